@@ -1,0 +1,8 @@
+namespace Quiver.Engine.Animation;
+
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

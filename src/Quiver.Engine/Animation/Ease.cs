@@ -1,0 +1,10 @@
+namespace Quiver.Engine.Animation;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InOutSine,
+}

@@ -1,0 +1,234 @@
+namespace Quiver.Engine.Core;
+
+/// <summary>A node of the scene tree: a name, an active flag, a transform and an ordered list of components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    /// <summary>A detached object: a template, or the start of a tree to be added to a scene.</summary>
+    public GameObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>The object and all its ancestors are active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Slash-separated names from the root, for messages.</summary>
+    public string Path => Transform.Parent is null ? Name : $"{Transform.Parent.GameObject.Path}/{Name}";
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+        Scene?.OnActivationChanged(this);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Scene?.OnComponentAdded(this, component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first component of a type on this object or its descendants, depth first, active objects only unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of a type on this object and its descendants, in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>The first component of a type on this object or an ancestor, nearest first.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Spawners/Enemy").</summary>
+    public GameObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            GameObject? next = null;
+            foreach (var child in current.Transform.Children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child.GameObject;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    public override string ToString() => Name;
+
+    internal int RootIndex() => Scene?.RootIndexOf(this) ?? 0;
+
+    internal void OnParentChanged(Scene? oldScene, Scene? newScene)
+    {
+        var wasActive = ActiveInHierarchy;
+        if (oldScene != newScene)
+        {
+            SetSceneRecursive(newScene);
+        }
+
+        RefreshActiveInHierarchy();
+        if (newScene is not null)
+        {
+            newScene.OnHierarchyChanged(this, wasActive, oldScene != newScene);
+        }
+
+        if (oldScene is not null && oldScene != newScene)
+        {
+            oldScene.MarkDirty();
+        }
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.SetSceneRecursive(scene);
+        }
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        ActiveInHierarchy = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
+}

@@ -1,0 +1,12 @@
+namespace Quiver.Engine.Core;
+
+public enum LifecycleStep
+{
+    Create,
+    Enable,
+    FirstFrame,
+    Update,
+    Disable,
+    Contact,
+    Gui,
+}

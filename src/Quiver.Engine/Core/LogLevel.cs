@@ -1,0 +1,9 @@
+namespace Quiver.Engine.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Quiver.Engine.Core;
+
+/// <summary>Assigns, copies and validates the fields a component takes from scene data.</summary>
+public static class SceneFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+
+    public static IReadOnlyList<FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Discover);
+
+    /// <summary>Sets a scene field by name; fails with a message naming scene, object, component and field.</summary>
+    public static void Set(Component component, string name, object? value)
+    {
+        var field = Find(component, name);
+        field.SetValue(component, Convert(component, field, value));
+    }
+
+    public static object? Get(Component component, string name) => Find(component, name).GetValue(component);
+
+    /// <summary>Sets a scene field from a JSON value (numbers, booleans, strings, [x, y, z] vectors, arrays of those).</summary>
+    public static void Set(Component component, string name, JsonElement json)
+    {
+        var field = Find(component, name);
+        object? value;
+        try
+        {
+            value = FromJson(json, field.FieldType);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        {
+            throw new SceneDataException($"{Describe(component, name)}: expected {field.FieldType.Name}, got JSON {json.ValueKind} '{json}' ({e.Message}).");
+        }
+
+        field.SetValue(component, value);
+    }
+
+    /// <summary>Every required reference left unset among the scene's objects and templates.</summary>
+    public static List<string> FindProblems(Scene scene)
+    {
+        var problems = new List<string>();
+        var objects = new List<GameObject>();
+        scene.CollectObjects(objects);
+        foreach (var template in scene.Templates)
+        {
+            CollectTree(template, objects);
+        }
+
+        foreach (var go in objects)
+        {
+            foreach (var c in go.Components)
+            {
+                foreach (var field in Of(c.GetType()))
+                {
+                    var attribute = field.GetCustomAttribute<SceneFieldAttribute>()!;
+                    if (attribute.Optional || field.FieldType.IsValueType || field.FieldType == typeof(string))
+                    {
+                        continue;
+                    }
+
+                    if (field.GetValue(c) is null)
+                    {
+                        problems.Add($"{Describe(scene, c, field.Name)}: required reference of type {field.FieldType.Name} is not set.");
+                    }
+                }
+            }
+        }
+
+        return problems;
+    }
+
+    public static void Validate(Scene scene)
+    {
+        var problems = FindProblems(scene);
+        if (problems.Count > 0)
+        {
+            throw new SceneDataException(string.Join(Environment.NewLine, problems));
+        }
+    }
+
+    internal static void CopyAll(Component source, Component target, TemplateCopy copy)
+    {
+        foreach (var field in Of(source.GetType()))
+        {
+            field.SetValue(target, copy.RemapValue(field.GetValue(source)));
+        }
+    }
+
+    internal static string Describe(Component component, string field)
+    {
+        var scene = component.Scene;
+        return scene is null
+            ? $"Template object '{component.GameObject.Path}', component {component.GetType().Name}, field {field}"
+            : Describe(scene, component, field);
+    }
+
+    private static string Describe(Scene scene, Component component, string field) =>
+        $"Scene '{scene.Name}', object '{component.GameObject.Path}', component {component.GetType().Name}, field {field}";
+
+    private static void CollectTree(GameObject go, List<GameObject> results)
+    {
+        results.Add(go);
+        foreach (var child in go.Transform.Children)
+        {
+            CollectTree(child.GameObject, results);
+        }
+    }
+
+    private static FieldInfo Find(Component component, string name)
+    {
+        foreach (var field in Of(component.GetType()))
+        {
+            if (field.Name == name)
+            {
+                return field;
+            }
+        }
+
+        throw new SceneDataException($"{Describe(component, name)}: no such scene field.");
+    }
+
+    private static object? Convert(Component component, FieldInfo field, object? value)
+    {
+        var type = field.FieldType;
+        if (value is null)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
+            {
+                throw new SceneDataException($"{Describe(component, field.Name)}: expected {type.Name}, got null.");
+            }
+
+            return null;
+        }
+
+        if (type.IsInstanceOfType(value))
+        {
+            return value;
+        }
+
+        // Whole numbers are fine where a float is expected, as in hand-written level data.
+        if (type == typeof(float) && value is int or long or double)
+        {
+            return System.Convert.ToSingle(value, CultureInfo.InvariantCulture);
+        }
+
+        if (type.IsArray && value is IList list && type.GetElementType() is { } element)
+        {
+            var array = Array.CreateInstance(element, list.Count);
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not null && !element.IsInstanceOfType(list[i]))
+                {
+                    throw new SceneDataException($"{Describe(component, field.Name)}: item {i} is {list[i]!.GetType().Name}, expected {element.Name}.");
+                }
+
+                array.SetValue(list[i], i);
+            }
+
+            return array;
+        }
+
+        throw new SceneDataException($"{Describe(component, field.Name)}: expected {type.Name}, got {value.GetType().Name}.");
+    }
+
+    private static object? FromJson(JsonElement json, Type type)
+    {
+        if (type == typeof(int))
+        {
+            return json.GetInt32();
+        }
+
+        if (type == typeof(float))
+        {
+            return json.GetSingle();
+        }
+
+        if (type == typeof(bool))
+        {
+            return json.GetBoolean();
+        }
+
+        if (type == typeof(string))
+        {
+            return json.ValueKind == JsonValueKind.Null ? null : json.GetString();
+        }
+
+        if (type == typeof(Vector3))
+        {
+            if (json.GetArrayLength() != 3)
+            {
+                throw new FormatException("a vector is [x, y, z]");
+            }
+
+            return new Vector3(json[0].GetSingle(), json[1].GetSingle(), json[2].GetSingle());
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum.Parse(type, json.GetString() ?? string.Empty, ignoreCase: false);
+        }
+
+        if (type.IsArray && type.GetElementType() is { } element)
+        {
+            var array = Array.CreateInstance(element, json.GetArrayLength());
+            var i = 0;
+            foreach (var item in json.EnumerateArray())
+            {
+                array.SetValue(FromJson(item, element), i++);
+            }
+
+            return array;
+        }
+
+        throw new InvalidOperationException($"{type.Name} cannot come from level data");
+    }
+
+    private static FieldInfo[] Discover(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(SceneFieldAttribute), inherit: false))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return [.. fields];
+    }
+}

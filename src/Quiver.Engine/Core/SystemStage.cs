@@ -1,0 +1,8 @@
+namespace Quiver.Engine.Core;
+
+internal enum SystemStage
+{
+    PreUpdate,
+    FixedStep,
+    LateUpdate,
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Quiver.Engine.Core;
+
+/// <summary>Position, rotation and scale of a scene object relative to its parent, and its place in the tree.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => QuaternionMath.ToEuler(_localRotation);
+        set => _localRotation = QuaternionMath.FromEuler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => QuaternionMath.ToEuler(Rotation);
+        set => Rotation = QuaternionMath.FromEuler(value);
+    }
+
+    /// <summary>Scale in world space, ignoring shear from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => Parent is null ? GameObject.RootIndex() : Parent._children.IndexOf(this);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var scale = LossyScale;
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(
+            scale.X == 0f ? 0f : local.X / scale.X,
+            scale.Y == 0f ? 0f : local.Y / scale.Y,
+            scale.Z == 0f ? 0f : local.Z / scale.Z);
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null: a root of its scene). With
+    /// <paramref name="keepWorldPose"/> the world position and rotation stay; otherwise the local ones do.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent!.GameObject.Name}'.");
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        var oldScene = GameObject.Scene;
+        Parent?._children.Remove(this);
+        if (Parent is null)
+        {
+            oldScene?.RemoveRoot(GameObject);
+        }
+
+        Parent = parent;
+        var newScene = parent is null ? oldScene : parent.GameObject.Scene;
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            newScene?.AddRoot(GameObject);
+        }
+
+        if (keepWorldPose)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(
+                parentScale.X == 0f ? worldScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0f ? worldScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0f ? worldScale.Z : worldScale.Z / parentScale.Z);
+        }
+
+        GameObject.OnParentChanged(oldScene, newScene);
+    }
+
+    internal void AddChildRaw(Transform child) => _children.Add(child);
+}

@@ -1,0 +1,10 @@
+namespace Quiver.Engine.Core;
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    Until,
+    Task,
+    Nested,
+}

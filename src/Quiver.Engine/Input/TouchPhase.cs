@@ -1,0 +1,11 @@
+namespace Quiver.Engine.Input;
+
+public enum TouchPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,11 @@
+namespace Quiver.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Cone,
+    Plane,
+}

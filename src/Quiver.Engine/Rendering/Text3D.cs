@@ -1,0 +1,35 @@
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Rendering;
+
+/// <summary>Text at the object's world position, facing the camera.</summary>
+public sealed class Text3D : Component
+{
+    [SceneField]
+    private string _text = string.Empty;
+
+    [SceneField]
+    private float _size = 0.5f;
+
+    [SceneField]
+    private Color _color = Color.White;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>Letter height in world units.</summary>
+    public float Size
+    {
+        get => _size;
+        set => _size = value;
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+}

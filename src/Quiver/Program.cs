@@ -1,0 +1,3 @@
+using Quiver;
+
+return GameLauncher.Run(args);

@@ -1,0 +1,6 @@
+namespace Quiver;
+
+public interface IMovable
+{
+    void Move();
+}

@@ -1,0 +1,8 @@
+namespace Quiver;
+
+public interface IWeapon
+{
+    event Action? Shoot;
+
+    void Shot(float forceShot);
+}

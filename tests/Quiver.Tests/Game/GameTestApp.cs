@@ -1,4 +1,5 @@
 using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.Storage;
 
 namespace Quiver.Tests;
@@ -26,6 +27,7 @@ internal sealed class GameTestApp : IDisposable
         };
         App = new App(new AppOptions { Seed = 1, FixedFrameTime = FrameTime, Log = log });
         Store = App.AddSystem(new PreferencesStore());
+        Input = App.AddSystem(new InputSystem(Touch));
     }
 
     public App App { get; }
@@ -33,6 +35,11 @@ internal sealed class GameTestApp : IDisposable
     public PreferencesStore Store { get; }
 
     public string DataFolder { get; }
+
+    public InputSystem Input { get; }
+
+    /// <summary>The finger the input system reads every frame.</summary>
+    public ScriptedTouch Touch { get; } = new();
 
     public Time Time => App.Time;
 

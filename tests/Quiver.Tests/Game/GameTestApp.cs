@@ -38,8 +38,8 @@ internal sealed class GameTestApp : IDisposable
 
     public InputSystem Input { get; }
 
-    /// <summary>The finger the input system reads every frame.</summary>
-    public ScriptedTouch Touch { get; } = new();
+    /// <summary>The fingers the input system reads every frame.</summary>
+    public ScriptedInput Touch { get; } = new();
 
     public Time Time => App.Time;
 

@@ -11,14 +11,14 @@ public sealed class PlayerShotingTests
         using var game = GameTestApp.Create();
         var rig = Load(game);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(1);
         Assert.True(rig.Shoting.IsStartShoting);
         Assert.True(rig.Animator.GetBool(PlayerShoting.IsShot));
         var arrow = Assert.Single(rig.ArrowsInPlay());
         Assert.Same(rig.ArrowPoint, arrow.Transform.Parent);
 
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
 
         Assert.True(arrow._isFlight);
@@ -34,14 +34,14 @@ public sealed class PlayerShotingTests
         using var game = GameTestApp.Create();
         var rig = Load(game);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(120);
 
         Assert.InRange(rig.Shoting.ForceShot, 15f, 15.25f);
         Assert.Equal(120, rig.Events.Count);
         Assert.Equal(rig.Events[^1], rig.Events[^60]);
 
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
         var arrow = Assert.Single(rig.ArrowsInPlay());
         Assert.Equal(5f, rig.Shoting.ForceShot);
@@ -55,7 +55,7 @@ public sealed class PlayerShotingTests
         var rig = Load(game);
         Assert.Equal(5f, rig.Shoting.ForceShot);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(1);
 
         Assert.Equal(["force 5.25"], rig.Events);
@@ -68,7 +68,7 @@ public sealed class PlayerShotingTests
         var rig = Load(game);
         game.Time.TimeScale = 0f;
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(30);
         Assert.True(rig.Shoting.IsStartShoting);
         Assert.True(rig.Animator.GetBool(PlayerShoting.IsShot));
@@ -76,7 +76,7 @@ public sealed class PlayerShotingTests
         Assert.Null(rig.Bow.HeldArrow);
         Assert.Equal(5f, rig.Shoting.ForceShot);
 
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
         Assert.False(rig.Shoting.IsStartShoting);
         Assert.False(rig.Animator.GetBool(PlayerShoting.IsShot));
@@ -89,7 +89,7 @@ public sealed class PlayerShotingTests
     {
         using var game = GameTestApp.Create();
         var rig = Load(game);
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(10);
         var force = rig.Shoting.ForceShot;
         var angle = rig.Hand.CurrentAngle;
@@ -102,7 +102,7 @@ public sealed class PlayerShotingTests
 
         game.Time.TimeScale = 1f;
         game.Frames(5);
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
 
         Assert.Empty(rig.ArrowsInPlay());
@@ -115,9 +115,9 @@ public sealed class PlayerShotingTests
         using var game = GameTestApp.Create();
         var rig = Load(game, uiTakesPresses: true);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(10);
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
 
         Assert.False(rig.Shoting.IsStartShoting);
@@ -130,20 +130,18 @@ public sealed class PlayerShotingTests
     {
         using var game = GameTestApp.Create();
         var rig = Load(game);
-        game.Touch.Position = new Vector2(400f, 100_000f);
         game.Frames(5);
         Assert.Equal(0f, rig.Hand.CurrentAngle);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 100_000f);
         game.Frames(1);
         Assert.Equal(7.5f, rig.Hand.CurrentAngle, 0.5f);
         game.Frames(120);
         Assert.Equal(90f, rig.Hand.CurrentAngle, 0.1f);
 
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
         var angle = rig.Hand.CurrentAngle;
-        game.Touch.Position = new Vector2(0f, 0f);
         game.Frames(30);
         Assert.Equal(angle, rig.Hand.CurrentAngle);
     }
@@ -155,13 +153,13 @@ public sealed class PlayerShotingTests
         var rig = Load(game);
         Assert.False(rig.Line.GameObject.ActiveSelf);
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(3);
         Assert.True(rig.Line.GameObject.ActiveSelf);
         Assert.Equal(10, rig.Line.PositionCount);
         Assert.Equal(rig.ArrowPoint.Position, rig.Line.GetPosition(0));
 
-        game.Touch.Down = false;
+        game.Touch.Release();
         game.Frames(1);
         Assert.False(rig.Line.GameObject.ActiveSelf);
         var arrow = Assert.Single(rig.ArrowsInPlay());
@@ -176,7 +174,7 @@ public sealed class PlayerShotingTests
         var rig = Load(game);
         rig.Player.StartRoutine(rig.Player.PlayerDamage.AddDamageForTime(0.5f, 0.5f));
 
-        game.Touch.Down = true;
+        game.Touch.Press(400f, 300f);
         game.Frames(1);
         var arrow = Assert.Single(rig.ArrowsInPlay());
         game.Frames(60);

@@ -15,14 +15,14 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
           "maps": [
             {
               "name": "Player",
-              "id": "6a0c3f0e-1d1f-4b4e-9a51-5f0c2d7e8b01",
+              "id": "player-map",
               "actions": [
-                { "name": "Shoot", "type": "PassThrough", "id": "3c9b2a47-8f1e-4d0b-b6a2-1e7f4c5d9a02", "expectedControlType": "Button", "processors": "", "interactions": "Press", "initialStateCheck": false },
-                { "name": "MousePosition", "type": "PassThrough", "id": "9e4d1b86-2a7c-4f3e-8d05-6b1a7c2e4f03", "expectedControlType": "Vector2", "processors": "", "interactions": "", "initialStateCheck": false }
+                { "name": "Shoot", "id": "player-shoot", "type": "passThrough", "control": "button", "interactions": ["press"], "initialStateCheck": false },
+                { "name": "MousePosition", "id": "player-mouse-position", "type": "passThrough", "control": "vector2", "initialStateCheck": false }
               ],
               "bindings": [
-                { "name": "", "id": "d2f7a5c1-6e3b-4a98-b0c4-7f2e1a9d3b04", "path": "<Touchscreen>/touch*/press", "interactions": "", "processors": "", "groups": "Mouse and Keyboard", "action": "Shoot", "isComposite": false, "isPartOfComposite": false },
-                { "name": "", "id": "5b8e3c2a-9d1f-4e7b-a6c3-2d4f8e1b7a05", "path": "<Touchscreen>/touch0/position", "interactions": "", "processors": "", "groups": "", "action": "MousePosition", "isComposite": false, "isPartOfComposite": false }
+                { "id": "player-shoot-any-touch", "path": "<Touchscreen>/touch*/press", "action": "Shoot", "groups": "Mouse and Keyboard" },
+                { "id": "player-mouse-position-touch0", "path": "<Touchscreen>/touch0/position", "action": "MousePosition" }
               ]
             }
           ],
@@ -31,8 +31,8 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
               "name": "Mouse and Keyboard",
               "bindingGroup": "Mouse and Keyboard",
               "devices": [
-                { "devicePath": "<Mouse>", "isOptional": false, "isOR": false },
-                { "devicePath": "<Keyboard>", "isOptional": false, "isOR": false }
+                { "path": "<Mouse>", "optional": false, "or": false },
+                { "path": "<Keyboard>", "optional": false, "or": false }
               ]
             }
           ]
@@ -77,16 +77,7 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
         {
             if (_mouseandKeyboardSchemeIndex == -1)
             {
-                var schemes = asset.ControlSchemes;
-                for (var i = 0; i < schemes.Count; i++)
-                {
-                    if (schemes[i].Name == SchemeName)
-                    {
-                        _mouseandKeyboardSchemeIndex = i;
-                        break;
-                    }
-                }
-
+                _mouseandKeyboardSchemeIndex = asset.FindControlSchemeIndex(SchemeName);
                 if (_mouseandKeyboardSchemeIndex == -1)
                 {
                     throw new InvalidOperationException($"The player's action set has no control scheme '{SchemeName}'.");

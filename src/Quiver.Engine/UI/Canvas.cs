@@ -76,17 +76,15 @@ public sealed class Canvas : Component
     public static float ScaleFor(Vector2 screen, Vector2 reference) =>
         Math.Max(0f, Math.Min(screen.X / reference.X, screen.Y / reference.Y));
 
-    protected internal override void OnEnable()
-    {
-        _system = Scene?.GetSystem<UiSystem>();
-        _system?.Register(this);
-    }
+    protected internal override void OnEnable() => Scene?.GetSystem<UiSystem>().Register(this);
 
     protected internal override void OnDisable()
     {
         _system?.Unregister(this);
         _system = null;
     }
+
+    internal void SetSystem(UiSystem? system) => _system = system;
 
     /// <summary>Places the root rect for a window of <paramref name="screen"/> pixels; false when it cannot be placed.</summary>
     internal bool Layout(Vector2 screen, Func<Vector3, Vector3>? worldToScreen)

@@ -153,6 +153,8 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay
         {
             _canvases.Add(canvas);
         }
+
+        canvas.SetSystem(this);
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -183,6 +185,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay
 
     protected internal override void OnUnload()
     {
+        HandOverMovedCanvases();
         _pressed = null;
         _hoveredSelectable = null;
         _hovered.Clear();
@@ -192,6 +195,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay
 
     private void Layout(Vector2 screen)
     {
+        HandOverMovedCanvases();
         SortCanvases();
         _elements.Clear();
         _camera = null;
@@ -431,6 +435,24 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay
         catch (Exception e)
         {
             Scene.App.Log.Exception($"Scene '{Scene.Name}', object '{target.GameObject.Path}', {target.GetType().Name} pointer event", e);
+        }
+    }
+
+    // A canvas whose object was kept across scene loads now belongs to the persistent scene's UI.
+    private void HandOverMovedCanvases()
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.Scene != Scene)
+            {
+                _canvases.RemoveAt(i);
+                canvas.SetSystem(null);
+                if (canvas.Scene is { IsUnloaded: false } other && canvas.IsActiveAndEnabled)
+                {
+                    other.GetSystem<UiSystem>().Register(canvas);
+                }
+            }
         }
     }
 

@@ -86,15 +86,13 @@ public sealed class TouchTakenTests
         return ui.App.AddSystem(new InputSystem(mouse)).Touchscreen.PrimaryTouch;
     }
 
-    // The mouse stands for touch 0: the scripted source and touch 0 are set alike, so the frame sees the
-    // same pointer whether the input system derives touch 0 from the mouse or leaves it as set here.
+    // The mouse stands for touch 0, so the input system turns these into touch 0's phases.
     private static void Frame(UiFixture ui, TouchState touch, ScriptedMouse mouse, Vector2 point, TouchPhase phase)
     {
         mouse.Position = point;
         mouse.Down = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-        touch.Position = point;
-        touch.Phase = phase;
         ui.App.Frames(1);
+        Assert.Equal(phase, touch.Phase);
     }
 
     private sealed class ScriptedMouse : IInputSource

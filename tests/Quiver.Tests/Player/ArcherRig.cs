@@ -60,6 +60,7 @@ internal sealed class ArcherRig
 
         var bow = scene.CreateObject("Bow", hand.Transform);
         rig.BowSound = bow.AddComponent<AudioSource>();
+        rig.BowSound.Clip = new AudioClip("release", new float[22050]);
         rig.Bow = bow.AddComponent<PlayerBow>();
         SceneFields.Set(rig.Bow, "_arrowSpawner", rig.Arrows.Spawner);
         SceneFields.Set(rig.Bow, "_player", rig.Player);

@@ -23,6 +23,7 @@ public sealed class PlayerShotingTests
 
         Assert.True(arrow._isFlight);
         Assert.InRange(arrow.GetComponent<Rigidbody>()!.Velocity.Length(), 5f, 5.3f);
+        Assert.True(rig.BowSound.IsPlaying);
         Assert.False(rig.Shoting.IsStartShoting);
         Assert.False(rig.Animator.GetBool(PlayerShoting.IsShot));
         Assert.Equal(["force 5.25", "force 5", "ended"], rig.Events);
@@ -81,6 +82,7 @@ public sealed class PlayerShotingTests
         Assert.False(rig.Shoting.IsStartShoting);
         Assert.False(rig.Animator.GetBool(PlayerShoting.IsShot));
         Assert.Empty(rig.ArrowsInPlay());
+        Assert.False(rig.BowSound.IsPlaying);
         Assert.Equal(["force 5", "ended"], rig.Events);
     }
 
@@ -106,6 +108,7 @@ public sealed class PlayerShotingTests
         game.Frames(1);
 
         Assert.Empty(rig.ArrowsInPlay());
+        Assert.False(rig.BowSound.IsPlaying);
         Assert.Equal(["force 5", "ended"], rig.Events[^2..]);
     }
 

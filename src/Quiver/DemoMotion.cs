@@ -12,7 +12,7 @@ public sealed class DemoMotion : Behaviour
     private Animator? _archer;
 
     private float _clock;
-    private float _nextBurst = 0.75f;
+    private float _nextBurst = 0.2f;
 
     public void Setup(ParticleSystem burst, Transform spinner, Animator archer)
     {
@@ -32,7 +32,7 @@ public sealed class DemoMotion : Behaviour
         if (_clock >= _nextBurst)
         {
             _burst.Play();
-            _nextBurst += 1.5f;
+            _nextBurst += 0.6f;
         }
 
         _spinner.LocalRotation = QuaternionMath.FromEuler(20f, _clock * 40f, 0f);

@@ -93,7 +93,7 @@ public sealed class PlayerViewTests
             }
 
             var view = player.AddComponent<PlayerView>();
-            SceneFields.Set(view, "_damageText", rig.Spawner);
+            SceneFields.Set(view, "DamageText", rig.Spawner);
             SceneFields.Set(view, "_damageSounds", rig.Sounds);
         });
         rig.Player.Init(null!, null!, null!);

@@ -9,8 +9,9 @@ namespace Quiver;
 /// <summary>The archer's feedback: a pain sound and a damage number for every hit; gone at death.</summary>
 public sealed class PlayerView : Behaviour
 {
+    /// <summary>Shows the damage numbers; scene-set.</summary>
     [SceneField]
-    private DamageTextSpawner _damageText = null!;
+    public DamageTextSpawner DamageText = null!;
 
     [SceneField]
     private AudioSource[] _damageSounds = [];
@@ -41,7 +42,7 @@ public sealed class PlayerView : Behaviour
     private void OnTakeDamage(int damage)
     {
         PlayRandomDamageSound();
-        _damageText.Create(Transform.Position, damage);
+        DamageText.Create(Transform.Position, damage);
     }
 
     private void OnDied() => GameObject.SetActive(false);

@@ -90,7 +90,7 @@ public static class DemoScene
         var motion = scene.CreateObject("Motion").AddComponent<DemoMotion>();
         motion.Setup(burst, spinner.Transform, archer);
 
-        scene.GetSystem<DemoOverlay>();
+        DemoUi.Build(scene);
     }
 
     /// <summary>The default smoke path of the demo: a still, then the burst in flight.</summary>

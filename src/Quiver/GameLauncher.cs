@@ -37,11 +37,10 @@ public static class GameLauncher
         {
             using (app)
             {
-                var frames = options.Frames ?? 600;
-                var code = Quiver.Engine.Backends.Headless.HeadlessHost.Run(app, frames);
+                var frames = Quiver.Engine.Backends.Headless.HeadlessHost.Run(app, options.Frames ?? 600);
                 var summary = new { scene = app.Scenes.ActiveScene.Name, frames, seconds = Math.Round(app.Time.Elapsed, 3), errors = app.Log.ErrorCount };
                 Console.WriteLine(JsonSerializer.Serialize(summary));
-                return code;
+                return app.Log.ErrorCount == 0 ? 0 : 1;
             }
         }
 

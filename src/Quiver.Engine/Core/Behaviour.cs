@@ -35,13 +35,36 @@ public abstract class Behaviour : Component
             return;
         }
 
-        foreach (var routine in _routines)
+        // Stop() takes each routine out of the list, so walk from the end rather than enumerate.
+        while (_routines.Count > 0)
         {
-            routine.Stop();
-        }
+            var last = _routines[^1];
+            if (last.IsRunning)
+            {
+                last.Stop();
+            }
 
-        _routines.Clear();
+            if (_routines.Count > 0 && _routines[^1] == last)
+            {
+                _routines.RemoveAt(_routines.Count - 1);
+            }
+        }
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Hands every running routine to the scheduler of the scene this behaviour now lives in.</summary>
+    internal void MoveRoutines(RoutineScheduler from, RoutineScheduler to)
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in _routines)
+        {
+            from.Remove(routine);
+            to.Adopt(routine);
+        }
+    }
 }

@@ -53,7 +53,7 @@ public sealed class Scene
     /// <summary>A detached template owned by this scene: never runs, validated with the scene.</summary>
     public GameObject CreateTemplate(string name)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { TemplateOwner = this };
         _templates.Add(go);
         return go;
     }
@@ -174,7 +174,7 @@ public sealed class Scene
 
         var ordered = all
             .Select((c, i) => (c, i))
-            .OrderBy(p => ComponentTraits.Of(p.c.GetType()).ExecutionOrder)
+            .OrderBy(p => p.c.Traits.ExecutionOrder)
             .ThenBy(p => p.i)
             .Select(p => p.c)
             .ToList();
@@ -219,7 +219,7 @@ public sealed class Scene
 
     internal void RunFirstFrameSteps()
     {
-        if (_firstFramePending.Count == 0)
+        if (_firstFramePending.Count == 0 || !IsRunning)
         {
             return;
         }
@@ -236,11 +236,16 @@ public sealed class Scene
         }
 
         _firstFrameRunning.Clear();
-        _listsDirty = true;
     }
 
     internal void RunUpdateSteps()
     {
+        // A scene unloaded earlier in this frame (an immediate load) runs nothing more.
+        if (!IsRunning)
+        {
+            return;
+        }
+
         RebuildListsIfDirty();
         foreach (var c in _updateList)
         {
@@ -253,6 +258,11 @@ public sealed class Scene
 
     internal void RunGuiSteps()
     {
+        if (!IsRunning)
+        {
+            return;
+        }
+
         RebuildListsIfDirty();
         foreach (var c in _guiList)
         {
@@ -265,6 +275,11 @@ public sealed class Scene
 
     internal void RunSystems(SystemStage stage, float fixedDeltaTime = 0f)
     {
+        if (!IsRunning)
+        {
+            return;
+        }
+
         // Index loop: a system may add another (the first collider brings the physics world).
         for (var i = 0; i < _systems.Count; i++)
         {
@@ -303,7 +318,7 @@ public sealed class Scene
             }
 
             var c = components[i];
-            if (c.IsActiveAndEnabled && ComponentTraits.Of(c.GetType()).HasContact)
+            if (c.IsActiveAndEnabled && c.Traits.HasContact)
             {
                 Invoke(c, LifecycleStep.Contact, other);
             }
@@ -362,9 +377,9 @@ public sealed class Scene
     /// <summary>Puts a detached tree into this scene under <paramref name="parent"/> (null: as a root).</summary>
     internal void Attach(GameObject go, Transform? parent)
     {
-        if (parent is not null && parent.GameObject.Scene != this)
+        if (parent is not null && parent.GameObject.Scene != this && parent.Root.GameObject.TemplateOwner != this)
         {
-            throw new InvalidOperationException($"'{parent.GameObject.Name}' is not in scene '{Name}'.");
+            throw new InvalidOperationException($"'{parent.GameObject.Name}' is not in scene '{Name}' or one of its templates.");
         }
 
         if (go.Scene is not null || go.Transform.Parent is not null)
@@ -465,28 +480,33 @@ public sealed class Scene
         go.SetSceneRecursive(target);
         target._roots.Add(go);
         target._listsDirty = true;
-        foreach (var c in EnumerateComponents(go))
-        {
-            if (c.FirstFramePending && !c.FirstFrameDone)
-            {
-                target._firstFramePending.Add(c);
-            }
-        }
+        MoveState(go, target);
     }
 
-    private static IEnumerable<Component> EnumerateComponents(GameObject go)
+    // Pending first frames and running routines follow their objects, or they would wait on a scene that no
+    // longer runs.
+    private void MoveState(GameObject go, Scene target)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            yield return c;
+            var c = components[i];
+            if (c.FirstFramePending && !c.FirstFrameDone)
+            {
+                _firstFramePending.Remove(c);
+                target._firstFramePending.Add(c);
+            }
+
+            if (c is Behaviour b)
+            {
+                b.MoveRoutines(Routines, target.Routines);
+            }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            foreach (var c in EnumerateComponents(child.GameObject))
-            {
-                yield return c;
-            }
+            MoveState(children[i].GameObject, target);
         }
     }
 
@@ -498,9 +518,10 @@ public sealed class Scene
         }
 
         results.AddRange(go.Components);
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectActiveComponents(child.GameObject, results);
+            CollectActiveComponents(children[i].GameObject, results);
         }
     }
 
@@ -601,9 +622,9 @@ public sealed class Scene
         _listsDirty = false;
         _updateList.Clear();
         _guiList.Clear();
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            CollectHooked(root);
+            CollectHooked(_roots[i]);
         }
 
         SortByExecutionOrder(_updateList);
@@ -617,9 +638,12 @@ public sealed class Scene
             return;
         }
 
-        foreach (var c in go.Components)
+        // Index loops over the read-only views: foreach on the interface would box an enumerator per object.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var traits = ComponentTraits.Of(c.GetType());
+            var c = components[i];
+            var traits = c.Traits;
             if (traits.HasUpdate)
             {
                 _updateList.Add(c);
@@ -631,9 +655,10 @@ public sealed class Scene
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectHooked(child.GameObject);
+            CollectHooked(children[i].GameObject);
         }
     }
 
@@ -643,9 +668,9 @@ public sealed class Scene
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var order = ComponentTraits.Of(item.GetType()).ExecutionOrder;
+            var order = item.Traits.ExecutionOrder;
             var j = i - 1;
-            while (j >= 0 && ComponentTraits.Of(list[j].GetType()).ExecutionOrder > order)
+            while (j >= 0 && list[j].Traits.ExecutionOrder > order)
             {
                 list[j + 1] = list[j];
                 j--;

@@ -204,6 +204,10 @@ public sealed class GameObject
         if (oldScene != newScene)
         {
             SetSceneRecursive(newScene);
+            if (oldScene is not null && newScene is not null)
+            {
+                oldScene.MoveState(this, newScene);
+            }
         }
 
         RefreshActiveInHierarchy();

@@ -402,7 +402,7 @@ public sealed class Scene
 
     internal void OnActivationChanged(GameObject go)
     {
-        _listsDirty = true;
+        // No rebuild: the walks hold inactive objects too and check each component as they pass.
         if (!IsRunning)
         {
             return;
@@ -450,7 +450,6 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        _listsDirty = true;
         if (!IsRunning || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -481,11 +480,17 @@ public sealed class Scene
         target._roots.Add(go);
         target._listsDirty = true;
         MoveState(go, target);
+
+        // Moved out of a scene still being built: nothing ran yet, so it starts in its new scene now.
+        if (!IsRunning && target.IsRunning && go.ActiveInHierarchy)
+        {
+            target.EnableSubtree(go);
+        }
     }
 
     // Pending first frames and running routines follow their objects, or they would wait on a scene that no
     // longer runs.
-    private void MoveState(GameObject go, Scene target)
+    internal void MoveState(GameObject go, Scene target)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -525,10 +530,13 @@ public sealed class Scene
         }
     }
 
-    private void CreateAndEnable(Component c)
+    // Steps run in the component's own scene, not necessarily this one: a creation step may have moved its
+    // object to the persistent scene while this scene was still walking its components.
+    private static void CreateAndEnable(Component c)
     {
         var go = c.GameObject;
-        if (!go.ActiveInHierarchy || go.Scene != this)
+        var scene = go.Scene;
+        if (scene is null || !scene.IsRunning || !go.ActiveInHierarchy)
         {
             return;
         }
@@ -536,17 +544,22 @@ public sealed class Scene
         if (!c.Created)
         {
             c.Created = true;
-            Invoke(c, LifecycleStep.Create);
+            scene.Invoke(c, LifecycleStep.Create);
+            scene = go.Scene;
+            if (scene is null || !scene.IsRunning)
+            {
+                return;
+            }
         }
 
-        if (c.Enabled && !c.EnableCalled && go.ActiveInHierarchy && go.Scene == this)
+        if (c.Enabled && !c.EnableCalled && go.ActiveInHierarchy)
         {
             c.EnableCalled = true;
-            Invoke(c, LifecycleStep.Enable);
-            if (!c.FirstFrameDone && !c.FirstFramePending)
+            scene.Invoke(c, LifecycleStep.Enable);
+            if (!c.FirstFrameDone && !c.FirstFramePending && go.Scene is { } current)
             {
                 c.FirstFramePending = true;
-                _firstFramePending.Add(c);
+                current._firstFramePending.Add(c);
             }
         }
     }
@@ -631,13 +644,9 @@ public sealed class Scene
         SortByExecutionOrder(_guiList);
     }
 
+    // Inactive objects are collected too, so handing out and returning pooled objects needs no rebuild.
     private void CollectHooked(GameObject go)
     {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
         // Index loops over the read-only views: foreach on the interface would box an enumerator per object.
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)

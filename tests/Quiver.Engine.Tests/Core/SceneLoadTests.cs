@@ -97,6 +97,35 @@ public sealed class SceneLoadTests
         }
     }
 
+    [Fact]
+    public void An_object_kept_from_its_own_creation_step_still_creates_its_other_components_and_children()
+    {
+        Recorder? second = null;
+        Recorder? panel = null;
+        using var app = CreateWithTwoScenes(s =>
+        {
+            if (second is not null)
+            {
+                return;
+            }
+
+            var ads = s.CreateObject("Ads");
+            ads.AddComponent<Survivor>();
+            second = ads.AddComponent<Recorder>();
+            SceneFields.Set(second, "_tag", "second");
+            panel = s.CreateObject("Panel", ads.Transform).AddComponent<Recorder>();
+        });
+        app.Frames(2);
+        app.Scenes.LoadScene(1);
+        app.Frames(2);
+
+        Assert.Equal(
+            ["Ads:Create", "Ads:Enable", "second:Create", "second:Enable", "Panel:Create", "Panel:Enable"],
+            Journal.Of(app.Scenes.Persistent).Take(6));
+        Assert.Equal(4, second!.Updates);
+        Assert.Equal(4, panel!.Updates);
+    }
+
     [Theory]
     [InlineData(14, null)]
     [InlineData(-1, null)]

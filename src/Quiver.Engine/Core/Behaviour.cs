@@ -1,6 +1,10 @@
 namespace Quiver.Engine.Core;
 
-/// <summary>A game-side component: owns its stepped routines.</summary>
+/// <summary>
+/// A game-side component: owns its stepped routines. They run while its object is active in the hierarchy
+/// (disabling just the behaviour does not pause them), stop for good when the object is deactivated or its
+/// scene unloads, and follow the object when it is kept across scene loads.
+/// </summary>
 public abstract class Behaviour : Component
 {
     private List<Routine>? _routines;

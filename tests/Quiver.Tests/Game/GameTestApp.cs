@@ -26,7 +26,7 @@ internal sealed class GameTestApp : IDisposable
             }
         };
         App = new App(new AppOptions { Seed = 1, FixedFrameTime = FrameTime, Log = log });
-        Store = App.AddSystem(new PreferencesStore());
+        Store = App.AddSystem(new PreferencesStore(DataFolder));
         Input = App.AddSystem(new InputSystem(Touch));
     }
 

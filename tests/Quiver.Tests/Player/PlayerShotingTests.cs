@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiver.Engine.Physics;
+using Quiver.Engine.Rendering;
 
 namespace Quiver.Tests;
 
@@ -136,11 +137,15 @@ public sealed class PlayerShotingTests
         game.Frames(5);
         Assert.Equal(0f, rig.Hand.CurrentAngle);
 
-        game.Touch.Press(400f, 100_000f);
+        // Left of the hand and above it: the aim clamps at straight up.
+        var camera = Camera.Main(game.App.Scenes.ActiveScene)!;
+        var screen = camera.WorldToScreen(rig.Hand.Transform.Position + new Vector3(-2f, 4f, 0f));
+        game.Touch.Press(screen.X, screen.Y);
         game.Frames(1);
         Assert.Equal(7.5f, rig.Hand.CurrentAngle, 0.5f);
         game.Frames(120);
-        Assert.Equal(90f, rig.Hand.CurrentAngle, 0.1f);
+        Assert.Equal(90f, rig.Hand.CurrentAngle, 0.01f);
+        Assert.Equal(90f, rig.Hand.Transform.EulerAngles.Z, 0.01f);
 
         game.Touch.Release();
         game.Frames(1);

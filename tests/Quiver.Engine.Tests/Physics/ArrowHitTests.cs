@@ -39,6 +39,31 @@ public sealed class ArrowHitTests
         Assert.InRange(nose, faceX - 0.1f, faceX + 0.01f);
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(18f)]
+    public void An_arrow_in_an_arc_turned_along_its_flight_each_frame_still_stops_at_the_archer(float speed)
+    {
+        using var app = TestApp.Create();
+        GameObject arrow = null!, archer = null!;
+        var faceX = 0f;
+        app.Load(s =>
+        {
+            arrow = PhysicsScenes.Arrow(s, Vector3.Zero, gravity: true);
+            arrow.AddComponent<AlignToFlight>();
+            (archer, faceX) = PhysicsScenes.Target(s, TargetKind.CapsuleArcher, new Vector3(TargetX, 0f, 0f));
+        });
+
+        // Aimed to come down on the archer's middle: sin 2θ = g·x / v².
+        var angle = 0.5f * MathF.Asin(9.81f * faceX / (speed * speed));
+        arrow.Get<Rigidbody>().Velocity = speed * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+        app.Frames(90);
+
+        Assert.Equal([archer], arrow.Contacts().Select(c => c.Other));
+        Assert.Equal([arrow], archer.Contacts().Select(c => c.Other));
+        Assert.True(arrow.Transform.Position.X < faceX, $"the arrow's centre reached {arrow.Transform.Position.X}, past the archer's face at {faceX}");
+    }
+
     [Fact]
     public void A_disabled_collider_lets_an_arrow_through_and_enabling_it_stops_the_next_one()
     {

@@ -21,6 +21,10 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private const float TeleportDistance = 1f;
     private const float TeleportAngle = MathF.PI / 3f;
 
+    // A hand edit of a dynamic body up to this size is a nudge, written straight into the body.
+    private const float NudgeDistance = 0.25f;
+    private const float NudgeAngle = MathF.PI / 12f;
+
     private readonly World _world = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<PhysicsBody> _bodies = [];
@@ -414,12 +418,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         {
             if (moved)
             {
-                // Someone placed the object by hand (a pool, a game script turning the arrow): take it over.
-                rb.Position = PhysicsMath.ToJitter(position);
-                rb.Orientation = PhysicsMath.ToJitter(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
-                rb.SetActivationState(true);
+                TakeOverPose(body, position, rotation);
             }
 
             if (body.PendingForce != Vector3.Zero)
@@ -435,6 +434,32 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
                 body.RefreshDamping(dt);
             }
         }
+    }
+
+    /// <summary>
+    /// Someone placed a dynamic object by hand (a pool, a script turning an arrow along its flight): the body
+    /// takes the pose. A small nudge of an awake body goes straight into its data, since the pose setters
+    /// refit bounds and drop contacts, which made a step with 200 arrows turned each frame cost three times
+    /// as much; the step refits the bounds anyway. Jumps use the setters.
+    /// </summary>
+    private static void TakeOverPose(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        var rb = body.Body;
+        var current = PhysicsMath.ToNumerics(rb.Position);
+        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        if (rb.IsActive && Vector3.Distance(current, position) <= NudgeDistance && PhysicsMath.TurnAngle(currentRotation, rotation) <= NudgeAngle)
+        {
+            ref var data = ref rb.Data;
+            data.Position = PhysicsMath.ToJitter(position);
+            data.Orientation = PhysicsMath.ToJitter(rotation);
+            return;
+        }
+
+        rb.Position = PhysicsMath.ToJitter(position);
+        rb.Orientation = PhysicsMath.ToJitter(rotation);
+        rb.SetActivationState(true);
     }
 
     /// <summary>Moves a kinematic body by velocity so it reaches its transform by the end of the step; pushes stay smooth.</summary>

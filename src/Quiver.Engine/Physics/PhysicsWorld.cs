@@ -41,6 +41,10 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _filter = FilterPair;
         _world.DynamicTree.Filter = _filter;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+
+        // One sweep pass finds an arrow's first hit; Jitter's default of four made a step with 200 swept
+        // arrows about four times dearer and only adds follow-up hits within the same step.
+        _world.CcdIterations = 1;
     }
 
     public Vector3 Gravity
@@ -57,7 +61,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    /// <summary>Sweep passes per step for bodies with continuous collision; more finds more follow-up hits and costs more.</summary>
+    /// <summary>Sweep passes per step for bodies with continuous collision (default 1); more finds follow-up hits within a step and costs more.</summary>
     public int CcdIterations
     {
         get => _world.CcdIterations;
@@ -387,8 +391,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         body.Revive(t.Position, t.Rotation);
         body.LiveIndex = _live.Count;
         _live.Add(body);
-        if ((uint)body.GameObject.Layer >= LayerCount)
+        if ((uint)body.GameObject.Layer >= LayerCount && !body.ReportedBadLayer)
         {
+            body.ReportedBadLayer = true;
             Scene.App.Log.Warning($"'{body.GameObject.Path}': layer {body.GameObject.Layer} is outside 0–{LayerCount - 1}; it collides as layer 0.");
         }
     }

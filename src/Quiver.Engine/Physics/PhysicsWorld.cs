@@ -32,7 +32,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<ContactPair> _contacts = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
-    private float _fixedDeltaTime = Time.DefaultFixedDeltaTime;
     private bool _disposed;
 
     public PhysicsWorld()
@@ -129,6 +128,28 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         _disposed = true;
+
+        // Objects kept across a scene load moved to another scene without their bodies: rebuild them there.
+        var moved = new List<Component>();
+        foreach (var body in _bodies)
+        {
+            if (body.GameObject.Scene is { IsRunning: true } other && other != Scene)
+            {
+                foreach (var collider in body.Colliders)
+                {
+                    if (collider.Registered && collider.IsActiveAndEnabled)
+                    {
+                        moved.Add(collider);
+                    }
+                }
+
+                if (body.Owner is { IsActiveAndEnabled: true } owner)
+                {
+                    moved.Add(owner);
+                }
+            }
+        }
+
         foreach (var body in _bodies)
         {
             body.Detach();
@@ -138,9 +159,20 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _live.Clear();
         _contacts.Clear();
         _world.Dispose();
-    }
 
-    protected internal override void OnAttached() => _fixedDeltaTime = Scene.App.Time.FixedDeltaTime;
+        foreach (var component in moved)
+        {
+            var world = component.Scene!.GetSystem<PhysicsWorld>();
+            if (component is Rigidbody rigidbody)
+            {
+                world.EnableRigidbody(rigidbody);
+            }
+            else
+            {
+                world.EnableCollider((Collider)component);
+            }
+        }
+    }
 
     protected internal override void OnUnload() => Dispose();
 
@@ -151,7 +183,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
-        _fixedDeltaTime = fixedDeltaTime;
         for (var i = 0; i < _live.Count; i++)
         {
             PrepareForStep(_live[i], fixedDeltaTime);

@@ -217,6 +217,31 @@ public sealed class RigidbodyTests
         Assert.Equal(0, app.Log.ErrorCount);
     }
 
+    [Fact]
+    public void A_body_kept_across_a_scene_load_goes_on_simulating_in_its_new_scene()
+    {
+        using var app = TestApp.Create();
+        GameObject stone = null!;
+        app.Load(s =>
+        {
+            stone = PhysicsScenes.Box(s, "Stone", new Vector3(0f, 10f, 0f), Vector3.One, BodyKind.Dynamic);
+            stone.Get<Rigidbody>().UseGravity = true;
+            var foot = s.CreateObject("Foot", stone.Transform);
+            foot.AddComponent<SphereCollider>().Center = new Vector3(0f, -1f, 0f);
+        }, "First", 0);
+        app.Frames(10);
+        app.Scenes.KeepAcrossLoads(stone);
+
+        app.Load(s => PhysicsScenes.Ground(s), "Second", 1);
+        var height = stone.Transform.Position.Y;
+        app.Frames(10);
+
+        Assert.True(stone.Transform.Position.Y < height, "the kept stone stopped falling");
+        Assert.True(stone.Get<Rigidbody>().Velocity.Y < 0f);
+        Assert.Equal(1, app.Scenes.Persistent.Physics().LiveBodyCount);
+        Assert.Equal(0, app.Log.ErrorCount);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

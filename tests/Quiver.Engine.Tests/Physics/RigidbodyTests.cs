@@ -203,6 +203,26 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_placed_far_away_jumps_there_instead_of_sweeping_through_what_is_between()
+    {
+        using var app = TestApp.Create();
+        GameObject archer = null!, crate = null!;
+        app.Load(s =>
+        {
+            archer = PhysicsScenes.Box(s, "Archer", Vector3.Zero, Vector3.One, BodyKind.Kinematic);
+            crate = PhysicsScenes.Box(s, "Crate", new Vector3(2.5f, 0f, 0f), Vector3.One, BodyKind.Dynamic);
+            crate.Get<Rigidbody>().ContinuousCollision = true;
+        });
+
+        archer.Transform.Position = new Vector3(5f, 0f, 0f);
+        app.Frames(5);
+
+        Assert.Equal(5f, archer.Get<Rigidbody>().Body!.Body.Position.X);
+        Assert.Empty(crate.Contacts());
+        Assert.Equal(Vector3.Zero, crate.Get<Rigidbody>().Velocity);
+    }
+
+    [Fact]
     public void Unloading_the_scene_closes_its_physics_world()
     {
         using var app = TestApp.Create();

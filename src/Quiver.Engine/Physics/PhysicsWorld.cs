@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Quiver.Engine.Core;
 
@@ -16,14 +15,6 @@ namespace Quiver.Engine.Physics;
 public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
-
-    // A kinematic target further than this in one step is a jump (spawn, pooling), not a motion: teleport.
-    private const float TeleportDistance = 1f;
-    private const float TeleportAngle = MathF.PI / 3f;
-
-    // A hand edit of a dynamic body up to this size is a nudge, written straight into the body.
-    private const float NudgeDistance = 0.25f;
-    private const float NudgeAngle = MathF.PI / 12f;
 
     private readonly World _world = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
@@ -185,7 +176,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         for (var i = 0; i < _live.Count; i++)
         {
-            PrepareForStep(_live[i], fixedDeltaTime);
+            PoseSync.BeforeStep(_live[i], fixedDeltaTime);
         }
 
         _world.Step(fixedDeltaTime, multiThread: false);
@@ -196,7 +187,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             var body = _live[i];
             if (body.IsDynamic && body.Body.IsActive)
             {
-                WritePoseBack(body);
+                PoseSync.AfterStep(body);
             }
         }
 
@@ -332,16 +323,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         return null;
     }
 
-    private static void WritePoseBack(PhysicsBody body)
-    {
-        var t = body.GameObject.Transform;
-        t.SetPositionAndRotation(PhysicsMath.ToNumerics(body.Body.Position), PhysicsMath.ToNumerics(body.Body.Orientation));
-
-        // Read back: parents and normalising round the values, and the next step compares against these.
-        body.SyncedPosition = t.Position;
-        body.SyncedRotation = t.Rotation;
-    }
-
     private void CheckOpen()
     {
         if (_disposed)
@@ -427,108 +408,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             body.ReportedBadLayer = true;
             Scene.App.Log.Warning($"'{body.GameObject.Path}': layer {body.GameObject.Layer} is outside 0–{LayerCount - 1}; it collides as layer 0.");
         }
-    }
-
-    private void PrepareForStep(PhysicsBody body, float dt)
-    {
-        var t = body.GameObject.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
-        var rb = body.Body;
-        if (body.Owner is null)
-        {
-            if (moved)
-            {
-                rb.Position = PhysicsMath.ToJitter(position);
-                rb.Orientation = PhysicsMath.ToJitter(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
-            }
-        }
-        else if (body.Owner.IsKinematic)
-        {
-            DriveKinematic(body, position, rotation, moved, dt);
-        }
-        else
-        {
-            if (moved)
-            {
-                TakeOverPose(body, position, rotation);
-            }
-
-            if (body.PendingForce != Vector3.Zero)
-            {
-                var dv = body.PendingForce * (dt / body.Owner.EffectiveMass);
-                rb.Velocity += PhysicsMath.ToJitter(dv);
-                body.PendingForce = Vector3.Zero;
-                rb.SetActivationState(true);
-            }
-
-            if (body.DampingStep != dt)
-            {
-                body.RefreshDamping(dt);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Someone placed a dynamic object by hand (a pool, a script turning an arrow along its flight): the body
-    /// takes the pose. A small nudge of an awake body goes straight into its data, since the pose setters
-    /// refit bounds and drop contacts, which made a step with 200 arrows turned each frame cost three times
-    /// as much; the step refits the bounds anyway. Jumps use the setters.
-    /// </summary>
-    private static void TakeOverPose(PhysicsBody body, Vector3 position, Quaternion rotation)
-    {
-        var rb = body.Body;
-        var current = PhysicsMath.ToNumerics(rb.Position);
-        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        if (rb.IsActive && Vector3.Distance(current, position) <= NudgeDistance && PhysicsMath.TurnAngle(currentRotation, rotation) <= NudgeAngle)
-        {
-            ref var data = ref rb.Data;
-            data.Position = PhysicsMath.ToJitter(position);
-            data.Orientation = PhysicsMath.ToJitter(rotation);
-            return;
-        }
-
-        rb.Position = PhysicsMath.ToJitter(position);
-        rb.Orientation = PhysicsMath.ToJitter(rotation);
-        rb.SetActivationState(true);
-    }
-
-    /// <summary>Moves a kinematic body by velocity so it reaches its transform by the end of the step; pushes stay smooth.</summary>
-    private static void DriveKinematic(PhysicsBody body, Vector3 position, Quaternion rotation, bool moved, float dt)
-    {
-        var rb = body.Body;
-        if (!moved)
-        {
-            if (rb.Velocity != JVector.Zero || rb.AngularVelocity != JVector.Zero)
-            {
-                rb.Velocity = JVector.Zero;
-                rb.AngularVelocity = JVector.Zero;
-            }
-
-            return;
-        }
-
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        var current = PhysicsMath.ToNumerics(rb.Position);
-        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
-        var offset = position - current;
-        if (offset.Length() > TeleportDistance || PhysicsMath.TurnAngle(currentRotation, rotation) > TeleportAngle)
-        {
-            rb.Position = PhysicsMath.ToJitter(position);
-            rb.Orientation = PhysicsMath.ToJitter(rotation);
-            rb.Velocity = JVector.Zero;
-            rb.AngularVelocity = JVector.Zero;
-            return;
-        }
-
-        rb.Velocity = PhysicsMath.ToJitter(offset / dt);
-        rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
     }
 
     private void ReportContacts()

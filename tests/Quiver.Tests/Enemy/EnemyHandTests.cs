@@ -77,8 +77,10 @@ public class EnemyHandTests
         Assert.Equal("start, end", string.Join(", ", events));
     }
 
-    [Fact]
-    public void A_hand_switched_off_mid_aim_aims_afresh_when_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hand_switched_off_mid_aim_aims_afresh_when_back(bool wholeObject)
     {
         using var arena = new ArenaTestApp();
         var hand = Hand(arena, Vector3.Zero);
@@ -86,8 +88,17 @@ public class EnemyHandTests
 
         hand.Rotate();
         arena.Frames(30);
-        hand.GameObject.SetActive(false);
-        hand.GameObject.SetActive(true);
+        if (wholeObject)
+        {
+            hand.GameObject.SetActive(false);
+            hand.GameObject.SetActive(true);
+        }
+        else
+        {
+            hand.Enabled = false;
+            hand.Enabled = true;
+        }
+
         hand.Rotate();
         arena.Frames(59);
         Assert.Equal("start, start", string.Join(", ", events));

@@ -57,9 +57,11 @@ public sealed class EnemyHand : Behaviour
 
     protected override void OnUpdate() => Transform.Position = _leftHand.Position;
 
-    // Deactivation stops the routine mid-aim; a later activation must start from a clean hand.
+    // An aim cut short (deactivation stops the routine; a disabled hand stops it here) must leave a
+    // clean hand, or the hand would refuse every later aim.
     protected override void OnDisable()
     {
+        StopAllRoutines();
         _rotationTime = 0f;
         _isRotating = false;
     }

@@ -1,4 +1,5 @@
 using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
 
 namespace Quiver.Tests;
 
@@ -22,7 +23,11 @@ internal sealed class ArenaTestApp : IDisposable
             }
         };
         App = new App(new AppOptions { Seed = seed, FixedFrameTime = FrameTime, Log = log });
+        Store = App.AddSystem(new PreferencesStore(DataFolder));
     }
+
+    /// <summary>The preferences, saved in <see cref="DataFolder"/>.</summary>
+    public PreferencesStore Store { get; }
 
     /// <summary>Errors logged so far. The engine logs exceptions from steps and routines instead of throwing them.</summary>
     public List<string> Errors { get; } = [];

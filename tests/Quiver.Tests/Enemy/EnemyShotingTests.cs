@@ -12,7 +12,7 @@ public class EnemyShotingTests
         EnemyShoting shoting = null!;
         arena.Load(scene =>
         {
-            var arrows = scene.CreateObject("Arrows").Add<ArrowSpawner>();
+            var arrows = Pools.Arrows(scene);
             var go = scene.CreateObject("Enemy");
             go.Add<Animator>();
             var hand = scene.Child("Hand", go).Add<EnemyHand>(("_leftHand", go.Transform), ("_speedRotation", 100f));

@@ -52,7 +52,7 @@ public class EnemySpawnerTests
     /// <summary>An enemy with its reward and a bow on a child, the least the spawner relies on.</summary>
     private static Enemy Template(Scene scene)
     {
-        var arrows = scene.CreateObject("Arrows").Add<ArrowSpawner>();
+        var arrows = Pools.Arrows(scene);
         var template = scene.CreateTemplate("Enemy");
         var enemy = template.Add<Enemy>(("_health", 10));
         template.Add<Reward>(("_count", 3));

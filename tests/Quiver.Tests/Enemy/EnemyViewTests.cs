@@ -60,6 +60,23 @@ public class EnemyViewTests
     }
 
     [Fact]
+    public void Every_hit_shows_its_damage_and_plays_the_hit_sound_the_killing_one_included()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Enemies(arena, 1)[0];
+
+        rig.Enemy.TakeDamage(4);
+        Assert.Equal(["-4"], Pools.Shown(rig.DamageText));
+        Assert.True(rig.HitSound.IsPlaying);
+        Assert.DoesNotContain(rig.DeathSounds, s => s.IsPlaying);
+
+        rig.Enemy.TakeDamage(9);
+        Assert.Equal(["-4", "-9"], Pools.Shown(rig.DamageText));
+        Assert.Single(rig.DeathSounds, s => s.IsPlaying);
+        Assert.True(rig.Animator.GetBool(EnemyView.AnimatorIsDead));
+    }
+
+    [Fact]
     public void Each_death_plays_exactly_one_of_the_death_sounds()
     {
         using var arena = new ArenaTestApp();
@@ -77,28 +94,28 @@ public class EnemyViewTests
         Assert.Equal(3, picked.Count);
     }
 
-    internal sealed record Rig(EnemyView View, Rigidbody Body, Animator Animator, AudioSource HitSound, AudioSource[] DeathSounds);
+    internal sealed record Rig(Enemy Enemy, DamageTextSpawner DamageText, EnemyView View, Rigidbody Body, Animator Animator, AudioSource HitSound, AudioSource[] DeathSounds);
 
     /// <summary>Enemies with a body, a collider, an animator and a view with three death sounds, spread along x.</summary>
-    internal static List<Rig> Enemies(ArenaTestApp arena, int count, DamageTextSpawner? damageText = null)
+    internal static List<Rig> Enemies(ArenaTestApp arena, int count)
     {
         var rigs = new List<Rig>();
         var clip = new AudioClip("beep", new float[44100]);
         arena.Load(scene =>
         {
-            var text = damageText ?? scene.CreateObject("DamageText").Add<DamageTextSpawner>();
+            var text = Pools.DamageText(scene);
             for (var i = 0; i < count; i++)
             {
                 var go = scene.CreateObject($"Enemy{i}");
                 go.Transform.Position = new Vector3(5f * i, 0f, 0f);
-                go.Add<Enemy>(("_health", 10));
+                var enemy = go.Add<Enemy>(("_health", 10));
                 var body = go.Add<Rigidbody>(("_mass", 1f));
                 go.Add<BoxCollider>();
                 var animator = go.Add<Animator>();
                 var hit = go.Add<AudioSource>(("_clip", clip));
                 var deaths = Enumerable.Range(0, 3).Select(_ => go.Add<AudioSource>(("_clip", clip))).ToArray();
                 var view = go.Add<EnemyView>(("_damageText", text), ("_takeDamageSound", hit), ("_diedSound", deaths));
-                rigs.Add(new Rig(view, body, animator, hit, deaths));
+                rigs.Add(new Rig(enemy, text, view, body, animator, hit, deaths));
             }
         });
         return rigs;

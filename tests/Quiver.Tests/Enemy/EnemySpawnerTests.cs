@@ -49,8 +49,49 @@ public class EnemySpawnerTests
         Assert.Equal(pooled - pointIndices.Length, container.Children.Count(c => !c.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void Placed_enemies_shoot_at_the_target_and_pay_into_the_wallet()
+    {
+        using var arena = new ArenaTestApp();
+        EnemySpawner spawner = null!;
+        Transform target = null!;
+        MoneyWallet wallet = null!;
+        arena.Load(scene =>
+        {
+            var points = Points.Select((p, i) =>
+            {
+                var go = scene.CreateObject($"Point{i}");
+                go.Transform.Position = p;
+                return go.Transform;
+            }).ToArray();
+            target = scene.CreateObject("Player").Transform;
+            wallet = scene.CreateObject("Wallet").Add<MoneyWallet>();
+            var root = scene.CreateObject("Spawner");
+            spawner = root.Add<EnemySpawner>(
+                ("_moneyWallet", wallet),
+                ("_spawnPoint", points),
+                ("_container", root.Transform),
+                ("_prefab", Template(scene, shooting: true)),
+                ("_capacity", 3));
+        });
+        spawner.Init(target);
+        var enemies = spawner.GetEnemies();
+        var shots = new int[enemies.Length];
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var index = i;
+            enemies[i].GameObject.GetComponentInChildren<EnemyBow>()!.Shoot += () => shots[index]++;
+        }
+
+        arena.Seconds(6f);
+        Assert.All(shots, count => Assert.True(count > 0));
+
+        enemies[1].TakeDamage(10);
+        Assert.Equal(3, wallet.Money);
+    }
+
     /// <summary>An enemy with its reward and a bow on a child, the least the spawner relies on.</summary>
-    private static Enemy Template(Scene scene)
+    private static Enemy Template(Scene scene, bool shooting = false)
     {
         var arrows = Pools.Arrows(scene);
         var template = scene.CreateTemplate("Enemy");
@@ -61,7 +102,13 @@ public class EnemySpawnerTests
         var hand = handObject.Add<EnemyHand>(("_leftHand", template.Transform), ("_speedRotation", 100f));
         var bowObject = new GameObject("Bow");
         bowObject.Transform.SetParent(handObject.Transform);
-        bowObject.Add<EnemyBow>(("_arrowSpawner", arrows), ("_enemyHand", hand), ("_damage", 5));
+        var bow = bowObject.Add<EnemyBow>(("_arrowSpawner", arrows), ("_enemyHand", hand), ("_damage", 5));
+        if (shooting)
+        {
+            template.Add<Quiver.Engine.Animation.Animator>();
+            template.Add<EnemyShoting>(("_weapon", bow), ("_enemyHand", hand));
+        }
+
         return enemy;
     }
 }

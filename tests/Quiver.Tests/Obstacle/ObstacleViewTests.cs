@@ -1,0 +1,86 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests;
+
+public class ObstacleViewTests
+{
+    [Fact]
+    public void The_bar_stays_hidden_until_the_first_hit()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Crate(arena);
+        arena.Frames(30);
+        Assert.Equal(0f, rig.Bar.Alpha);
+
+        rig.Obstacle.TakeDamage(3);
+
+        Assert.Equal(1f, rig.Bar.Alpha);
+        Assert.True(rig.HitSound.IsPlaying);
+        Assert.Equal(["-3"], Pools.Shown(rig.DamageText));
+    }
+
+    [Fact]
+    public void The_killing_hit_shows_its_number_then_the_obstacle_breaks_at_once_and_goes_a_second_later()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Crate(arena);
+        arena.Frames(1);
+
+        rig.Obstacle.TakeDamage(25);
+
+        Assert.Equal(["-25"], Pools.Shown(rig.DamageText));
+        Assert.True(rig.Effect.IsPlaying);
+        Assert.Equal(0f, rig.Bar.Alpha);
+        Assert.False(rig.Collider.Enabled);
+        Assert.False(rig.Mesh.Enabled);
+
+        arena.Frames(58);
+        Assert.True(rig.Obstacle.GameObject.ActiveSelf);
+        arena.Frames(3);
+        Assert.False(rig.Obstacle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_after_the_break_puts_the_switch_off_back_by_the_pause()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Crate(arena);
+        arena.Frames(1);
+
+        rig.Obstacle.TakeDamage(25);
+        arena.Frames(20);
+        arena.App.Time.TimeScale = 0f;
+        arena.Frames(200);
+        arena.App.Time.TimeScale = 1f;
+        arena.Frames(38);
+        Assert.True(rig.Obstacle.GameObject.ActiveSelf);
+        arena.Frames(3);
+        Assert.False(rig.Obstacle.GameObject.ActiveSelf);
+    }
+
+    private sealed record Rig(Obstacle Obstacle, CanvasGroup Bar, Collider Collider, MeshRenderer Mesh, ParticleSystem Effect, AudioSource HitSound, DamageTextSpawner DamageText);
+
+    /// <summary>A static crate of 20 health with its view, collider, mesh, break effect and a bar below it.</summary>
+    private static Rig Crate(ArenaTestApp arena)
+    {
+        Rig rig = null!;
+        arena.Load(scene =>
+        {
+            var text = Pools.DamageText(scene);
+            var go = scene.CreateObject("Crate");
+            var obstacle = go.Add<StaticObstacle>(("_health", 20));
+            var collider = go.Add<BoxCollider>();
+            var mesh = go.Add<MeshRenderer>();
+            var sound = go.Add<AudioSource>(("_clip", new AudioClip("thud", new float[44100])));
+            var effect = scene.Child("Break", go).Add<ParticleSystem>();
+            var bar = scene.Child("Bar", go).Add<CanvasGroup>();
+            go.Add<ObstacleView>(("_textSpawner", text), ("_takeDamageSound", sound), ("_particleSystem", effect), ("_meshRenderer", mesh));
+            rig = new Rig(obstacle, bar, collider, mesh, effect, sound, text);
+        });
+        return rig;
+    }
+}

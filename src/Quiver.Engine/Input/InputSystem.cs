@@ -4,24 +4,82 @@ namespace Quiver.Engine.Input;
 
 /// <summary>
 /// The devices (touch screen, mouse, keyboard) fed by one input source, and the action sets built on them.
-/// On the desktop the left mouse button and the pointer stand for touch 0.
+/// On the desktop the left mouse button and the pointer stand for touch 0; real touch points win when the
+/// platform reports any. <see cref="BeginFrame"/> polls and updates devices; the scenes' UI then marks
+/// presses it took; <see cref="DispatchInput"/> raises the action callbacks.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
+    private readonly RawInputState _raw = new();
+    private readonly List<InputActionSet> _sets = [];
+    private readonly List<InputActionSet> _dispatching = [];
+
     public InputSystem(IInputSource source) => Source = source;
 
     public IInputSource Source { get; set; }
 
     public Touchscreen Touchscreen { get; } = new();
 
+    public Mouse Mouse { get; } = new();
+
+    public Keyboard Keyboard { get; } = new();
+
     /// <summary>Fingers down now (mouse included when it stands for touch 0).</summary>
-    public int TouchCount => throw new NotImplementedException();
+    public int TouchCount => Touchscreen.TouchCount;
+
+    /// <summary>Polls done so far; the current frame's number.</summary>
+    public long Frame { get; private set; } = -1;
+
+    /// <summary>The action sets built on this system and not yet disposed.</summary>
+    public IReadOnlyList<InputActionSet> ActionSets => _sets;
 
     /// <summary>Builds an action set from its description text; fails with a clear message on bad input.</summary>
-    public InputActionSet LoadActionSet(string json) => throw new NotImplementedException();
+    public InputActionSet LoadActionSet(string json)
+    {
+        var set = InputActionSetReader.Read(json, this);
+        _sets.Add(set);
+        return set;
+    }
 
-    public bool IsKeyDown(Key key) => throw new NotImplementedException();
+    /// <summary>Touch slot <paramref name="index"/>; 0 is touch 0.</summary>
+    public TouchState GetTouch(int index) => Touchscreen.GetTouch(index);
+
+    public bool IsKeyDown(Key key) => Keyboard.IsDown(key);
 
     /// <summary>True only in the frame the key went down.</summary>
-    public bool WasKeyPressed(Key key) => throw new NotImplementedException();
+    public bool WasKeyPressed(Key key) => Keyboard.WasPressed(key);
+
+    /// <summary>Polls the source and updates the devices now; the frame loop calls this at the start of every frame.</summary>
+    public void Poll()
+    {
+        Frame++;
+        _raw.Clear();
+        Source.Poll(_raw);
+        Mouse.Update(_raw);
+        Keyboard.Update(_raw);
+        Touchscreen.Update(_raw);
+    }
+
+    /// <summary>Raises the callbacks of every enabled action for what changed since the last dispatch.</summary>
+    public void Dispatch()
+    {
+        // A callback may load or dispose sets: walk a copy.
+        _dispatching.Clear();
+        _dispatching.AddRange(_sets);
+        foreach (var set in _dispatching)
+        {
+            if (!set.IsDisposed)
+            {
+                set.Dispatch(Frame);
+            }
+        }
+
+        _dispatching.Clear();
+    }
+
+    internal void Remove(InputActionSet set) => _sets.Remove(set);
+
+    protected internal override void BeginFrame() => Poll();
+
+    protected internal override void DispatchInput() => Dispatch();
 }

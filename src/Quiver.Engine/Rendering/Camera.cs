@@ -47,11 +47,123 @@ public sealed class Camera : Component
         set => _background = value;
     }
 
-    /// <summary>The first enabled camera of the scene, or null.</summary>
-    public static Camera? Main(Scene scene) => throw new NotImplementedException();
+    /// <summary>The direction the camera looks along.</summary>
+    public Vector3 ViewForward => Vector3.Normalize(Transform.Forward);
 
-    /// <summary>Screen pixels (x, y from the lower-left) and a depth in front of the camera to a world point.</summary>
-    public Vector3 ScreenToWorld(Vector3 screen) => throw new NotImplementedException();
+    /// <summary>The world direction that points up on screen.</summary>
+    public Vector3 ViewUp => Vector3.Normalize(Transform.Up);
 
-    public Vector3 WorldToScreen(Vector3 world) => throw new NotImplementedException();
+    /// <summary>
+    /// The world direction that points right on screen: forward × up. This is not <see cref="Transform.Right"/>:
+    /// a camera turned half round to look back at the x–y plane from +z still shows +x on the right.
+    /// </summary>
+    public Vector3 ViewRight => Vector3.Normalize(Vector3.Cross(Transform.Forward, Transform.Up));
+
+    /// <summary>The window size in pixels, from the app's <see cref="Display"/> (1600×900 without one).</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var display = Scene?.App.FindSystem<Display>();
+            return display is null
+                ? new Vector2(Display.DefaultWidth, Display.DefaultHeight)
+                : new Vector2(Math.Max(display.Width, 1), Math.Max(display.Height, 1));
+        }
+    }
+
+    /// <summary>Width over height of the window.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var size = ScreenSize;
+            return size.X / size.Y;
+        }
+    }
+
+    /// <summary>The first enabled camera active in the scene, in hierarchy order, or null.</summary>
+    public static Camera? Main(Scene scene)
+    {
+        // Walked by index: this runs several times a frame and must not allocate enumerators.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Screen pixels (x, y from the lower-left) and a depth along the view direction to a world point.
+    /// Orthographic: the point on the plane at that depth, so depth 0 gives the point on the camera plane.
+    /// </summary>
+    public Vector3 ScreenToWorld(Vector3 screen)
+    {
+        var size = ScreenSize;
+        var nx = (screen.X - (size.X * 0.5f)) / (size.Y * 0.5f);
+        var ny = (screen.Y - (size.Y * 0.5f)) / (size.Y * 0.5f);
+        var halfHeight = HalfHeightAt(screen.Z);
+        return Transform.Position
+            + (ViewRight * (nx * halfHeight))
+            + (ViewUp * (ny * halfHeight))
+            + (ViewForward * screen.Z);
+    }
+
+    /// <summary>A world point to screen pixels (x, y from the lower-left) and its depth along the view direction.</summary>
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var size = ScreenSize;
+        var offset = world - Transform.Position;
+        var depth = Vector3.Dot(offset, ViewForward);
+        var halfHeight = HalfHeightAt(depth);
+        if (MathF.Abs(halfHeight) < 1e-6f)
+        {
+            // On the eye of a perspective camera: every direction at once; report the centre.
+            return new Vector3(size.X * 0.5f, size.Y * 0.5f, depth);
+        }
+
+        var pixelsPerUnit = size.Y * 0.5f / halfHeight;
+        return new Vector3(
+            (size.X * 0.5f) + (Vector3.Dot(offset, ViewRight) * pixelsPerUnit),
+            (size.Y * 0.5f) + (Vector3.Dot(offset, ViewUp) * pixelsPerUnit),
+            depth);
+    }
+
+    /// <summary>Half the world height the view shows at a depth.</summary>
+    private float HalfHeightAt(float depth) =>
+        _orthographic ? _viewHeight * 0.5f : depth * MathF.Tan(_fieldOfView * 0.5f * QuaternionMath.Deg2Rad);
+
+    private static Camera? FindIn(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Camera { Enabled: true } camera)
+            {
+                return camera;
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn(children[i].GameObject);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 }

@@ -2,10 +2,15 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Rendering;
 
-/// <summary>The size of the window (or of the headless stand-in) in pixels.</summary>
+/// <summary>The size of the window (or of the headless stand-in) in pixels; the window backend keeps it current.</summary>
 public sealed class Display : EngineSystem
 {
-    public int Width { get; set; } = 1600;
+    public const int DefaultWidth = 1600;
+    public const int DefaultHeight = 900;
 
-    public int Height { get; set; } = 900;
+    public int Width { get; set; } = DefaultWidth;
+
+    public int Height { get; set; } = DefaultHeight;
+
+    public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 }

@@ -1,0 +1,10 @@
+namespace Quiver.Engine.Input;
+
+internal enum InputProcessorKind
+{
+    Invert,
+    InvertX,
+    InvertY,
+    Normalize,
+    Scale,
+}

@@ -5,6 +5,12 @@ public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' needs a positive sample rate.");
+        }
+
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
@@ -17,4 +23,6 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     public float Length => (float)Samples.Length / SampleRate;
+
+    public override string ToString() => $"{Name} ({Length:0.###} s at {SampleRate} Hz)";
 }

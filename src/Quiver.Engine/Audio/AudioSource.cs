@@ -2,7 +2,10 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Audio;
 
-/// <summary>Plays a clip through a mixer group. Without a sound device it keeps the same state silently.</summary>
+/// <summary>
+/// Plays a clip through a mixer group. Playback runs on unscaled time (a sting still sounds while the game
+/// is frozen) and is worked out from the clock, so the state is right with or without a sound device.
+/// </summary>
 public sealed class AudioSource : Component
 {
     [SceneField(Optional = true)]
@@ -20,25 +23,164 @@ public sealed class AudioSource : Component
     [SceneField(Optional = true)]
     private string? _outputGroup;
 
-    public AudioClip? Clip { get => _clip; set => _clip = value; }
+    private bool _started;
+    private bool _paused;
 
-    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    // Position = _offset + (now - _startedAt) while playing; _offset alone while paused.
+    private double _startedAt;
+    private double _offset;
 
-    public bool Loop { get => _loop; set => _loop = value; }
+    private AudioSystem? _system;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+
+            Stop();
+            _clip = value;
+        }
+    }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _system?.RefreshVolume(this);
+        }
+    }
+
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (_loop == value)
+            {
+                return;
+            }
+
+            // Rebase on the current position so the cycle under way plays out whichever way it turns.
+            if (IsPlaying || IsPaused)
+            {
+                _offset = PlaybackPosition;
+                _startedAt = Now;
+            }
+
+            _loop = value;
+            _system?.SetLoop(this, value);
+        }
+    }
 
     public bool PlayOnEnable { get => _playOnEnable; set => _playOnEnable = value; }
 
     /// <summary>The mixer group name ("Music", "Effects"); null routes to Master.</summary>
-    public string? OutputGroup { get => _outputGroup; set => _outputGroup = value; }
+    public string? OutputGroup
+    {
+        get => _outputGroup;
+        set
+        {
+            _outputGroup = value;
+            _system?.RefreshVolume(this);
+        }
+    }
 
-    public bool IsPlaying => throw new NotImplementedException();
+    public bool IsPlaying => _started && !_paused && (_loop ? ClipLength > 0 : RawPosition < ClipLength);
 
-    public bool IsPaused => throw new NotImplementedException();
+    public bool IsPaused => _started && _paused;
+
+    /// <summary>Seconds into the clip; 0 when stopped.</summary>
+    public float PlaybackPosition
+    {
+        get
+        {
+            var length = ClipLength;
+            if (!_started || length <= 0)
+            {
+                return 0f;
+            }
+
+            var position = RawPosition;
+            return (float)(_loop ? position % length : Math.Min(position, length));
+        }
+    }
+
+    /// <summary>The device voice while the system mirrors this source; 0 otherwise.</summary>
+    internal int Voice { get; set; }
+
+    private double ClipLength => _clip is null ? 0 : (double)_clip.Samples.Length / _clip.SampleRate;
+
+    private double RawPosition => _paused ? _offset : _offset + (Now - _startedAt);
+
+    private double Now => Scene?.App.Time.UnscaledElapsed ?? 0;
 
     /// <summary>From the start, or on from where a pause left it.</summary>
-    public void Play() => throw new NotImplementedException();
+    public void Play()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            Scene?.App.Log.Warning($"{this} cannot play while it is disabled or its object is inactive.");
+            return;
+        }
 
-    public void Pause() => throw new NotImplementedException();
+        if (_clip is null)
+        {
+            App.Log.Warning($"{this} has no clip to play.");
+            return;
+        }
 
-    public void Stop() => throw new NotImplementedException();
+        if (IsPaused)
+        {
+            _paused = false;
+            _startedAt = Now;
+            _system?.Resume(this);
+            return;
+        }
+
+        _system?.Release(this);
+        _started = true;
+        _paused = false;
+        _offset = 0;
+        _startedAt = Now;
+        _system = App.FindSystem<AudioSystem>();
+        _system?.Start(this);
+    }
+
+    public void Pause()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        _offset = RawPosition;
+        _paused = true;
+        _system?.Pause(this);
+    }
+
+    public void Stop()
+    {
+        _started = false;
+        _paused = false;
+        _offset = 0;
+        _system?.Release(this);
+        _system = null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_playOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
 }

@@ -4,7 +4,7 @@ using Quiver.Engine.Rendering;
 namespace Quiver.Engine.UI;
 
 /// <summary>A bar widget: a fill showing where a value lies between a minimum and a maximum; the value is kept in range.</summary>
-public sealed class ProgressBar : Component
+public sealed class ProgressBar : UiElement
 {
     [SceneField]
     private float _minValue;
@@ -20,6 +20,9 @@ public sealed class ProgressBar : Component
 
     [SceneField]
     private Color _backColor = new(30, 30, 30, 200);
+
+    // A bar only shows a value; it should not swallow presses meant for the game.
+    public ProgressBar() => RaycastTarget = false;
 
     public float MinValue
     {
@@ -53,4 +56,15 @@ public sealed class ProgressBar : Component
     public Color FillColor { get => _fillColor; set => _fillColor = value; }
 
     public Color BackColor { get => _backColor; set => _backColor = value; }
+
+    protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
+    {
+        var radius = Math.Min(rect.Height * 0.3f, 8f * Scale);
+        painter.FillRoundedRect(rect, radius, _backColor.WithAlpha(alpha));
+        var fill = Math.Clamp(Fraction, 0f, 1f) * rect.Width;
+        if (fill > 0f)
+        {
+            painter.FillRoundedRect(rect with { Width = fill }, Math.Min(radius, fill / 2f), _fillColor.WithAlpha(alpha));
+        }
+    }
 }

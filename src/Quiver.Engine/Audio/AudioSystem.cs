@@ -1,0 +1,147 @@
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Audio;
+
+/// <summary>
+/// The app's sound: the mixer and the device that playing sources are mirrored to. A device that cannot
+/// open its output is swapped for a silent one; the sources' state is the same either way.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource> _voiced = [];
+    private string? _fallbackNote;
+
+    public AudioSystem(IAudioDevice? device = null)
+    {
+        if (device is { IsAvailable: false })
+        {
+            _fallbackNote = $"{device.GetType().Name} has no output; sound runs silently.";
+            device.Dispose();
+            device = null;
+        }
+
+        Device = device ?? new SilentAudioDevice();
+        Mixer = new AudioMixer();
+        Mixer.Changed += RefreshAll;
+    }
+
+    public AudioMixer Mixer { get; }
+
+    public IAudioDevice Device { get; }
+
+    public bool IsSilent => Device is SilentAudioDevice;
+
+    /// <summary>Sources that hold a device voice: playing, paused, or finished since the last frame.</summary>
+    public int VoiceCount => _voiced.Count;
+
+    /// <summary>The linear volume a source reaches the device with: its own volume times its group's gain.</summary>
+    public float VolumeOf(AudioSource source) => source.Volume * GroupOf(source).EffectiveGain;
+
+    protected internal override void EndFrame()
+    {
+        if (_fallbackNote is not null)
+        {
+            App.Log.Info(_fallbackNote);
+            _fallbackNote = null;
+        }
+
+        // Finished one-shots give their voices back.
+        for (var i = _voiced.Count - 1; i >= 0; i--)
+        {
+            var source = _voiced[i];
+            if (!source.IsPlaying && !source.IsPaused)
+            {
+                Release(source);
+            }
+        }
+
+        Device.Update();
+    }
+
+    public override void Dispose()
+    {
+        Mixer.Changed -= RefreshAll;
+        for (var i = _voiced.Count - 1; i >= 0; i--)
+        {
+            Release(_voiced[i]);
+        }
+
+        Device.Dispose();
+        base.Dispose();
+    }
+
+    internal void Start(AudioSource source)
+    {
+        source.Voice = Device.Play(source.Clip!, VolumeOf(source), source.Loop);
+        _voiced.Add(source);
+    }
+
+    internal void Pause(AudioSource source)
+    {
+        if (source.Voice != 0)
+        {
+            Device.Pause(source.Voice);
+        }
+    }
+
+    internal void Resume(AudioSource source)
+    {
+        if (source.Voice != 0)
+        {
+            Device.Resume(source.Voice);
+        }
+    }
+
+    internal void Release(AudioSource source)
+    {
+        if (source.Voice == 0)
+        {
+            return;
+        }
+
+        Device.Stop(source.Voice);
+        source.Voice = 0;
+        var index = _voiced.IndexOf(source);
+        if (index >= 0)
+        {
+            _voiced[index] = _voiced[^1];
+            _voiced.RemoveAt(_voiced.Count - 1);
+        }
+    }
+
+    internal void RefreshVolume(AudioSource source)
+    {
+        if (source.Voice != 0)
+        {
+            Device.SetVolume(source.Voice, VolumeOf(source));
+        }
+    }
+
+    internal void SetLoop(AudioSource source, bool loop)
+    {
+        if (source.Voice != 0)
+        {
+            Device.SetLoop(source.Voice, loop);
+        }
+    }
+
+    private AudioMixerGroup GroupOf(AudioSource source)
+    {
+        var group = Mixer.FindGroup(source.OutputGroup);
+        if (group is null)
+        {
+            App.Log.Warning($"{source} routes to an unknown mixer group '{source.OutputGroup}'; it plays through Master.");
+            return Mixer.Master;
+        }
+
+        return group;
+    }
+
+    private void RefreshAll()
+    {
+        foreach (var source in _voiced)
+        {
+            Device.SetVolume(source.Voice, VolumeOf(source));
+        }
+    }
+}

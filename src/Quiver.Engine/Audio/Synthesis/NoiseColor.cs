@@ -1,0 +1,13 @@
+namespace Quiver.Engine.Audio.Synthesis;
+
+public enum NoiseColor
+{
+    /// <summary>Flat spectrum: hiss.</summary>
+    White,
+
+    /// <summary>−3 dB an octave: rain, breath.</summary>
+    Pink,
+
+    /// <summary>−6 dB an octave: rumble.</summary>
+    Brown,
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+
+namespace Quiver.Engine.UI;
+
+/// <summary>
+/// A pressable rounded panel with an optional icon and label. A click (press and release on the button
+/// while it is interactable) runs its listeners.
+/// </summary>
+public sealed class Button : Selectable
+{
+    [SceneField]
+    private string _text = string.Empty;
+
+    [SceneField]
+    private float _fontSize = 40f;
+
+    [SceneField]
+    private Color _textColor = Color.White;
+
+    [SceneField]
+    private Sprite? _icon;
+
+    [SceneField]
+    private Color _iconColor = Color.White;
+
+    [SceneField]
+    private float _cornerRadius = 16f;
+
+    public UiEvent OnClick { get; } = new();
+
+    public string Text { get => _text; set => _text = value ?? string.Empty; }
+
+    /// <summary>Label line height in reference pixels.</summary>
+    public float FontSize { get => _fontSize; set => _fontSize = Math.Max(0f, value); }
+
+    public Color TextColor { get => _textColor; set => _textColor = value; }
+
+    /// <summary>A sprite drawn centred on the button, or null for none.</summary>
+    public Sprite? Icon { get => _icon; set => _icon = value; }
+
+    public Color IconColor { get => _iconColor; set => _iconColor = value; }
+
+    /// <summary>In reference pixels.</summary>
+    public float CornerRadius { get => _cornerRadius; set => _cornerRadius = Math.Max(0f, value); }
+
+    /// <summary>Clicks the button as the pointer would: nothing happens unless it is interactable now.</summary>
+    public void Click()
+    {
+        if (IsInteractableNow)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    protected internal override void OnPointerClick() => OnClick.Invoke();
+
+    protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
+    {
+        var background = StateColor;
+        if (background.A > 0)
+        {
+            painter.FillRoundedRect(rect, Math.Min(_cornerRadius * Scale, Math.Min(rect.Width, rect.Height) / 2f), background.WithAlpha(alpha));
+        }
+
+        var dim = Interactable && GroupInteractable ? alpha : alpha * 0.6f;
+        if (_icon is { } icon)
+        {
+            var side = Math.Min(rect.Width, rect.Height) * 0.7f;
+            var c = rect.Center;
+            SpritePainter.Draw(painter, icon, new RectF(c.X - side / 2f, c.Y - side / 2f, side, side), _iconColor.WithAlpha(dim));
+        }
+
+        var size = _fontSize * Scale;
+        if (_text.Length > 0 && size > 0f)
+        {
+            var measured = painter.MeasureText(_text, size);
+            var at = new Vector2(rect.X + (rect.Width - measured.X) / 2f, rect.Y + (rect.Height - measured.Y) / 2f);
+            painter.Text(_text, at, size, _textColor.WithAlpha(dim));
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quiver.Engine.UI;
+
+internal enum GuiCommandKind
+{
+    Label,
+    Button,
+    ButtonHover,
+    ButtonPressed,
+}

@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using Quiver.Engine.Input;
+
+namespace Quiver.Engine.UI;
+
+/// <summary>
+/// Lets several UI systems (a scene's widgets, the immediate GUI, the persistent scene's) share one touch:
+/// the first to look at a new press in a frame sets the flag, the others can only raise it.
+/// </summary>
+internal static class TouchClaim
+{
+    // Keyed by the touch itself, so apps running side by side (tests) never see each other's stamps.
+    private static readonly ConditionalWeakTable<TouchState, StrongBox<long>> Stamps = [];
+
+    public static void Report(TouchState touch, long frame, bool taken)
+    {
+        var stamp = Stamps.GetOrCreateValue(touch);
+        if (stamp.Value != frame + 1)
+        {
+            stamp.Value = frame + 1;
+            touch.TakenByUi = taken;
+        }
+        else if (taken)
+        {
+            touch.TakenByUi = true;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Audio.Synthesis;
+
+namespace Quiver;
+
+/// <summary>Every clip the game plays, synthesised on first use and kept.</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> BowReleaseClip = Make("BowRelease", ImpactSounds.BowRelease);
+    private static readonly Lazy<AudioClip> ArrowHitWoodClip = Make("ArrowHitWood", ImpactSounds.ArrowHitWood);
+    private static readonly Lazy<AudioClip> ArrowHitBodyClip = Make("ArrowHitBody", ImpactSounds.ArrowHitBody);
+    private static readonly Lazy<AudioClip> ObstacleBreakClip = Make("ObstacleBreak", ImpactSounds.ObstacleBreak);
+    private static readonly Lazy<AudioClip> EnemyHitClip = Make("EnemyHit", VoiceSounds.EnemyHit);
+    private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
+    private static readonly Lazy<AudioClip> CoinClip = Make("Coin", InterfaceSounds.Coin);
+    private static readonly Lazy<AudioClip> PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
+    private static readonly Lazy<AudioClip> LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
+    private static readonly Lazy<AudioClip> GameOverClip = Make("GameOver", JingleSounds.GameOver);
+    private static readonly Lazy<AudioClip> MusicClip = Make("Music", MusicLoop.Build);
+    private static readonly Lazy<AudioClip[]> PlayerPainClips = new(() => Variants("PlayerPain", VoiceSounds.PlayerPain));
+    private static readonly Lazy<AudioClip[]> EnemyDeathClips = new(() => Variants("EnemyDeath", VoiceSounds.EnemyDeath));
+
+    /// <summary>The bow string's twang as the arrow leaves.</summary>
+    public static AudioClip BowRelease => BowReleaseClip.Value;
+
+    /// <summary>An arrow striking wood or an obstacle.</summary>
+    public static AudioClip ArrowHitWood => ArrowHitWoodClip.Value;
+
+    /// <summary>An arrow striking a body.</summary>
+    public static AudioClip ArrowHitBody => ArrowHitBodyClip.Value;
+
+    /// <summary>Three grunts for the player's archer being hit.</summary>
+    public static IReadOnlyList<AudioClip> PlayerPain => PlayerPainClips.Value;
+
+    /// <summary>An enemy archer being hit.</summary>
+    public static AudioClip EnemyHit => EnemyHitClip.Value;
+
+    /// <summary>Three cries for an enemy archer's death.</summary>
+    public static IReadOnlyList<AudioClip> EnemyDeath => EnemyDeathClips.Value;
+
+    /// <summary>An obstacle breaking apart.</summary>
+    public static AudioClip ObstacleBreak => ObstacleBreakClip.Value;
+
+    public static AudioClip UiClick => UiClickClip.Value;
+
+    /// <summary>Coins earned or spent: pickups and shop purchases.</summary>
+    public static AudioClip Coin => CoinClip.Value;
+
+    public static AudioClip PotionUse => PotionUseClip.Value;
+
+    public static AudioClip LevelWon => LevelWonClip.Value;
+
+    public static AudioClip GameOver => GameOverClip.Value;
+
+    /// <summary>The background music; play it looping through the Music group.</summary>
+    public static AudioClip Music => MusicClip.Value;
+
+    /// <summary>Every clip above, building any not made yet.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+    [
+        BowRelease, ArrowHitWood, ArrowHitBody, .. PlayerPain, EnemyHit, .. EnemyDeath, ObstacleBreak,
+        UiClick, Coin, PotionUse, LevelWon, GameOver, Music,
+    ];
+
+    private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => recipe().ToClip(name));
+
+    private static AudioClip[] Variants(string name, Func<int, Signal> recipe) =>
+        [recipe(0).ToClip(name + "1"), recipe(1).ToClip(name + "2"), recipe(2).ToClip(name + "3")];
+}

@@ -13,7 +13,7 @@ namespace Quiver;
 /// </summary>
 internal static class EnemyTemplate
 {
-    public static Enemy Build(Scene scene, EnemyGroupData data, ArrowSpawner arrows, DamageTextSpawner numbers, Sounds sounds)
+    public static Enemy Build(Scene scene, EnemyGroupData data, ArrowSpawner arrows, DamageTextSpawner numbers)
     {
         var root = scene.CreateTemplate("Enemy");
         var enemy = root.AddComponent<Enemy>().Set("_health", data.Health);
@@ -28,12 +28,12 @@ internal static class EnemyTemplate
         capsule.Height = 2f;
 
         var hurt = root.Child("HurtSound", Vector3.Zero).AddComponent<AudioSource>();
-        hurt.Clip = sounds.EnemyHit;
-        var deathSounds = new AudioSource[sounds.EnemyDeaths.Length];
+        hurt.Clip = GameSounds.EnemyHit;
+        var deathSounds = new AudioSource[GameSounds.EnemyDeath.Count];
         for (var i = 0; i < deathSounds.Length; i++)
         {
             deathSounds[i] = root.Child($"DeathSound{i}", Vector3.Zero).AddComponent<AudioSource>();
-            deathSounds[i].Clip = sounds.EnemyDeaths[i];
+            deathSounds[i].Clip = GameSounds.EnemyDeath[i];
         }
 
         root.AddComponent<EnemyView>()
@@ -61,7 +61,7 @@ internal static class EnemyTemplate
             .Set("_enemyHand", enemyHand)
             .Set("_damage", data.Damage);
         var twang = bowObject.AddComponent<AudioSource>();
-        twang.Clip = sounds.BowRelease;
+        twang.Clip = GameSounds.BowRelease;
         bowObject.AddComponent<ShootAudio>().Set("_audioSource", twang);
 
         torso.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);

@@ -12,12 +12,11 @@ public static class GameScenes
 
     public static void Register(App app)
     {
-        var sounds = new Lazy<Sounds>(SoundLibrary.Create);
         app.Scenes.Register(MainMenu, "MainMenu", MainMenuStandIn.Build);
         for (var level = 1; level <= LevelCount; level++)
         {
             var n = level;
-            app.Scenes.Register(n, LevelName(n), scene => LevelScene.Build(scene, LevelData.Load(n), sounds.Value));
+            app.Scenes.Register(n, LevelName(n), scene => LevelScene.Build(scene, LevelData.Load(n)));
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Quiver;
 /// </summary>
 internal static class LevelScene
 {
-    public static void Build(Scene scene, LevelData data, Sounds sounds)
+    public static void Build(Scene scene, LevelData data)
     {
         scene.GetSystem<PhysicsWorld>().SetLayerCollision(PhysicsLayers.Arrow, PhysicsLayers.Arrow, false);
 
@@ -40,7 +40,7 @@ internal static class LevelScene
 
         var wallet = scene.CreateObject("Wallet").AddComponent<MoneyWallet>();
 
-        var archer = PlayerArcher.Build(scene, data, arrows, numbers, sounds);
+        var archer = PlayerArcher.Build(scene, data, arrows, numbers);
         BuildTrajectory(scene, data, archer);
 
         var enemiesObject = scene.CreateObject("Enemies");
@@ -49,12 +49,12 @@ internal static class LevelScene
             .Set("_moneyWallet", wallet)
             .Set("_spawnPoint", SpawnPoints(enemiesObject, data.Enemies.SpawnPoints))
             .Set("_container", pool.Transform)
-            .Set("_prefab", EnemyTemplate.Build(scene, data.Enemies, arrows, numbers, sounds))
+            .Set("_prefab", EnemyTemplate.Build(scene, data.Enemies, arrows, numbers))
             .Set("_capacity", data.Enemies.Capacity);
         enemiesObject.AddComponent<EnemyCounter>();
 
-        var staticSpawner = ObstacleSpawnerFor(scene, "StaticObstacles", data.StaticObstacles, ObstacleTemplate.BuildStatic(scene, data.StaticObstacles, numbers, sounds));
-        var movingSpawner = ObstacleSpawnerFor(scene, "MovingObstacles", data.MovingObstacles, ObstacleTemplate.BuildMoving(scene, data.MovingObstacles, numbers, sounds));
+        var staticSpawner = ObstacleSpawnerFor(scene, "StaticObstacles", data.StaticObstacles, ObstacleTemplate.BuildStatic(scene, data.StaticObstacles, numbers));
+        var movingSpawner = ObstacleSpawnerFor(scene, "MovingObstacles", data.MovingObstacles, ObstacleTemplate.BuildMoving(scene, data.MovingObstacles, numbers));
 
         scene.CreateObject("EntryPoint").AddComponent<EntryPoint>()
             .Set("_player", archer.Player)
@@ -66,7 +66,7 @@ internal static class LevelScene
             .Set("_enemySpawner", enemySpawner);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = sounds.Music;
+        music.Clip = GameSounds.Music;
         music.Loop = true;
         music.OutputGroup = "Music";
         music.Volume = 0.5f;

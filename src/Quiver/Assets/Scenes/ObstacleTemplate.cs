@@ -9,26 +9,26 @@ namespace Quiver;
 /// <summary>Destructible obstacles: a static stone pillar and a bobbing crate, each with a hidden bar and a break burst.</summary>
 internal static class ObstacleTemplate
 {
-    public static Obstacle BuildStatic(Scene scene, ObstacleGroupData data, DamageTextSpawner numbers, Sounds sounds)
+    public static Obstacle BuildStatic(Scene scene, ObstacleGroupData data, DamageTextSpawner numbers)
     {
         var root = scene.CreateTemplate("StaticObstacle");
         var obstacle = root.AddComponent<StaticObstacle>().Set("_health", data.Health);
-        Dress(root, data, numbers, sounds, Palette.Stone, PrimitiveShape.Box, bottomAnchored: true);
+        Dress(root, data, numbers, Palette.Stone, PrimitiveShape.Box, bottomAnchored: true);
         return obstacle;
     }
 
-    public static Obstacle BuildMoving(Scene scene, ObstacleGroupData data, DamageTextSpawner numbers, Sounds sounds)
+    public static Obstacle BuildMoving(Scene scene, ObstacleGroupData data, DamageTextSpawner numbers)
     {
         var root = scene.CreateTemplate("MovingObstacle");
         var obstacle = root.AddComponent<MovingObstacle>()
             .Set("_health", data.Health)
             .Set("_distanceMove", data.Distance)
             .Set("_speed", data.Speed);
-        Dress(root, data, numbers, sounds, Palette.Crate, PrimitiveShape.Box, bottomAnchored: false);
+        Dress(root, data, numbers, Palette.Crate, PrimitiveShape.Box, bottomAnchored: false);
         return obstacle;
     }
 
-    private static void Dress(GameObject root, ObstacleGroupData data, DamageTextSpawner numbers, Sounds sounds, Color color, PrimitiveShape shape, bool bottomAnchored)
+    private static void Dress(GameObject root, ObstacleGroupData data, DamageTextSpawner numbers, Color color, PrimitiveShape shape, bool bottomAnchored)
     {
         var size = new Vector3(data.Size[0], data.Size[1], 0.9f);
         var center = bottomAnchored ? new Vector3(0f, size.Y / 2f, 0f) : Vector3.Zero;
@@ -44,7 +44,7 @@ internal static class ObstacleTemplate
         burst.Lifetime = 0.9f;
 
         var hit = root.Child("HitSound", Vector3.Zero).AddComponent<AudioSource>();
-        hit.Clip = sounds.ObstacleHit;
+        hit.Clip = GameSounds.ArrowHitWood;
 
         root.AddComponent<ObstacleView>()
             .Set("_textSpawner", numbers)

@@ -22,7 +22,7 @@ internal sealed class PlayerArcher
 
     public required Transform ArrowPoint { get; init; }
 
-    public static PlayerArcher Build(Scene scene, LevelData data, ArrowSpawner arrows, DamageTextSpawner numbers, Sounds sounds)
+    public static PlayerArcher Build(Scene scene, LevelData data, ArrowSpawner arrows, DamageTextSpawner numbers)
     {
         var root = scene.CreateObject("Player");
         root.Transform.Position = LevelData.Point(data.PlayerPosition);
@@ -36,11 +36,11 @@ internal sealed class PlayerArcher
         capsule.Radius = 0.3f;
         capsule.Height = 2f;
 
-        var pains = new AudioSource[sounds.PlayerHurts.Length];
+        var pains = new AudioSource[GameSounds.PlayerPain.Count];
         for (var i = 0; i < pains.Length; i++)
         {
             pains[i] = root.Child($"PainSound{i}", Vector3.Zero).AddComponent<AudioSource>();
-            pains[i].Clip = sounds.PlayerHurts[i];
+            pains[i].Clip = GameSounds.PlayerPain[i];
         }
 
         root.AddComponent<PlayerView>().Set("DamageText", numbers).Set("_damageSounds", pains);
@@ -59,7 +59,7 @@ internal sealed class PlayerArcher
         bowObject.Part("String", PrimitiveShape.Box, new Vector3(-0.1f, 0f, 0f), new Vector3(0.012f, 1.0f, 0.012f), Palette.BowString);
         var arrowPoint = hand.Child("ArrowPoint", new Vector3(1.05f, 0f, 0f));
         var twang = bowObject.AddComponent<AudioSource>();
-        twang.Clip = sounds.BowRelease;
+        twang.Clip = GameSounds.BowRelease;
         var bow = bowObject.AddComponent<PlayerBow>()
             .Set("_arrowSpawner", arrows)
             .Set("_player", player)

@@ -25,17 +25,31 @@ public static class GameLauncher
             return 0;
         }
 
-        using var app = new App(new AppOptions { Seed = options.Seed, FixedFrameTime = 1f / 60f });
-        app.Scenes.Register(0, "Demo", static scene => scene.CreateObject("Root"));
-        app.Scenes.LoadNow(0);
-        var frames = options.Frames ?? 600;
-        for (var i = 0; i < frames; i++)
+        if (options.BenchRender)
         {
-            app.RunFrame(1f / 60f);
+            return RenderBench.Run();
         }
 
-        var summary = new { scene = app.Scenes.ActiveScene.Name, frames, seconds = Math.Round(app.Time.Elapsed, 3), errors = app.Log.ErrorCount };
-        Console.WriteLine(JsonSerializer.Serialize(summary));
-        return app.Log.ErrorCount == 0 ? 0 : 1;
+        var app = new App(new AppOptions { Seed = options.Seed, FixedFrameTime = options.Headless ? 1f / 60f : null });
+        app.Scenes.Register(0, "Demo", DemoScene.Build);
+        app.Scenes.LoadNow(0);
+        if (options.Headless)
+        {
+            using (app)
+            {
+                var frames = Quiver.Engine.Backends.Headless.HeadlessHost.Run(app, options.Frames ?? 600);
+                var summary = new { scene = app.Scenes.ActiveScene.Name, frames, seconds = Math.Round(app.Time.Elapsed, 3), errors = app.Log.ErrorCount };
+                Console.WriteLine(JsonSerializer.Serialize(summary));
+                return app.Log.ErrorCount == 0 ? 0 : 1;
+            }
+        }
+
+        return WindowRunner.Run(app, new WindowRunOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            SmokeDir = options.SmokeDir,
+            SmokeScript = options.SmokeDir is null ? null : DemoScene.Smoke,
+        });
     }
 }

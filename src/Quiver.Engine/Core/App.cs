@@ -46,6 +46,7 @@ public sealed class App : IDisposable
         }
 
         system.App = this;
+        system.OnAdded();
         var index = 0;
         while (index < _systems.Count && _systems[index].Order <= system.Order)
         {
@@ -82,9 +83,9 @@ public sealed class App : IDisposable
         _scenesThisFrame[1] = Scenes.Persistent;
 
         // 1. Input, then UI pointer events and clicks.
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            Guard(system, static s => s.BeginFrame());
+            Guard(_systems[i], static s => s.BeginFrame());
         }
 
         foreach (var scene in _scenesThisFrame)
@@ -92,9 +93,9 @@ public sealed class App : IDisposable
             scene.RunSystems(SystemStage.PreUpdate);
         }
 
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            Guard(system, static s => s.DispatchInput());
+            Guard(_systems[i], static s => s.DispatchInput());
         }
 
         // 2. First-frame steps.
@@ -105,7 +106,7 @@ public sealed class App : IDisposable
 
         // 3. Physics.
         var steps = Time.TakeFixedSteps();
-        for (var i = 0; i < steps; i++)
+        for (var step = 0; step < steps; step++)
         {
             foreach (var scene in _scenesThisFrame)
             {
@@ -133,16 +134,16 @@ public sealed class App : IDisposable
         }
 
         // 7. Draw.
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            Guard(system, static s => s.Draw());
+            Guard(_systems[i], static s => s.Draw());
         }
 
         // 8. Scene change.
         Scenes.ApplyPendingLoad();
-        foreach (var system in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            Guard(system, static s => s.EndFrame());
+            Guard(_systems[i], static s => s.EndFrame());
         }
     }
 

@@ -1,6 +1,10 @@
 namespace Quiver.Engine.Core;
 
-/// <summary>A game-side component: owns its stepped routines.</summary>
+/// <summary>
+/// A game-side component: owns its stepped routines. They run while its object is active in the hierarchy
+/// (disabling just the behaviour does not pause them), stop for good when the object is deactivated or its
+/// scene unloads, and follow the object when it is kept across scene loads.
+/// </summary>
 public abstract class Behaviour : Component
 {
     private List<Routine>? _routines;
@@ -35,13 +39,36 @@ public abstract class Behaviour : Component
             return;
         }
 
-        foreach (var routine in _routines)
+        // Stop() takes each routine out of the list, so walk from the end rather than enumerate.
+        while (_routines.Count > 0)
         {
-            routine.Stop();
-        }
+            var last = _routines[^1];
+            if (last.IsRunning)
+            {
+                last.Stop();
+            }
 
-        _routines.Clear();
+            if (_routines.Count > 0 && _routines[^1] == last)
+            {
+                _routines.RemoveAt(_routines.Count - 1);
+            }
+        }
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Hands every running routine to the scheduler of the scene this behaviour now lives in.</summary>
+    internal void MoveRoutines(RoutineScheduler from, RoutineScheduler to)
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in _routines)
+        {
+            from.Remove(routine);
+            to.Adopt(routine);
+        }
+    }
 }

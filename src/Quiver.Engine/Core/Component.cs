@@ -8,6 +8,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private ComponentTraits? _traits;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -49,7 +50,17 @@ public abstract class Component
 
     internal bool FirstFramePending { get; set; }
 
-    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+    internal ComponentTraits Traits => _traits ??= ComponentTraits.Of(GetType());
+
+    internal void Attach(GameObject gameObject)
+    {
+        if (_gameObject is not null && _gameObject != gameObject)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is already on '{_gameObject.Name}'; a component belongs to one object.");
+        }
+
+        _gameObject = gameObject;
+    }
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();

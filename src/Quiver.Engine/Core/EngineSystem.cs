@@ -7,6 +7,11 @@ public abstract class EngineSystem : IDisposable
 
     public virtual int Order => 0;
 
+    /// <summary>Called once when the system joins an app; <see cref="App"/> is set by then.</summary>
+    protected internal virtual void OnAdded()
+    {
+    }
+
     /// <summary>Frame stage 1: poll devices.</summary>
     protected internal virtual void BeginFrame()
     {

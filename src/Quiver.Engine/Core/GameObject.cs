@@ -22,6 +22,9 @@ public sealed class GameObject
 
     public Scene? Scene { get; private set; }
 
+    /// <summary>For a template root: the scene that made it (for messages and building its children).</summary>
+    internal Scene? TemplateOwner { get; init; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>The object and all its ancestors are active.</summary>
@@ -103,9 +106,11 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Index loop: foreach over the read-only view would allocate an enumerator on every look-up.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -115,7 +120,7 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Every component of a type on this object and its descendants, in hierarchy order.</summary>
+    /// <summary>Appends every component of a type on this object and its descendants, in hierarchy order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
@@ -125,9 +130,10 @@ public sealed class GameObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -167,11 +173,12 @@ public sealed class GameObject
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             GameObject? next = null;
-            foreach (var child in current.Transform.Children)
+            var children = current.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.GameObject.Name == part)
+                if (children[i].GameObject.Name == part)
                 {
-                    next = child.GameObject;
+                    next = children[i].GameObject;
                     break;
                 }
             }
@@ -197,6 +204,10 @@ public sealed class GameObject
         if (oldScene != newScene)
         {
             SetSceneRecursive(newScene);
+            if (oldScene is not null && newScene is not null)
+            {
+                oldScene.MoveState(this, newScene);
+            }
         }
 
         RefreshActiveInHierarchy();
@@ -214,9 +225,10 @@ public sealed class GameObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.SetSceneRecursive(scene);
+            children[i].GameObject.SetSceneRecursive(scene);
         }
     }
 
@@ -224,9 +236,10 @@ public sealed class GameObject
     {
         var parent = Transform.Parent;
         ActiveInHierarchy = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.RefreshActiveInHierarchy();
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 

@@ -38,11 +38,19 @@ public sealed class GameRandom
     }
 
     /// <summary>A float in [min, max], both bounds included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => FloatFromBits(NextUInt(), min, max);
+
+    /// <summary>Maps 32 random bits onto [min, max]: all zero bits give min, all one bits give max.</summary>
+    internal static float FloatFromBits(uint bits, float min, float max)
     {
         // 24 random bits over 2^24 - 1 reach 1.0 exactly, so both ends can come up.
-        var unit = (NextUInt() >> 8) / 16777215f;
-        return min + (max - min) * unit;
+        var unit = (bits >> 8) / 16777215f;
+
+        // The two-sided blend lands exactly on each bound; min + (max - min) * unit can round past max.
+        var value = min * (1f - unit) + max * unit;
+        var low = MathF.Min(min, max);
+        var high = MathF.Max(min, max);
+        return Math.Clamp(value, low, high);
     }
 
     /// <summary>A float in [0, 1].</summary>

@@ -20,18 +20,26 @@ public static class QuaternionMath
     {
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
+
+        // Rows of the rotation matrix R = Ry * Rx * Rz that the angles come from.
         var m12 = 2f * (y * z - w * x);
-        float ex, ey, ez;
-        if (MathF.Abs(m12) < 0.99999f)
+        var m02 = 2f * (x * z + w * y);
+        var m22 = 1f - 2f * (x * x + y * y);
+        var m10 = 2f * (x * y + w * z);
+        var m11 = 1f - 2f * (x * x + z * z);
+
+        // atan2 keeps the pitch accurate right up to +-90 degrees, where asin loses half the digits.
+        var cosX = MathF.Sqrt(m02 * m02 + m22 * m22);
+        var ex = MathF.Atan2(-m12, cosX);
+        float ey, ez;
+        if (cosX > 1e-6f)
         {
-            ex = MathF.Asin(-m12);
-            ey = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-            ez = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
+            ey = MathF.Atan2(m02, m22);
+            ez = MathF.Atan2(m10, m11);
         }
         else
         {
-            // Gimbal lock: fold the roll into the yaw.
-            ex = m12 < 0f ? MathF.PI / 2f : -MathF.PI / 2f;
+            // Gimbal lock: yaw and roll turn about the same axis; fold the roll into the yaw.
             ey = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
             ez = 0f;
         }
@@ -84,41 +92,38 @@ public static class QuaternionMath
 
     public static float Dot(Quaternion a, Quaternion b) => Quaternion.Dot(a, b);
 
-    /// <summary>The angle in degrees of the turn from one rotation to the other.</summary>
+    /// <summary>The angle in degrees, 0 to 180, of the turn from one rotation to the other.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return dot > 1f - 1e-6f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
+        // The relative turn's axis part and w give the half angle by atan2, exact for tiny turns too
+        // (acos of a dot product near 1 reads everything under a tenth of a degree as 0).
+        var d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(sinHalf, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     /// <summary>Spherical interpolation along the shorter arc, with t not clamped to [0, 1].</summary>
     public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
     {
-        var dot = Quaternion.Dot(a, b);
-        if (dot < 0f)
+        a = Quaternion.Normalize(a);
+
+        // Scale the relative turn a -> b by t: exact for any t, and for nearly equal rotations too.
+        var d = Quaternion.Conjugate(a) * Quaternion.Normalize(b);
+        if (d.W < 0f)
         {
-            b = -b;
-            dot = -dot;
+            d = Quaternion.Negate(d);
         }
 
-        if (dot > 0.9995f)
+        var sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        if (sinHalf < 1e-7f)
         {
-            return Quaternion.Normalize(new Quaternion(
-                a.X + (b.X - a.X) * t,
-                a.Y + (b.Y - a.Y) * t,
-                a.Z + (b.Z - a.Z) * t,
-                a.W + (b.W - a.W) * t));
+            return a;
         }
 
-        var theta = MathF.Acos(dot);
-        var sinTheta = MathF.Sin(theta);
-        var wa = MathF.Sin((1f - t) * theta) / sinTheta;
-        var wb = MathF.Sin(t * theta) / sinTheta;
-        return Quaternion.Normalize(new Quaternion(
-            a.X * wa + b.X * wb,
-            a.Y * wa + b.Y * wb,
-            a.Z * wa + b.Z * wb,
-            a.W * wa + b.W * wb));
+        var half = MathF.Atan2(sinHalf, d.W) * t;
+        var k = MathF.Sin(half) / sinHalf;
+        var step = new Quaternion(d.X * k, d.Y * k, d.Z * k, MathF.Cos(half));
+        return Quaternion.Normalize(a * step);
     }
 
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);

@@ -15,6 +15,11 @@ internal sealed class RoutineScheduler(Scene scene)
 
     public void ResumeAll()
     {
+        if (!scene.IsRunning)
+        {
+            return;
+        }
+
         var time = scene.App.Time;
 
         // Routines started while stepping join the list; they already ran their first step this frame.
@@ -25,4 +30,15 @@ internal sealed class RoutineScheduler(Scene scene)
 
         _routines.RemoveAll(static r => !r.IsRunning);
     }
+
+    /// <summary>Takes over a routine whose owner moved here from another scene, keeping where it waits.</summary>
+    internal void Adopt(Routine routine)
+    {
+        if (routine.IsRunning && !_routines.Contains(routine))
+        {
+            _routines.Add(routine);
+        }
+    }
+
+    internal void Remove(Routine routine) => _routines.Remove(routine);
 }

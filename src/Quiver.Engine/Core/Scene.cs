@@ -53,7 +53,7 @@ public sealed class Scene
     /// <summary>A detached template owned by this scene: never runs, validated with the scene.</summary>
     public GameObject CreateTemplate(string name)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { TemplateOwner = this };
         _templates.Add(go);
         return go;
     }
@@ -174,7 +174,7 @@ public sealed class Scene
 
         var ordered = all
             .Select((c, i) => (c, i))
-            .OrderBy(p => ComponentTraits.Of(p.c.GetType()).ExecutionOrder)
+            .OrderBy(p => p.c.Traits.ExecutionOrder)
             .ThenBy(p => p.i)
             .Select(p => p.c)
             .ToList();
@@ -219,7 +219,7 @@ public sealed class Scene
 
     internal void RunFirstFrameSteps()
     {
-        if (_firstFramePending.Count == 0)
+        if (_firstFramePending.Count == 0 || !IsRunning)
         {
             return;
         }
@@ -236,11 +236,16 @@ public sealed class Scene
         }
 
         _firstFrameRunning.Clear();
-        _listsDirty = true;
     }
 
     internal void RunUpdateSteps()
     {
+        // A scene unloaded earlier in this frame (an immediate load) runs nothing more.
+        if (!IsRunning)
+        {
+            return;
+        }
+
         RebuildListsIfDirty();
         foreach (var c in _updateList)
         {
@@ -253,6 +258,11 @@ public sealed class Scene
 
     internal void RunGuiSteps()
     {
+        if (!IsRunning)
+        {
+            return;
+        }
+
         RebuildListsIfDirty();
         foreach (var c in _guiList)
         {
@@ -265,6 +275,11 @@ public sealed class Scene
 
     internal void RunSystems(SystemStage stage, float fixedDeltaTime = 0f)
     {
+        if (!IsRunning)
+        {
+            return;
+        }
+
         // Index loop: a system may add another (the first collider brings the physics world).
         for (var i = 0; i < _systems.Count; i++)
         {
@@ -303,7 +318,7 @@ public sealed class Scene
             }
 
             var c = components[i];
-            if (c.IsActiveAndEnabled && ComponentTraits.Of(c.GetType()).HasContact)
+            if (c.IsActiveAndEnabled && c.Traits.HasContact)
             {
                 Invoke(c, LifecycleStep.Contact, other);
             }
@@ -362,9 +377,9 @@ public sealed class Scene
     /// <summary>Puts a detached tree into this scene under <paramref name="parent"/> (null: as a root).</summary>
     internal void Attach(GameObject go, Transform? parent)
     {
-        if (parent is not null && parent.GameObject.Scene != this)
+        if (parent is not null && parent.GameObject.Scene != this && parent.Root.GameObject.TemplateOwner != this)
         {
-            throw new InvalidOperationException($"'{parent.GameObject.Name}' is not in scene '{Name}'.");
+            throw new InvalidOperationException($"'{parent.GameObject.Name}' is not in scene '{Name}' or one of its templates.");
         }
 
         if (go.Scene is not null || go.Transform.Parent is not null)
@@ -387,7 +402,7 @@ public sealed class Scene
 
     internal void OnActivationChanged(GameObject go)
     {
-        _listsDirty = true;
+        // No rebuild: the walks hold inactive objects too and check each component as they pass.
         if (!IsRunning)
         {
             return;
@@ -435,7 +450,6 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        _listsDirty = true;
         if (!IsRunning || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -465,28 +479,39 @@ public sealed class Scene
         go.SetSceneRecursive(target);
         target._roots.Add(go);
         target._listsDirty = true;
-        foreach (var c in EnumerateComponents(go))
+        MoveState(go, target);
+
+        // Moved out of a scene still being built: nothing ran yet, so it starts in its new scene now.
+        if (!IsRunning && target.IsRunning && go.ActiveInHierarchy)
         {
-            if (c.FirstFramePending && !c.FirstFrameDone)
-            {
-                target._firstFramePending.Add(c);
-            }
+            target.EnableSubtree(go);
         }
     }
 
-    private static IEnumerable<Component> EnumerateComponents(GameObject go)
+    // Pending first frames and running routines follow their objects, or they would wait on a scene that no
+    // longer runs.
+    internal void MoveState(GameObject go, Scene target)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            yield return c;
+            var c = components[i];
+            if (c.FirstFramePending && !c.FirstFrameDone)
+            {
+                _firstFramePending.Remove(c);
+                target._firstFramePending.Add(c);
+            }
+
+            if (c is Behaviour b)
+            {
+                b.MoveRoutines(Routines, target.Routines);
+            }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            foreach (var c in EnumerateComponents(child.GameObject))
-            {
-                yield return c;
-            }
+            MoveState(children[i].GameObject, target);
         }
     }
 
@@ -498,16 +523,20 @@ public sealed class Scene
         }
 
         results.AddRange(go.Components);
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectActiveComponents(child.GameObject, results);
+            CollectActiveComponents(children[i].GameObject, results);
         }
     }
 
-    private void CreateAndEnable(Component c)
+    // Steps run in the component's own scene, not necessarily this one: a creation step may have moved its
+    // object to the persistent scene while this scene was still walking its components.
+    private static void CreateAndEnable(Component c)
     {
         var go = c.GameObject;
-        if (!go.ActiveInHierarchy || go.Scene != this)
+        var scene = go.Scene;
+        if (scene is null || !scene.IsRunning || !go.ActiveInHierarchy)
         {
             return;
         }
@@ -515,17 +544,22 @@ public sealed class Scene
         if (!c.Created)
         {
             c.Created = true;
-            Invoke(c, LifecycleStep.Create);
+            scene.Invoke(c, LifecycleStep.Create);
+            scene = go.Scene;
+            if (scene is null || !scene.IsRunning)
+            {
+                return;
+            }
         }
 
-        if (c.Enabled && !c.EnableCalled && go.ActiveInHierarchy && go.Scene == this)
+        if (c.Enabled && !c.EnableCalled && go.ActiveInHierarchy)
         {
             c.EnableCalled = true;
-            Invoke(c, LifecycleStep.Enable);
-            if (!c.FirstFrameDone && !c.FirstFramePending)
+            scene.Invoke(c, LifecycleStep.Enable);
+            if (!c.FirstFrameDone && !c.FirstFramePending && go.Scene is { } current)
             {
                 c.FirstFramePending = true;
-                _firstFramePending.Add(c);
+                current._firstFramePending.Add(c);
             }
         }
     }
@@ -601,25 +635,24 @@ public sealed class Scene
         _listsDirty = false;
         _updateList.Clear();
         _guiList.Clear();
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            CollectHooked(root);
+            CollectHooked(_roots[i]);
         }
 
         SortByExecutionOrder(_updateList);
         SortByExecutionOrder(_guiList);
     }
 
+    // Inactive objects are collected too, so handing out and returning pooled objects needs no rebuild.
     private void CollectHooked(GameObject go)
     {
-        if (!go.ActiveInHierarchy)
+        // Index loops over the read-only views: foreach on the interface would box an enumerator per object.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
-        }
-
-        foreach (var c in go.Components)
-        {
-            var traits = ComponentTraits.Of(c.GetType());
+            var c = components[i];
+            var traits = c.Traits;
             if (traits.HasUpdate)
             {
                 _updateList.Add(c);
@@ -631,9 +664,10 @@ public sealed class Scene
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectHooked(child.GameObject);
+            CollectHooked(children[i].GameObject);
         }
     }
 
@@ -643,9 +677,9 @@ public sealed class Scene
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var order = ComponentTraits.Of(item.GetType()).ExecutionOrder;
+            var order = item.Traits.ExecutionOrder;
             var j = i - 1;
-            while (j >= 0 && ComponentTraits.Of(list[j].GetType()).ExecutionOrder > order)
+            while (j >= 0 && list[j].Traits.ExecutionOrder > order)
             {
                 list[j + 1] = list[j];
                 j--;

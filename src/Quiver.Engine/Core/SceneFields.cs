@@ -65,7 +65,7 @@ public static class SceneFields
 
                     if (field.GetValue(c) is null)
                     {
-                        problems.Add($"{Describe(scene, c, field.Name)}: required reference of type {field.FieldType.Name} is not set.");
+                        problems.Add($"{Describe(c, field.Name)}: required reference of type {field.FieldType.Name} is not set.");
                     }
                 }
             }
@@ -94,9 +94,15 @@ public static class SceneFields
     internal static string Describe(Component component, string field)
     {
         var scene = component.Scene;
-        return scene is null
-            ? $"Template object '{component.GameObject.Path}', component {component.GetType().Name}, field {field}"
-            : Describe(scene, component, field);
+        if (scene is not null)
+        {
+            return Describe(scene, component, field);
+        }
+
+        var owner = component.GameObject.Transform.Root.GameObject.TemplateOwner;
+        return owner is null
+            ? $"Detached object '{component.GameObject.Path}', component {component.GetType().Name}, field {field}"
+            : $"Scene '{owner.Name}', template object '{component.GameObject.Path}', component {component.GetType().Name}, field {field}";
     }
 
     private static string Describe(Scene scene, Component component, string field) =>
@@ -176,7 +182,7 @@ public static class SceneFields
 
         if (type == typeof(float))
         {
-            return json.GetSingle();
+            return FiniteSingle(json);
         }
 
         if (type == typeof(bool))
@@ -196,12 +202,19 @@ public static class SceneFields
                 throw new FormatException("a vector is [x, y, z]");
             }
 
-            return new Vector3(json[0].GetSingle(), json[1].GetSingle(), json[2].GetSingle());
+            return new Vector3(FiniteSingle(json[0]), FiniteSingle(json[1]), FiniteSingle(json[2]));
         }
 
         if (type.IsEnum)
         {
-            return Enum.Parse(type, json.GetString() ?? string.Empty, ignoreCase: false);
+            // By name only: Enum.Parse would also take "7", which names nothing.
+            var name = json.GetString() ?? string.Empty;
+            if (!Enum.IsDefined(type, name))
+            {
+                throw new FormatException($"'{name}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+            }
+
+            return Enum.Parse(type, name, ignoreCase: false);
         }
 
         if (type.IsArray && type.GetElementType() is { } element)
@@ -217,6 +230,13 @@ public static class SceneFields
         }
 
         throw new InvalidOperationException($"{type.Name} cannot come from level data");
+    }
+
+    // GetSingle turns 1e40 into infinity rather than failing.
+    private static float FiniteSingle(JsonElement json)
+    {
+        var value = json.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException("the number is out of range for a float");
     }
 
     private static FieldInfo[] Discover(Type type)

@@ -122,7 +122,15 @@ public sealed class SceneManager
         old?.Unload();
         ActiveScene = scene;
         scene.Start();
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            _app.Log.Exception($"Scene '{scene.Name}': a scene-loaded listener failed", e);
+        }
+
         return true;
     }
 

@@ -11,6 +11,8 @@ public sealed class Time
     /// <summary>At most this many physics steps run in one frame; time beyond that is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    private const float StepSlack = 1e-3f;
+
     private float _timeScale = 1f;
 
     public float DeltaTime { get; private set; }
@@ -49,7 +51,10 @@ public sealed class Time
     internal int TakeFixedSteps()
     {
         FixedAccumulator += DeltaTime;
-        var steps = (int)(FixedAccumulator / FixedDeltaTime);
+
+        // A thousandth of a step of slack: frame times and the step are floats, and 0.025 twice must make
+        // three steps of 1/60 s rather than two and a rounding error owed to the next frame.
+        var steps = (int)(FixedAccumulator / FixedDeltaTime + StepSlack);
         if (steps > MaxFixedStepsPerFrame)
         {
             FixedAccumulator = 0f;

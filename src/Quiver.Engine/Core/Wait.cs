@@ -26,7 +26,7 @@ public readonly struct Wait
     internal IEnumerator<Wait>? Nested { get; }
 
     /// <summary>Resume once this many seconds of scaled time have passed; never while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, float.IsNaN(seconds) ? 0f : seconds);
 
     /// <summary>Resume on the first frame the condition holds (checked once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);

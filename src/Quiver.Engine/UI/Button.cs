@@ -65,18 +65,22 @@ public sealed class Button : Selectable
         }
 
         var dim = Interactable && GroupInteractable ? alpha : alpha * 0.6f;
+        var size = _fontSize * Scale;
+        var hasText = _text.Length > 0 && size > 0f;
+        var measured = hasText ? painter.MeasureText(_text, size) : Vector2.Zero;
+        var side = _icon is null ? 0f : Math.Min(rect.Width, rect.Height) * (hasText ? 0.5f : 0.7f);
+        var gap = _icon is not null && hasText ? side * 0.35f : 0f;
+
+        // Icon and text sit side by side, centred together.
+        var left = rect.X + (rect.Width - (side + gap + measured.X)) / 2f;
         if (_icon is { } icon)
         {
-            var side = Math.Min(rect.Width, rect.Height) * 0.7f;
-            var c = rect.Center;
-            SpritePainter.Draw(painter, icon, new RectF(c.X - side / 2f, c.Y - side / 2f, side, side), _iconColor.WithAlpha(dim));
+            SpritePainter.Draw(painter, icon, new RectF(left, rect.Center.Y - side / 2f, side, side), _iconColor.WithAlpha(dim));
         }
 
-        var size = _fontSize * Scale;
-        if (_text.Length > 0 && size > 0f)
+        if (hasText)
         {
-            var measured = painter.MeasureText(_text, size);
-            var at = new Vector2(rect.X + (rect.Width - measured.X) / 2f, rect.Y + (rect.Height - measured.Y) / 2f);
+            var at = new Vector2(left + side + gap, rect.Y + (rect.Height - measured.Y) / 2f);
             painter.Text(_text, at, size, _textColor.WithAlpha(dim));
         }
     }

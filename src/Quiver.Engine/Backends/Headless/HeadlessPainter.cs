@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quiver.Engine.Rendering;
+
+namespace Quiver.Engine.Backends.Headless;
+
+/// <summary>
+/// A painter without a screen: it measures text roughly as the shipped font would and counts what it
+/// was asked to draw, so UI code runs (and can be checked) in tests and headless runs.
+/// </summary>
+public sealed class HeadlessPainter : IPainter2D
+{
+    private readonly List<RectF> _clips = [];
+
+    public HeadlessPainter(int width = 1600, int height = 900)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Shapes drawn since the last <see cref="ResetCounts"/>: rects, circles, triangles and lines.</summary>
+    public int ShapeCount { get; private set; }
+
+    public int TextCount { get; private set; }
+
+    /// <summary>Characters of text drawn; a cheap stand-in for "what did the screen say".</summary>
+    public int TextCharacters { get; private set; }
+
+    public string? LastText { get; private set; }
+
+    public int ClipDepth => _clips.Count;
+
+    /// <summary>The current clip rectangle, the intersection of every pushed one; the whole screen when none.</summary>
+    public RectF CurrentClip => _clips.Count > 0 ? _clips[^1] : new RectF(0f, 0f, Width, Height);
+
+    public void FillRect(RectF rect, Color color) => ShapeCount++;
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) => ShapeCount++;
+
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => ShapeCount++;
+
+    public void FillCircle(Vector2 center, float radius, Color color) => ShapeCount++;
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => ShapeCount++;
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => ShapeCount++;
+
+    public void Text(string text, Vector2 position, float size, Color color)
+    {
+        TextCount++;
+        TextCharacters += text.Length;
+        LastText = text;
+    }
+
+    public Vector2 MeasureText(string text, float size) => TextMetrics.Measure(text, size);
+
+    public void PushClip(RectF rect) => _clips.Add(_clips.Count > 0 ? RectMath.Intersect(_clips[^1], rect) : rect);
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            throw new InvalidOperationException("PopClip without a matching PushClip.");
+        }
+
+        _clips.RemoveAt(_clips.Count - 1);
+    }
+
+    /// <summary>Drops clips an overlay left pushed, so the next one starts unclipped.</summary>
+    public void ResetClip() => _clips.Clear();
+
+    public void ResetCounts()
+    {
+        ShapeCount = 0;
+        TextCount = 0;
+        TextCharacters = 0;
+        LastText = null;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>
+/// The primitive meshes, uploaded once, and the lit material they are drawn with. Drawing a cached mesh
+/// is markedly cheaper than raylib's immediate-mode shapes under software GL.
+/// </summary>
+internal sealed unsafe class RaylibMeshLibrary : IDisposable
+{
+    private readonly Mesh[] _meshes;
+    private readonly int _emissiveLoc;
+    private Material _material;
+    private float _emissive = -1f;
+
+    public RaylibMeshLibrary(Log log)
+    {
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        _meshes = new Mesh[shapes.Length];
+        foreach (var shape in shapes)
+        {
+            _meshes[(int)shape] = Upload(PrimitiveMeshes.Build(shape));
+        }
+
+        // Sparks and line dots are small: a coarse sphere is plenty.
+        SmallSphere = Upload(PrimitiveMeshes.Sphere(10, 6));
+
+        _material = Rl.LoadMaterialDefault();
+        var shader = Rl.LoadShaderFromMemory(RaylibLitShader.Vertex, RaylibLitShader.Fragment);
+        if (Rl.IsShaderValid(shader) && shader.Locs[(int)ShaderLocationIndex.VertexNormal] >= 0)
+        {
+            _material.Shader = shader;
+            IsLit = true;
+            _emissiveLoc = Rl.GetShaderLocation(shader, "emissive");
+            SetVector(shader, "sunDirection", Vector3.Normalize(new Vector3(-0.45f, 0.8f, 0.6f)));
+            SetVector(shader, "sunColor", new Vector3(0.62f, 0.58f, 0.52f));
+            SetVector(shader, "skyAmbient", new Vector3(0.58f, 0.62f, 0.7f));
+            SetVector(shader, "groundAmbient", new Vector3(0.36f, 0.33f, 0.3f));
+            SetEmissive(0f);
+        }
+        else
+        {
+            log.Warning("The lighting shader did not compile; the world is drawn unlit.");
+            _emissiveLoc = -1;
+        }
+    }
+
+    public bool IsLit { get; }
+
+    public Mesh SmallSphere { get; }
+
+    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+
+    public void SetEmissive(float value)
+    {
+        if (_emissiveLoc < 0 || value == _emissive)
+        {
+            return;
+        }
+
+        _emissive = value;
+        Rl.SetShaderValue(_material.Shader, _emissiveLoc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Draw(Mesh mesh, Matrix4x4 raylibMatrix, Raylib_cs.Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Rl.DrawMesh(mesh, _material, raylibMatrix);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Rl.UnloadMesh(mesh);
+        }
+
+        Rl.UnloadMesh(SmallSphere);
+
+        // Also unloads the shader when it is ours.
+        Rl.UnloadMaterial(_material);
+    }
+
+    private static void SetVector(Shader shader, string name, Vector3 value)
+    {
+        var loc = Rl.GetShaderLocation(shader, name);
+        if (loc >= 0)
+        {
+            Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.TriangleCount,
+        };
+
+        // raylib frees these with its own allocator in UnloadMesh, so they come from it too.
+        mesh.Vertices = (float*)Rl.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Rl.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Rl.MemAlloc((uint)(data.VertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Rl.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+        }
+
+        for (var i = 0; i < data.Indices.Count; i++)
+        {
+            mesh.Indices[i] = data.Indices[i];
+        }
+
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

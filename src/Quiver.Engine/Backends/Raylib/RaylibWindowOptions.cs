@@ -1,0 +1,26 @@
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibWindowOptions
+{
+    public int Width { get; init; } = 1600;
+
+    public int Height { get; init; } = 900;
+
+    public int MinWidth { get; init; } = 640;
+
+    public int MinHeight { get; init; } = 360;
+
+    public string Title { get; init; } = "Quiver";
+
+    /// <summary>0 leaves the frame rate uncapped (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4× multisampling: smooth edges, but slow under software GL, so off unless asked.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>A TTF with Latin and Cyrillic glyphs; raylib's built-in font (Latin only) if missing.</summary>
+    public string? FontPath { get; init; }
+}

@@ -1,0 +1,29 @@
+namespace Quiver;
+
+/// <summary>How <see cref="WindowRunner"/> runs the game in a window.</summary>
+public sealed class WindowRunOptions
+{
+    /// <summary>Stop after this many frames; null runs until the window closes (60 when a screenshot is asked for).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save a PNG of the last frame here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where a smoke script's captures go.</summary>
+    public string? SmokeDir { get; init; }
+
+    /// <summary>Called before every frame with the frame number; drives input and asks for captures.</summary>
+    public Action<SmokeContext>? SmokeScript { get; init; }
+
+    /// <summary>4× multisampling; slow under software GL.</summary>
+    public bool Msaa { get; init; }
+
+    public int Width { get; init; } = 1600;
+
+    public int Height { get; init; } = 900;
+
+    /// <summary>Null: the DejaVu Sans shipped next to the executable.</summary>
+    public string? FontPath { get; init; }
+
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+}

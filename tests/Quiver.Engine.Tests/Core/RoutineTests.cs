@@ -1,0 +1,214 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Tests.Core.Fixtures;
+
+namespace Quiver.Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    private static (App App, Scene Scene, RoutineHost Host) Start()
+    {
+        var app = TestApp.Create();
+        RoutineHost host = null!;
+        var scene = app.Load(s => host = s.CreateObject("Host").AddComponent<RoutineHost>());
+        return (app, scene, host);
+    }
+
+    [Fact]
+    public void The_first_step_runs_at_once_and_next_frame_resumes_one_frame_later()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var steps = new List<long>();
+
+        host.StartRoutine(Steps());
+        Assert.Equal([0L], steps);
+        app.Frames(3);
+        Assert.Equal([0L, 1L, 2L], steps);
+
+        IEnumerator<Wait> Steps()
+        {
+            steps.Add(app.Time.FrameCount);
+            yield return Wait.NextFrame;
+            steps.Add(app.Time.FrameCount);
+            yield return Wait.NextFrame;
+            steps.Add(app.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Seconds_count_scaled_time_and_stand_still_at_time_scale_zero()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var done = false;
+        host.StartRoutine(Steps());
+
+        app.Frames(30);
+        app.Time.TimeScale = 0f;
+        app.Frames(600);
+        Assert.False(done);
+
+        app.Time.TimeScale = 1f;
+        app.Frames(29);
+        Assert.False(done);
+        app.Frames(1);
+        Assert.True(done);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Seconds(1f);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void Until_resumes_on_the_first_frame_its_condition_holds()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var open = false;
+        var resumedAt = -1L;
+        host.StartRoutine(Steps());
+
+        app.Frames(5);
+        open = true;
+        app.Frames(1);
+        Assert.Equal(6L, resumedAt);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Until(() => open);
+            resumedAt = app.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_task_resumes_on_the_main_thread_after_the_task_completed_elsewhere()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var completion = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        int? resumedOn = null;
+        var result = 0;
+        host.StartRoutine(Steps());
+
+        app.Frames(3);
+        Assert.Null(resumedOn);
+        var worker = new Thread(() => completion.SetResult(42));
+        worker.Start();
+        worker.Join();
+        app.Frames(1);
+
+        Assert.Equal(mainThread, resumedOn);
+        Assert.Equal(42, result);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.For(completion.Task);
+            resumedOn = Environment.CurrentManagedThreadId;
+            result = completion.Task.Result;
+        }
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var trace = new List<string>();
+        host.StartRoutine(Outer());
+        app.Frames(3);
+
+        Assert.Equal(["outer 0", "inner 0", "inner 1", "outer 1", "outer 2"], trace);
+
+        IEnumerator<Wait> Outer()
+        {
+            trace.Add($"outer {app.Time.FrameCount}");
+            yield return Wait.Routine(Inner());
+            trace.Add($"outer {app.Time.FrameCount}");
+            yield return Wait.NextFrame;
+            trace.Add($"outer {app.Time.FrameCount}");
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            trace.Add($"inner {app.Time.FrameCount}");
+            yield return Wait.NextFrame;
+            trace.Add($"inner {app.Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_all_its_routines_for_good()
+    {
+        var (app, scene, host) = Start();
+        using var _ = app;
+        var ticks = new int[2];
+        var cleanedUp = 0;
+        var first = host.StartRoutine(Tick(0));
+        var second = host.StartRoutine(Tick(1));
+        app.Frames(2);
+
+        scene.Find("Host")!.SetActive(false);
+        app.Frames(2);
+        scene.Find("Host")!.SetActive(true);
+        app.Frames(2);
+
+        Assert.Equal([2, 2], ticks);
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.Equal(2, cleanedUp);
+
+        IEnumerator<Wait> Tick(int index)
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return Wait.NextFrame;
+                    ticks[index]++;
+                }
+            }
+            finally
+            {
+                cleanedUp++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_throwing_routine_is_logged_and_ends_while_the_others_go_on()
+    {
+        var (app, _, host) = Start();
+        using var _ = app;
+        var log = new LogCapture(app);
+        var ticks = 0;
+        var failing = host.StartRoutine(Fail());
+        host.StartRoutine(Tick());
+
+        app.Frames(3);
+
+        Assert.False(failing.IsRunning);
+        Assert.Equal(3, ticks);
+        var message = log.Single();
+        Assert.Contains("object 'Host'", message, StringComparison.Ordinal);
+        Assert.Contains("component RoutineHost", message, StringComparison.Ordinal);
+        Assert.Contains("broken on frame 1", message, StringComparison.Ordinal);
+
+        IEnumerator<Wait> Fail()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException($"broken on frame {app.Time.FrameCount}");
+        }
+
+        IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                ticks++;
+            }
+        }
+    }
+}

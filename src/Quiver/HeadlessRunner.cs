@@ -9,7 +9,7 @@ public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(App app, GameSession session, GameOptions options)
+    public static int Run(App app, GameOptions options)
     {
         var level = options.Level ?? 1;
         if (!app.Scenes.LoadNow(level))
@@ -18,12 +18,12 @@ public static class HeadlessRunner
             return 1;
         }
 
+        Quiver.Engine.Backends.Headless.HeadlessHost.Attach(app);
         var frames = options.Frames ?? DefaultFrames;
         using var observer = new LevelObserver();
         var ran = 0;
         for (; ran < frames; ran++)
         {
-            session.Bot?.Step(app.Scenes.ActiveScene, app.FixedFrameTime ?? Time.DefaultFixedDeltaTime);
             app.RunFrame(Time.DefaultFixedDeltaTime);
             if (ran == 0)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
@@ -12,6 +13,16 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = value;
+        set
+        {
+            Positive(value.X, "Box size x", nameof(value));
+            Positive(value.Y, "Box size y", nameof(value));
+            Positive(value.Z, "Box size z", nameof(value));
+            _size = value;
+            ShapeChanged();
+        }
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new BoxShape(Checked(_size.X, "box size x") * scale.X, Checked(_size.Y, "box size y") * scale.Y, Checked(_size.Z, "box size z") * scale.Z);
 }

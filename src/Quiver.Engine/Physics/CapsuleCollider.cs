@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
@@ -14,12 +16,29 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = Positive(value, "Capsule radius", nameof(value));
+            ShapeChanged();
+        }
     }
 
+    /// <summary>Total height, caps included; a height under twice the radius gives a sphere.</summary>
     public float Height
     {
         get => _height;
-        set => _height = value;
+        set
+        {
+            _height = Positive(value, "Capsule height", nameof(value));
+            ShapeChanged();
+        }
+    }
+
+    // Jitter's capsule length leaves out the two caps.
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var radius = Checked(_radius, "capsule radius") * MathF.Max(scale.X, scale.Z);
+        var height = Checked(_height, "capsule height") * scale.Y;
+        return new CapsuleShape(radius, MathF.Max(0f, height - (2f * radius)));
     }
 }

@@ -1,18 +1,116 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
 
-/// <summary>A shape that takes part in contacts. Without a rigid body on its object it is static.</summary>
+/// <summary>
+/// A shape that takes part in contacts. Its shape joins the nearest enabled <see cref="Rigidbody"/> on its
+/// object or an ancestor; without one it is static. The object's scale is read when the shape is built
+/// (on enable, or when a size changes).
+/// </summary>
 public abstract class Collider : Component
 {
     [SceneField]
     private Vector3 _center;
 
+    private RigidBodyShape? _shape;
+    private PhysicsBody? _shapeBody;
+    private Vector3 _shapeScale;
+    private Vector3 _shapeOffset;
+    private Quaternion _shapeRotation;
+
     /// <summary>Offset of the shape from the object's origin, in local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value))
+            {
+                throw new ArgumentException($"Collider centre must be finite, got {value}.", nameof(value));
+            }
+
+            _center = value;
+            ShapeChanged();
+        }
     }
+
+    /// <summary>The body whose shape list holds this collider.</summary>
+    internal PhysicsBody? Owner { get; set; }
+
+    /// <summary>This collider's own static body, kept for the times it has no rigid body.</summary>
+    internal PhysicsBody? StaticBody { get; set; }
+
+    /// <summary>The shape currently in the Jitter world.</summary>
+    internal RigidBodyShape? AttachedShape { get; set; }
+
+    internal bool Registered { get; set; }
+
+    protected internal sealed override void OnEnable() => Scene!.GetSystem<PhysicsWorld>().EnableCollider(this);
+
+    protected internal sealed override void OnDisable() => Owner?.World.DisableCollider(this);
+
+    /// <summary>The core shape at the object's scale (absolute lossy scale), centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Call after a size changes: a shape in the world is rebuilt at once.</summary>
+    private protected void ShapeChanged()
+    {
+        _shape = null;
+        Owner?.RefreshCollider(this);
+    }
+
+    /// <summary>This collider's shape as a part of <paramref name="body"/>, reused while nothing it depends on changed.</summary>
+    internal RigidBodyShape BuildShape(PhysicsBody body)
+    {
+        var t = Transform;
+        var scale = PhysicsMath.Abs(t.LossyScale);
+        Vector3 offset;
+        Quaternion rotation;
+        if (body.GameObject == GameObject)
+        {
+            offset = _center * scale;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            var bodyTransform = body.GameObject.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            offset = Vector3.Transform(t.TransformPoint(_center) - bodyTransform.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+        }
+
+        if (_shape is not null && _shapeBody == body && _shapeScale == scale && _shapeOffset == offset && _shapeRotation == rotation)
+        {
+            return _shape;
+        }
+
+        if (scale.X == 0f || scale.Y == 0f || scale.Z == 0f)
+        {
+            throw new InvalidOperationException($"{this}: the object's scale {t.LossyScale} is zero along an axis; a collider needs a volume.");
+        }
+
+        var core = CreateShape(scale);
+        _shape = offset == Vector3.Zero && rotation == Quaternion.Identity
+            ? core
+            : new TransformedShape(core, PhysicsMath.ToJitter(offset), JMatrix.CreateFromQuaternion(PhysicsMath.ToJitter(rotation)));
+        _shapeBody = body;
+        _shapeScale = scale;
+        _shapeOffset = offset;
+        _shapeRotation = rotation;
+        return _shape;
+    }
+
+    private protected static float Positive(float value, string what, string name) =>
+        float.IsFinite(value) && value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(name, value, $"{what} must be positive and finite.");
+
+    /// <summary>Checks a size that scene data set straight into the field.</summary>
+    private protected float Checked(float value, string what) =>
+        float.IsFinite(value) && value > 0f
+            ? value
+            : throw new InvalidOperationException($"{this}: {what} must be positive and finite, got {value}.");
 }

@@ -3,7 +3,12 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
 
-/// <summary>A simulated body. Kinematic bodies follow their transform; dynamic ones move it.</summary>
+/// <summary>
+/// A simulated body. Kinematic bodies follow their transform; dynamic ones move it. Colliders on this
+/// object and on child objects without a body of their own become its shapes. While the object is out
+/// of the active hierarchy the body is out of the simulation; it comes back at rest, posed from the
+/// transform.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     [SceneField]
@@ -21,40 +26,160 @@ public sealed class Rigidbody : Component
     [SceneField]
     private bool _continuousCollision;
 
+    private bool _reportedBadConfig;
+
     public float Mass
     {
         get => _mass;
-        set => _mass = value;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: mass must be positive and finite.");
+            }
+
+            _mass = value;
+            if (Body is { IsLive: true } body)
+            {
+                body.RefreshMass();
+            }
+        }
     }
 
-    /// <summary>Linear damping per second.</summary>
+    /// <summary>Linear damping per second: speed falls by a factor e^(−drag) each second; 0 is none.</summary>
     public float Drag
     {
         get => _drag;
-        set => _drag = value;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: drag must be zero or positive.");
+            }
+
+            _drag = value;
+            if (Body is { IsLive: true } body)
+            {
+                body.DampingStep = -1f;
+            }
+        }
     }
 
     public bool UseGravity
     {
         get => _useGravity;
-        set => _useGravity = value;
+        set
+        {
+            _useGravity = value;
+            if (Body is { IsLive: true } body)
+            {
+                body.Body.AffectedByGravity = value;
+            }
+        }
     }
 
     public bool IsKinematic
     {
         get => _isKinematic;
-        set => _isKinematic = value;
+        set
+        {
+            _isKinematic = value;
+            Body?.ApplyMotionType();
+        }
     }
 
     /// <summary>Sweep fast, thin bodies (arrows) so they cannot pass through what they hit.</summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;
-        set => _continuousCollision = value;
+        set
+        {
+            _continuousCollision = value;
+            if (Body is { IsLive: true } body)
+            {
+                body.Body.EnableCcd = value;
+            }
+        }
     }
 
-    public Vector3 Velocity { get; set; }
+    /// <summary>
+    /// The body's linear velocity. Writes go straight to the simulated body; while the body is out of the
+    /// simulation (object inactive, scene not started) it reads zero and writes are dropped.
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => Body is { IsLive: true } body ? PhysicsMath.ToNumerics(body.Body.Velocity) : Vector3.Zero;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value))
+            {
+                throw new ArgumentException($"{this}: velocity must be finite, got {value}.", nameof(value));
+            }
 
-    /// <summary>Plain force mode: velocity changes by force × fixed step ÷ mass, once, at the next step.</summary>
-    public void AddForce(Vector3 force) => throw new NotImplementedException();
+            if (Body is { IsLive: true } body)
+            {
+                body.Body.Velocity = PhysicsMath.ToJitter(value);
+            }
+        }
+    }
+
+    /// <summary>Plain force mode: velocity changes by force × fixed step ÷ mass, once, at the next step. Kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (!PhysicsMath.IsFinite(force))
+        {
+            throw new ArgumentException($"{this}: force must be finite, got {force}.", nameof(force));
+        }
+
+        if (Body is { IsLive: true, IsDynamic: true } body)
+        {
+            body.PendingForce += force;
+        }
+    }
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The mass to simulate with; a bad value from scene data is reported once and replaced by 1.</summary>
+    internal float EffectiveMass
+    {
+        get
+        {
+            if (float.IsFinite(_mass) && _mass > 0f)
+            {
+                return _mass;
+            }
+
+            ReportBadConfig($"mass {_mass} is not positive; using 1");
+            return 1f;
+        }
+    }
+
+    internal float EffectiveDrag
+    {
+        get
+        {
+            if (float.IsFinite(_drag) && _drag >= 0f)
+            {
+                return _drag;
+            }
+
+            ReportBadConfig($"drag {_drag} is negative; using 0");
+            return 0f;
+        }
+    }
+
+    protected internal override void OnEnable() => Scene!.GetSystem<PhysicsWorld>().EnableRigidbody(this);
+
+    protected internal override void OnDisable() => Body?.World.DisableRigidbody(this);
+
+    private void ReportBadConfig(string message)
+    {
+        if (_reportedBadConfig)
+        {
+            return;
+        }
+
+        _reportedBadConfig = true;
+        Scene?.App.Log.Error($"{this}: {message}.");
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
@@ -10,6 +12,14 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = Positive(value, "Sphere radius", nameof(value));
+            ShapeChanged();
+        }
     }
+
+    // A sphere stays round: the largest scale axis wins.
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Checked(_radius, "sphere radius") * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 }

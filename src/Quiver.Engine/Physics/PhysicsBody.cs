@@ -1,0 +1,268 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the colliders whose shapes it carries: a <see cref="Rigidbody"/>'s body, or the
+/// static body of a collider that has none. A body is never removed from its world (removal is final
+/// there); out of the simulation it is parked instead and revived when its owner comes back.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // Far from any level; a parked body carries no shapes anyway, this only keeps it out of harm's way.
+    private static readonly JVector ParkPosition = new(0f, -100000f, 0f);
+
+    private readonly List<Collider> _colliders = [];
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, GameObject gameObject, Rigidbody? owner)
+    {
+        World = world;
+        Body = body;
+        GameObject = gameObject;
+        Owner = owner;
+        body.Tag = this;
+        body.BeginCollide += OnBeginCollide;
+        body.MotionType = owner is null ? MotionType.Static : MotionType.Kinematic;
+        body.Position = ParkPosition;
+        if (owner is not null)
+        {
+            body.SetActivationState(false);
+        }
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The object contacts are reported to and with: the body's object, or the static collider's.</summary>
+    public GameObject GameObject { get; }
+
+    /// <summary>The rigid body component; null for a collider's static body.</summary>
+    public Rigidbody? Owner { get; }
+
+    /// <summary>For a static body: the collider it was made for.</summary>
+    public Collider? StaticCollider { get; init; }
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Index in the world's list of bodies in the simulation; −1 while parked.</summary>
+    public int LiveIndex { get; set; } = -1;
+
+    public bool IsLive => LiveIndex >= 0;
+
+    /// <summary>The world closed and took the Jitter body with it.</summary>
+    public bool IsDetached { get; private set; }
+
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
+    /// <summary>The transform pose the body last matched; a different pose before a step means someone moved the object.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Force added since the last step, in plain force mode.</summary>
+    public Vector3 PendingForce { get; set; }
+
+    /// <summary>The step length the damping factor was worked out for.</summary>
+    public float DampingStep { get; set; } = -1f;
+
+    public void AddCollider(Collider collider)
+    {
+        _colliders.Add(collider);
+        collider.Owner = this;
+        if (IsLive)
+        {
+            AttachShape(collider);
+            RefreshMass();
+        }
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        _colliders.Remove(collider);
+        DetachShape(collider);
+        collider.Owner = null;
+        if (IsLive)
+        {
+            if (Owner is null && _colliders.Count == 0)
+            {
+                World.Park(this);
+            }
+            else
+            {
+                RefreshMass();
+            }
+        }
+    }
+
+    /// <summary>Rebuilds a collider's shape after its size or centre changed.</summary>
+    public void RefreshCollider(Collider collider)
+    {
+        if (!IsLive || collider.AttachedShape is null)
+        {
+            return;
+        }
+
+        DetachShape(collider);
+        AttachShape(collider);
+        RefreshMass();
+    }
+
+    public void Revive(Vector3 position, Quaternion rotation)
+    {
+        Body.Position = PhysicsMath.ToJitter(position);
+        Body.Orientation = PhysicsMath.ToJitter(rotation);
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+        PendingForce = Vector3.Zero;
+        foreach (var collider in _colliders)
+        {
+            AttachShape(collider);
+        }
+
+        if (Owner is null)
+        {
+            Body.MotionType = MotionType.Static;
+            return;
+        }
+
+        Body.MotionType = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        Body.AffectedByGravity = Owner.UseGravity;
+        Body.EnableCcd = Owner.ContinuousCollision;
+        RefreshMass();
+        DampingStep = -1f;
+        Body.SetActivationState(true);
+    }
+
+    public void Park()
+    {
+        foreach (var collider in _colliders)
+        {
+            DetachShape(collider);
+        }
+
+        PendingForce = Vector3.Zero;
+        if (Owner is not null)
+        {
+            Body.MotionType = MotionType.Kinematic;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.Position = ParkPosition;
+            Body.SetActivationState(false);
+        }
+        else
+        {
+            Body.Position = ParkPosition;
+        }
+    }
+
+    /// <summary>Applies the owner's kinematic flag to a body in the simulation.</summary>
+    public void ApplyMotionType()
+    {
+        if (Owner is null || !IsLive)
+        {
+            return;
+        }
+
+        var wanted = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType == wanted)
+        {
+            return;
+        }
+
+        // Jitter keeps the velocity across the switch; a kinematic body takes its next one from its transform.
+        Body.MotionType = wanted;
+        PendingForce = Vector3.Zero;
+        if (wanted == MotionType.Dynamic)
+        {
+            RefreshMass();
+            DampingStep = -1f;
+        }
+
+        Body.SetActivationState(true);
+    }
+
+    public void RefreshMass()
+    {
+        if (Owner is not null)
+        {
+            Body.SetMassInertia(Owner.EffectiveMass);
+        }
+    }
+
+    /// <summary>Jitter damps by a factor per step; drag is per second, so the factor follows the step length.</summary>
+    public void RefreshDamping(float dt)
+    {
+        var drag = Owner?.EffectiveDrag ?? 0f;
+        var linear = drag <= 0f ? 0f : 1f - MathF.Exp(-drag * dt);
+        Body.Damping = (Math.Clamp(linear, 0f, 1f), Body.Damping.angular);
+        DampingStep = dt;
+    }
+
+    /// <summary>The world closed: forget the Jitter body so nothing touches it again.</summary>
+    public void Detach()
+    {
+        IsDetached = true;
+        LiveIndex = -1;
+        if (Owner is not null && Owner.Body == this)
+        {
+            Owner.Body = null;
+        }
+
+        if (StaticCollider is not null && StaticCollider.StaticBody == this)
+        {
+            StaticCollider.StaticBody = null;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.AttachedShape = null;
+            collider.Owner = null;
+        }
+
+        _colliders.Clear();
+    }
+
+    private void AttachShape(Collider collider)
+    {
+        RigidBodyShape shape;
+        try
+        {
+            shape = collider.BuildShape(this);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // A bad size from scene data: this collider stays out, the rest of the body carries on.
+            World.Scene.App.Log.Exception($"{collider} on '{collider.GameObject.Path}' has no valid shape", e);
+            return;
+        }
+
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.AttachedShape = shape;
+    }
+
+    private void DetachShape(Collider collider)
+    {
+        if (collider.AttachedShape is { } shape)
+        {
+            // Removing the shape drops its contacts at once.
+            Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.AttachedShape = null;
+        }
+    }
+
+    // Raised on both bodies of a new pair during the step; the first body's handler records it.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == Body && arbiter.Body2.Tag is PhysicsBody other)
+        {
+            World.BufferContact(this, other);
+        }
+    }
+}

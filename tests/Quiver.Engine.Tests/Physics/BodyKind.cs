@@ -1,0 +1,8 @@
+namespace Quiver.Engine.Tests.Physics;
+
+public enum BodyKind
+{
+    Static,
+    Kinematic,
+    Dynamic,
+}

@@ -1,19 +1,81 @@
 using System.Numerics;
 using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
 
 namespace Quiver;
 
+/// <summary>
+/// A pooled arrow. Held, it is kinematic and moves with the hand; launched, physics carries it and its nose
+/// (its x axis) follows the velocity. It leaves play when the game freezes.
+/// </summary>
 public sealed class Arrow : Behaviour
 {
+    private Rigidbody _rigidbody = null!;
+    private Transform? _startParent;
+
     public int Damage { get; private set; }
 
     public bool _isFlight { get; private set; }
 
-    public void SetToHand(Transform target) => throw new NotImplementedException();
+    /// <summary>Turns the arrow's heading (degrees from +x) out of a velocity; zero velocity gives 0.</summary>
+    internal static float HeadingOf(Vector3 velocity) => MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
+
+    /// <summary>Takes the arrow into a hand: parented to it with its world pose kept, then moved onto it.</summary>
+    public void SetToHand(Transform target)
+    {
+        Transform.SetParent(target, keepWorldPose: true);
+        Transform.Position = target.Position;
+    }
 
     public void InitDamage(int damage) => Damage = damage;
 
-    public void RotateTo(float value) => throw new NotImplementedException();
+    /// <summary>Turns a held arrow about its hand's forward axis; a flying arrow is left alone.</summary>
+    public void RotateTo(float value)
+    {
+        if (_isFlight)
+        {
+            return;
+        }
 
-    public void Move(Vector3 velocity, float force) => throw new NotImplementedException();
+        Transform.LocalRotation = QuaternionMath.FromEuler(0f, 0f, value);
+    }
+
+    /// <summary>Launches with <paramref name="velocity"/> × <paramref name="force"/>; the direction is not normalised.</summary>
+    public void Move(Vector3 velocity, float force)
+    {
+        _isFlight = true;
+        _rigidbody.IsKinematic = false;
+        _rigidbody.Velocity = velocity * force;
+    }
+
+    protected override void OnCreate()
+    {
+        _rigidbody = GetComponent<Rigidbody>()
+            ?? throw new InvalidOperationException($"'{GameObject.Path}' needs a Rigidbody beside its Arrow.");
+        _startParent = Transform.Parent;
+    }
+
+    protected override void OnEnable()
+    {
+        _rigidbody.IsKinematic = true;
+        _isFlight = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            // Pausing, winning or losing clears every arrow back into its pool.
+            GameObject.SetActive(false);
+            return;
+        }
+
+        if (!_isFlight)
+        {
+            return;
+        }
+
+        Transform.SetParent(_startParent, keepWorldPose: true);
+        Transform.Rotation = QuaternionMath.AngleAxis(HeadingOf(_rigidbody.Velocity), Vector3.UnitZ);
+    }
 }

@@ -1,8 +1,33 @@
 using Quiver.Engine.Core;
 
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
 namespace Quiver;
 
+/// <summary>Owns one pool of arrows; bows take theirs from here.</summary>
 public sealed class ArrowSpawner : Behaviour
 {
-    public Arrow Create() => throw new NotImplementedException();
+    [SceneField]
+    private Transform _container = null!;
+
+    [SceneField]
+    private Arrow _prefab = null!;
+
+    [SceneField]
+    private int _capacity;
+
+    private ObjectPool<Arrow>? _pool;
+
+    internal ObjectPool<Arrow>? Pool => _pool;
+
+    /// <summary>A free arrow, just enabled: held and kinematic.</summary>
+    public Arrow Create()
+    {
+        // A bow may ask in its own first frame, before this spawner's has run.
+        _pool ??= new ObjectPool<Arrow>(_prefab, _container, _capacity);
+        return _pool.GetObject();
+    }
+
+    protected override void OnFirstFrame() => _pool ??= new ObjectPool<Arrow>(_prefab, _container, _capacity);
 }

@@ -1,0 +1,72 @@
+using Quiver.Engine.Input;
+
+namespace Quiver;
+
+/// <summary>A light view of the "Player" map of <see cref="PlayerAction"/>.</summary>
+public readonly struct PlayerActions
+{
+    private readonly PlayerAction _wrapper;
+
+    public PlayerActions(PlayerAction wrapper) => _wrapper = wrapper;
+
+    public InputAction Shoot => _wrapper.PlayerShoot;
+
+    public InputAction MousePosition => _wrapper.PlayerMousePosition;
+
+    public bool enabled => Get().Enabled;
+
+    public InputActionMap Get() => _wrapper.PlayerMap;
+
+    public void Enable() => Get().Enable();
+
+    public void Disable() => Get().Disable();
+
+    /// <summary>Subscribes a receiver to every phase of both actions; none or one already added is ignored.</summary>
+    public void AddCallbacks(IPlayerActions? instance)
+    {
+        var receivers = _wrapper.PlayerActionsCallbackInterfaces;
+        if (instance is null || receivers.Contains(instance))
+        {
+            return;
+        }
+
+        receivers.Add(instance);
+        Shoot.Started += instance.OnShoot;
+        Shoot.Performed += instance.OnShoot;
+        Shoot.Canceled += instance.OnShoot;
+        MousePosition.Started += instance.OnMousePosition;
+        MousePosition.Performed += instance.OnMousePosition;
+        MousePosition.Canceled += instance.OnMousePosition;
+    }
+
+    public void RemoveCallbacks(IPlayerActions instance)
+    {
+        if (_wrapper.PlayerActionsCallbackInterfaces.Remove(instance))
+        {
+            Unregister(instance);
+        }
+    }
+
+    /// <summary>Forgets every receiver, then adds <paramref name="instance"/>.</summary>
+    public void SetCallbacks(IPlayerActions? instance)
+    {
+        var receivers = _wrapper.PlayerActionsCallbackInterfaces;
+        foreach (var receiver in receivers)
+        {
+            Unregister(receiver);
+        }
+
+        receivers.Clear();
+        AddCallbacks(instance);
+    }
+
+    private void Unregister(IPlayerActions instance)
+    {
+        Shoot.Started -= instance.OnShoot;
+        Shoot.Performed -= instance.OnShoot;
+        Shoot.Canceled -= instance.OnShoot;
+        MousePosition.Started -= instance.OnMousePosition;
+        MousePosition.Performed -= instance.OnMousePosition;
+        MousePosition.Canceled -= instance.OnMousePosition;
+    }
+}

@@ -1,0 +1,67 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
+
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
+namespace Quiver;
+
+/// <summary>
+/// The player's archer as other parts see it: arrows damage it, listeners reach its health model through
+/// <see cref="_damageable"/>. Its own events exist for the interface and are never raised.
+/// </summary>
+public sealed class Player : Behaviour, IDamageable
+{
+    [SceneField]
+    private int _health;
+
+    [SceneField]
+    private int _damage;
+
+    private PlayerShoting? _playerShoting;
+    private PlayerInput? _playerInput;
+    private PlayerHand? _playerHand;
+
+#pragma warning disable CS0067 // Listeners follow the model behind _damageable, never these.
+    public event Action? Died;
+
+    public event Action<int>? ChangedHealth;
+
+    public event Action<int>? TakedDamage;
+#pragma warning restore CS0067
+
+    /// <summary>The health model; made by <see cref="Init"/>.</summary>
+    public IDamageable _damageable { get; private set; } = null!;
+
+    public PlayerDamage PlayerDamage { get; private set; } = null!;
+
+    /// <summary>The level's floor for the maximum health, not the current health.</summary>
+    public int Health => _health;
+
+    /// <summary>Called once by the level bootstrap on creation, before any first-frame step.</summary>
+    public void Init(PlayerInput playerInput, PlayerHand playerHand, PlayerShoting playerShoting)
+    {
+        _playerInput = playerInput;
+        _playerHand = playerHand;
+        _playerShoting = playerShoting;
+        var store = App.GetSystem<PreferencesStore>();
+        _damageable = new PlayerHealth(_health, store);
+        PlayerDamage = new PlayerDamage(_damage, store, Time);
+    }
+
+    public void TakeDamage(int damage) => _damageable.TakeDamage(damage);
+
+    // The aiming step: the hand follows the touch only while a shot is being charged.
+    protected override void OnUpdate()
+    {
+        if (Time.TimeScale == 0f || _playerShoting is null || _playerInput is null || _playerHand is null)
+        {
+            return;
+        }
+
+        if (_playerShoting.IsStartShoting)
+        {
+            _playerHand.Rotate(_playerInput.MousePosition);
+        }
+    }
+}

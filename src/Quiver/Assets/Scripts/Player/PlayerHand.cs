@@ -1,0 +1,47 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
+namespace Quiver;
+
+/// <summary>The bow hand: turns about the world forward axis towards the touch, eased and within its reach.</summary>
+public sealed class PlayerHand : Behaviour
+{
+    public const float MinAngle = -50f;
+    public const float MaxAngle = 90f;
+
+    [SceneField]
+    private float _rotationSpeed = 5f;
+
+    private float _currentAngle;
+
+    /// <summary>Degrees about the world forward axis; 0 points along +x, positive turns up.</summary>
+    public float CurrentAngle => _currentAngle;
+
+    public void Rotate(Vector2 mouseScreenPosition)
+    {
+        var camera = Camera.Main(Scene!);
+        if (camera is null)
+        {
+            return;
+        }
+
+        var world = camera.ScreenToWorld(new Vector3(mouseScreenPosition.X, mouseScreenPosition.Y, 0f));
+        _currentAngle = NextAngle(_currentAngle, Transform.Position, world, _rotationSpeed, Time.DeltaTime);
+        Transform.Rotation = QuaternionMath.FromEuler(0f, 0f, _currentAngle);
+    }
+
+    /// <summary>One easing step from <paramref name="current"/> towards the clamped angle from the hand to the point.</summary>
+    internal static float NextAngle(float current, Vector3 hand, Vector3 target, float speed, float deltaTime)
+    {
+        var angle = MathF.Atan2(target.Y - hand.Y, target.X - hand.X) * 57.29578f;
+        angle = Math.Clamp(angle, MinAngle, MaxAngle);
+        var k = Math.Clamp(speed * deltaTime, 0f, 1f);
+
+        // A + (B - A) can miss B by a rounding step; a full step lands on the target exactly.
+        return k >= 1f ? angle : current + (angle - current) * k;
+    }
+}

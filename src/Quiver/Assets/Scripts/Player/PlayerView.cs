@@ -1,0 +1,59 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
+namespace Quiver;
+
+/// <summary>The archer's feedback: a pain sound and a damage number for every hit; gone at death.</summary>
+public sealed class PlayerView : Behaviour
+{
+    /// <summary>Shows the damage numbers; scene-set.</summary>
+    [SceneField]
+    public DamageTextSpawner DamageText = null!;
+
+    [SceneField]
+    private AudioSource[] _damageSounds = [];
+
+    private IDamageable? _damageable;
+
+    // Subscribed on the first frame: the health model is made on creation by the level bootstrap.
+    protected override void OnFirstFrame()
+    {
+        var player = GetComponent<Player>()
+            ?? throw new InvalidOperationException($"'{GameObject.Path}' needs a Player beside its PlayerView.");
+        _damageable = player._damageable;
+        _damageable.TakedDamage += OnTakeDamage;
+        _damageable.Died += OnDied;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_damageable is null)
+        {
+            return;
+        }
+
+        _damageable.TakedDamage -= OnTakeDamage;
+        _damageable.Died -= OnDied;
+    }
+
+    private void OnTakeDamage(int damage)
+    {
+        PlayRandomDamageSound();
+        DamageText.Create(Transform.Position, damage);
+    }
+
+    private void OnDied() => GameObject.SetActive(false);
+
+    private void PlayRandomDamageSound()
+    {
+        if (_damageSounds.Length == 0)
+        {
+            return;
+        }
+
+        _damageSounds[Random.Range(0, _damageSounds.Length)].Play();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
+namespace Quiver;
+
+/// <summary>
+/// A world-space health bar. Its full length is the model's health on the bar's first frame; from then it
+/// follows every health change. Subclasses pick the model and place the bar.
+/// </summary>
+public abstract class Bar : Behaviour
+{
+    [SceneField]
+    private ProgressBar _slider = null!;
+
+    private IDamageable? _iDamageable;
+
+    protected ProgressBar Slider => _slider;
+
+    /// <summary>The model to watch; the argument is the current (at first empty) one and may be ignored.</summary>
+    protected abstract IDamageable Init(IDamageable? damageable);
+
+    /// <summary>A negative health (reported before the model clamps it) shows as an empty bar.</summary>
+    protected virtual void OnTakedDamage(int value) => Slider.Value = value;
+
+    /// <summary>Places the bar and returns its new world position.</summary>
+    protected abstract Vector3 GetPosition();
+
+    // Subscribed once, on the first frame: the models are made on creation.
+    protected override void OnFirstFrame()
+    {
+        _iDamageable = Init(_iDamageable);
+        Slider.MaxValue = _iDamageable.Health;
+        Slider.Value = _iDamageable.Health;
+        Slider.Transform.Position = GetPosition();
+        _iDamageable.ChangedHealth += OnTakedDamage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_iDamageable is not null)
+        {
+            _iDamageable.ChangedHealth -= OnTakedDamage;
+        }
+    }
+}

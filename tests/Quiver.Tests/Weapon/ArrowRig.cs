@@ -1,0 +1,44 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
+
+namespace Quiver.Tests;
+
+/// <summary>An arrow spawner with its pool container and a hand to hold arrows, in a loaded scene.</summary>
+internal sealed class ArrowRig
+{
+    public ArrowSpawner Spawner { get; private set; } = null!;
+
+    public Transform Container { get; private set; } = null!;
+
+    public Transform Hand { get; private set; } = null!;
+
+    /// <summary>Adds the rig to a scene being built. Arrows fly without gravity so their heading stays put.</summary>
+    public static ArrowRig AddTo(Scene scene, int capacity = 2)
+    {
+        var rig = new ArrowRig();
+        var template = scene.CreateTemplate("Arrow");
+        var body = template.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Drag = 0f;
+        var arrow = template.AddComponent<Arrow>();
+        template.AddComponent<ArrowDamage>();
+
+        rig.Container = scene.CreateObject("Arrows").Transform;
+        rig.Hand = scene.CreateObject("Hand").Transform;
+        rig.Hand.Position = new System.Numerics.Vector3(-3f, 1f, 0f);
+        rig.Spawner = scene.CreateObject("ArrowSpawner").AddComponent<ArrowSpawner>();
+        SceneFields.Set(rig.Spawner, "_container", rig.Container);
+        SceneFields.Set(rig.Spawner, "_prefab", arrow);
+        SceneFields.Set(rig.Spawner, "_capacity", capacity);
+        return rig;
+    }
+
+    /// <summary>Takes an arrow into the hand the way a bow does.</summary>
+    public Arrow TakeArrow(int damage = 12)
+    {
+        var arrow = Spawner.Create();
+        arrow.SetToHand(Hand);
+        arrow.InitDamage(damage);
+        return arrow;
+    }
+}

@@ -1,0 +1,16 @@
+using Quiver.Engine.Core;
+
+// Scene data fills the scene fields by reflection, which the compiler cannot see.
+#pragma warning disable CS0649, IDE0044
+
+namespace Quiver;
+
+/// <summary>Copies the bow hand's pitch onto another part of the enemy every frame.</summary>
+public sealed class EnemyFollowHand : Behaviour
+{
+    [SceneField]
+    private EnemyHand _enemyHand = null!;
+
+    protected override void OnUpdate() =>
+        Transform.EulerAngles = new(_enemyHand.Transform.EulerAngles.X, Transform.EulerAngles.Y, 0f);
+}

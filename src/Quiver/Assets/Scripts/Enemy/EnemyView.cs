@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quiver.Engine.Animation;
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
+
+// Scene data fills the scene fields by reflection, which the compiler cannot see.
+#pragma warning disable CS0649, IDE0044
+
+namespace Quiver;
+
+/// <summary>
+/// Feedback of one enemy: a damage number and a sound per hit; on death the death pose, a random death
+/// sound, a shove into physics, and the whole enemy switched off a second later.
+/// </summary>
+public sealed class EnemyView : Behaviour
+{
+    public const string AnimatorIsDead = "IsDead";
+
+    private static readonly Vector3 DeathForce = new(120f, 120f, 120f);
+
+    [SceneField]
+    private DamageTextSpawner _damageText = null!;
+
+    [SceneField]
+    private AudioSource _takeDamageSound = null!;
+
+    [SceneField]
+    private AudioSource[] _diedSound = [];
+
+    private readonly float _betweenDie = 1f;
+    private IDamageable _creature = null!;
+    private Rigidbody _rigidbody = null!;
+    private Animator _animator = null!;
+
+    public void OnDie()
+    {
+        _animator.SetBool(AnimatorIsDead, true);
+
+        // An empty list has no sound to pick; the death itself still plays out.
+        if (_diedSound.Length > 0)
+        {
+            _diedSound[Random.Range(0, _diedSound.Length)].Play();
+        }
+
+        StartRoutine(ApplyForced());
+    }
+
+    protected override void OnCreate()
+    {
+        var enemy = GetComponent<Enemy>()
+            ?? throw new InvalidOperationException($"EnemyView on '{GameObject.Path}' needs an Enemy on the same object.");
+        _creature = enemy._damageable;
+        _rigidbody = GetComponent<Rigidbody>()
+            ?? throw new InvalidOperationException($"EnemyView on '{GameObject.Path}' needs a Rigidbody on the same object.");
+        _animator = GetComponent<Animator>()
+            ?? throw new InvalidOperationException($"EnemyView on '{GameObject.Path}' needs an Animator on the same object.");
+
+        // A living enemy stands still; physics takes it only when it dies.
+        _rigidbody.IsKinematic = true;
+    }
+
+    protected override void OnEnable()
+    {
+        _creature.Died += OnDie;
+        _creature.TakedDamage += OnTakedDamage;
+    }
+
+    protected override void OnDisable()
+    {
+        _creature.Died -= OnDie;
+        _creature.TakedDamage -= OnTakedDamage;
+    }
+
+    private void OnTakedDamage(int damage)
+    {
+        _damageText.Create(Transform.Position, damage);
+        _takeDamageSound.Play();
+    }
+
+    private IEnumerator<Wait> ApplyForced()
+    {
+        _rigidbody.IsKinematic = false;
+        _rigidbody.AddForce(DeathForce);
+        yield return Wait.Seconds(_betweenDie);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,67 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
+
+namespace Quiver;
+
+/// <summary>The scene's coin balance: loaded from the preferences on the first frame, written back on every change.</summary>
+public sealed class MoneyWallet : Behaviour
+{
+    public const string MoneyKey = "money";
+
+    private int _money;
+    private bool _loaded;
+    private PreferencesStore? _store;
+
+    public event Action<int>? MoneyChanged;
+
+    public int Money => _money;
+
+    public void Add(int value)
+    {
+        if (value <= 0)
+        {
+            return;
+        }
+
+        Load();
+        var store = Store;
+        _money += value;
+        store.SetInt(MoneyKey, _money);
+        store.Flush();
+        MoneyChanged?.Invoke(store.GetInt(MoneyKey, 0));
+    }
+
+    /// <summary>Debits when affordable. Not flushed here: the buyer flushes after delivering.</summary>
+    public bool TryRemove(int value)
+    {
+        Load();
+        if (value <= 0 || _money < value)
+        {
+            return false;
+        }
+
+        _money -= value;
+        Store.SetInt(MoneyKey, _money);
+        MoneyChanged?.Invoke(_money);
+        return true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _money = Store.GetInt(MoneyKey, 0);
+        _loaded = true;
+        MoneyChanged?.Invoke(Store.GetInt(MoneyKey, 0));
+    }
+
+    private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
+
+    // A credit or debit before the first frame would otherwise start from 0 and overwrite the stored balance.
+    private void Load()
+    {
+        if (!_loaded)
+        {
+            _money = Store.GetInt(MoneyKey, 0);
+            _loaded = true;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+// Scene data fills the scene fields by reflection, which the compiler cannot see.
+#pragma warning disable CS0649, IDE0044
+
+namespace Quiver;
+
+/// <summary>
+/// Feedback of one obstacle: a sound and a damage number per hit, its bar shown from the first hit, and on
+/// death a break effect, the obstacle gone at once and switched off a second later.
+/// </summary>
+public sealed class ObstacleView : Behaviour
+{
+    [SceneField]
+    private DamageTextSpawner _textSpawner = null!;
+
+    [SceneField]
+    private AudioSource _takeDamageSound = null!;
+
+    [SceneField]
+    private ParticleSystem _particleSystem = null!;
+
+    [SceneField]
+    private MeshRenderer _meshRenderer = null!;
+
+    private readonly float _delayDeath = 1f;
+    private Obstacle _obstacle = null!;
+    private Collider _collider = null!;
+    private CanvasGroup _canvasGroup = null!;
+
+    protected override void OnCreate()
+    {
+        _obstacle = GetComponent<Obstacle>()
+            ?? throw new InvalidOperationException($"ObstacleView on '{GameObject.Path}' needs an Obstacle on the same object.");
+        _collider = GetComponent<Collider>()
+            ?? throw new InvalidOperationException($"ObstacleView on '{GameObject.Path}' needs a Collider on the same object.");
+        _canvasGroup = GameObject.GetComponentInChildren<CanvasGroup>()
+            ?? throw new InvalidOperationException($"ObstacleView on '{GameObject.Path}' needs a CanvasGroup on its object or below for the health bar.");
+
+        // The bar stays hidden until the first hit.
+        _canvasGroup.Alpha = 0f;
+    }
+
+    protected override void OnEnable()
+    {
+        _obstacle.Died += OnDied;
+        _obstacle.TakedDamage += OnTakedDamage;
+    }
+
+    protected override void OnDisable()
+    {
+        _obstacle.Died -= OnDied;
+        _obstacle.TakedDamage -= OnTakedDamage;
+    }
+
+    private void OnTakedDamage(int damage)
+    {
+        _takeDamageSound.Play();
+        _textSpawner.Create(Transform.Position, damage);
+        _canvasGroup.Alpha = 1f;
+    }
+
+    private void OnDied()
+    {
+        _particleSystem.Play();
+        StartRoutine(DelayDeath());
+    }
+
+    private IEnumerator<Wait> DelayDeath()
+    {
+        // Off at once, so no later arrow can hit what is no longer there.
+        _canvasGroup.Alpha = 0f;
+        _collider.Enabled = false;
+        _meshRenderer.Enabled = false;
+        yield return Wait.Seconds(_delayDeath);
+        GameObject.SetActive(false);
+    }
+}

@@ -48,6 +48,8 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    internal bool ReportedBadShape { get; set; }
+
     protected internal sealed override void OnEnable() => Scene!.GetSystem<PhysicsWorld>().EnableCollider(this);
 
     protected internal sealed override void OnDisable() => Owner?.World.DisableCollider(this);
@@ -71,7 +73,8 @@ public abstract class Collider : Component
         Quaternion rotation;
         if (body.GameObject == GameObject)
         {
-            offset = _center * scale;
+            // Sizes take the scale's magnitude; the centre takes its sign too, so a flipped object flips its offset.
+            offset = _center * t.LossyScale;
             rotation = Quaternion.Identity;
         }
         else

@@ -54,6 +54,9 @@ internal sealed class PhysicsBody
 
     public bool IsLive => LiveIndex >= 0;
 
+    /// <summary>A layer outside 0–31 was reported once already.</summary>
+    public bool ReportedBadLayer { get; set; }
+
     /// <summary>The world closed and took the Jitter body with it.</summary>
     public bool IsDetached { get; private set; }
 
@@ -239,7 +242,12 @@ internal sealed class PhysicsBody
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // A bad size from scene data: this collider stays out, the rest of the body carries on.
-            World.Scene.App.Log.Exception($"{collider} on '{collider.GameObject.Path}' has no valid shape", e);
+            if (!collider.ReportedBadShape)
+            {
+                collider.ReportedBadShape = true;
+                World.Scene.App.Log.Exception($"{collider} on '{collider.GameObject.Path}' has no valid shape", e);
+            }
+
             return;
         }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Quiver.Engine.Core;
 
@@ -17,14 +16,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
 
-    // A kinematic target further than this in one step is a jump (spawn, pooling), not a motion: teleport.
-    private const float TeleportDistance = 1f;
-    private const float TeleportAngle = MathF.PI / 3f;
-
-    // A hand edit of a dynamic body up to this size is a nudge, written straight into the body.
-    private const float NudgeDistance = 0.25f;
-    private const float NudgeAngle = MathF.PI / 12f;
-
     private readonly World _world = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<PhysicsBody> _bodies = [];
@@ -32,7 +23,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<ContactPair> _contacts = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
-    private float _fixedDeltaTime = Time.DefaultFixedDeltaTime;
     private bool _disposed;
 
     public PhysicsWorld()
@@ -41,6 +31,10 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _filter = FilterPair;
         _world.DynamicTree.Filter = _filter;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+
+        // One sweep pass finds an arrow's first hit; Jitter's default of four made a step with 200 swept
+        // arrows about four times dearer and only adds follow-up hits within the same step.
+        _world.CcdIterations = 1;
     }
 
     public Vector3 Gravity
@@ -57,7 +51,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    /// <summary>Sweep passes per step for bodies with continuous collision; more finds more follow-up hits and costs more.</summary>
+    /// <summary>Sweep passes per step for bodies with continuous collision (default 1); more finds follow-up hits within a step and costs more.</summary>
     public int CcdIterations
     {
         get => _world.CcdIterations;
@@ -125,6 +119,28 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         _disposed = true;
+
+        // Objects kept across a scene load moved to another scene without their bodies: rebuild them there.
+        var moved = new List<Component>();
+        foreach (var body in _bodies)
+        {
+            if (body.GameObject.Scene is { IsRunning: true } other && other != Scene)
+            {
+                foreach (var collider in body.Colliders)
+                {
+                    if (collider.Registered && collider.IsActiveAndEnabled)
+                    {
+                        moved.Add(collider);
+                    }
+                }
+
+                if (body.Owner is { IsActiveAndEnabled: true } owner)
+                {
+                    moved.Add(owner);
+                }
+            }
+        }
+
         foreach (var body in _bodies)
         {
             body.Detach();
@@ -134,9 +150,20 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _live.Clear();
         _contacts.Clear();
         _world.Dispose();
-    }
 
-    protected internal override void OnAttached() => _fixedDeltaTime = Scene.App.Time.FixedDeltaTime;
+        foreach (var component in moved)
+        {
+            var world = component.Scene!.GetSystem<PhysicsWorld>();
+            if (component is Rigidbody rigidbody)
+            {
+                world.EnableRigidbody(rigidbody);
+            }
+            else
+            {
+                world.EnableCollider((Collider)component);
+            }
+        }
+    }
 
     protected internal override void OnUnload() => Dispose();
 
@@ -147,10 +174,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
-        _fixedDeltaTime = fixedDeltaTime;
         for (var i = 0; i < _live.Count; i++)
         {
-            PrepareForStep(_live[i], fixedDeltaTime);
+            PoseSync.BeforeStep(_live[i], fixedDeltaTime);
         }
 
         _world.Step(fixedDeltaTime, multiThread: false);
@@ -161,7 +187,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             var body = _live[i];
             if (body.IsDynamic && body.Body.IsActive)
             {
-                WritePoseBack(body);
+                PoseSync.AfterStep(body);
             }
         }
 
@@ -297,16 +323,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         return null;
     }
 
-    private static void WritePoseBack(PhysicsBody body)
-    {
-        var t = body.GameObject.Transform;
-        t.SetPositionAndRotation(PhysicsMath.ToNumerics(body.Body.Position), PhysicsMath.ToNumerics(body.Body.Orientation));
-
-        // Read back: parents and normalising round the values, and the next step compares against these.
-        body.SyncedPosition = t.Position;
-        body.SyncedRotation = t.Rotation;
-    }
-
     private void CheckOpen()
     {
         if (_disposed)
@@ -387,112 +403,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         body.Revive(t.Position, t.Rotation);
         body.LiveIndex = _live.Count;
         _live.Add(body);
-        if ((uint)body.GameObject.Layer >= LayerCount)
+        if ((uint)body.GameObject.Layer >= LayerCount && !body.ReportedBadLayer)
         {
+            body.ReportedBadLayer = true;
             Scene.App.Log.Warning($"'{body.GameObject.Path}': layer {body.GameObject.Layer} is outside 0–{LayerCount - 1}; it collides as layer 0.");
         }
-    }
-
-    private void PrepareForStep(PhysicsBody body, float dt)
-    {
-        var t = body.GameObject.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
-        var rb = body.Body;
-        if (body.Owner is null)
-        {
-            if (moved)
-            {
-                rb.Position = PhysicsMath.ToJitter(position);
-                rb.Orientation = PhysicsMath.ToJitter(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
-            }
-        }
-        else if (body.Owner.IsKinematic)
-        {
-            DriveKinematic(body, position, rotation, moved, dt);
-        }
-        else
-        {
-            if (moved)
-            {
-                TakeOverPose(body, position, rotation);
-            }
-
-            if (body.PendingForce != Vector3.Zero)
-            {
-                var dv = body.PendingForce * (dt / body.Owner.EffectiveMass);
-                rb.Velocity += PhysicsMath.ToJitter(dv);
-                body.PendingForce = Vector3.Zero;
-                rb.SetActivationState(true);
-            }
-
-            if (body.DampingStep != dt)
-            {
-                body.RefreshDamping(dt);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Someone placed a dynamic object by hand (a pool, a script turning an arrow along its flight): the body
-    /// takes the pose. A small nudge of an awake body goes straight into its data, since the pose setters
-    /// refit bounds and drop contacts, which made a step with 200 arrows turned each frame cost three times
-    /// as much; the step refits the bounds anyway. Jumps use the setters.
-    /// </summary>
-    private static void TakeOverPose(PhysicsBody body, Vector3 position, Quaternion rotation)
-    {
-        var rb = body.Body;
-        var current = PhysicsMath.ToNumerics(rb.Position);
-        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        if (rb.IsActive && Vector3.Distance(current, position) <= NudgeDistance && PhysicsMath.TurnAngle(currentRotation, rotation) <= NudgeAngle)
-        {
-            ref var data = ref rb.Data;
-            data.Position = PhysicsMath.ToJitter(position);
-            data.Orientation = PhysicsMath.ToJitter(rotation);
-            return;
-        }
-
-        rb.Position = PhysicsMath.ToJitter(position);
-        rb.Orientation = PhysicsMath.ToJitter(rotation);
-        rb.SetActivationState(true);
-    }
-
-    /// <summary>Moves a kinematic body by velocity so it reaches its transform by the end of the step; pushes stay smooth.</summary>
-    private static void DriveKinematic(PhysicsBody body, Vector3 position, Quaternion rotation, bool moved, float dt)
-    {
-        var rb = body.Body;
-        if (!moved)
-        {
-            if (rb.Velocity != JVector.Zero || rb.AngularVelocity != JVector.Zero)
-            {
-                rb.Velocity = JVector.Zero;
-                rb.AngularVelocity = JVector.Zero;
-            }
-
-            return;
-        }
-
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        var current = PhysicsMath.ToNumerics(rb.Position);
-        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
-        var offset = position - current;
-        if (offset.Length() > TeleportDistance || PhysicsMath.TurnAngle(currentRotation, rotation) > TeleportAngle)
-        {
-            rb.Position = PhysicsMath.ToJitter(position);
-            rb.Orientation = PhysicsMath.ToJitter(rotation);
-            rb.Velocity = JVector.Zero;
-            rb.AngularVelocity = JVector.Zero;
-            return;
-        }
-
-        rb.Velocity = PhysicsMath.ToJitter(offset / dt);
-        rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
     }
 
     private void ReportContacts()

@@ -203,6 +203,26 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_placed_far_away_jumps_there_instead_of_sweeping_through_what_is_between()
+    {
+        using var app = TestApp.Create();
+        GameObject archer = null!, crate = null!;
+        app.Load(s =>
+        {
+            archer = PhysicsScenes.Box(s, "Archer", Vector3.Zero, Vector3.One, BodyKind.Kinematic);
+            crate = PhysicsScenes.Box(s, "Crate", new Vector3(2.5f, 0f, 0f), Vector3.One, BodyKind.Dynamic);
+            crate.Get<Rigidbody>().ContinuousCollision = true;
+        });
+
+        archer.Transform.Position = new Vector3(5f, 0f, 0f);
+        app.Frames(5);
+
+        Assert.Equal(5f, archer.Get<Rigidbody>().Body!.Body.Position.X);
+        Assert.Empty(crate.Contacts());
+        Assert.Equal(Vector3.Zero, crate.Get<Rigidbody>().Velocity);
+    }
+
+    [Fact]
     public void Unloading_the_scene_closes_its_physics_world()
     {
         using var app = TestApp.Create();
@@ -214,6 +234,31 @@ public sealed class RigidbodyTests
 
         Assert.True(world.IsDisposed);
         Assert.Equal(1, app.Scenes.ActiveScene.Physics().LiveBodyCount);
+        Assert.Equal(0, app.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_body_kept_across_a_scene_load_goes_on_simulating_in_its_new_scene()
+    {
+        using var app = TestApp.Create();
+        GameObject stone = null!;
+        app.Load(s =>
+        {
+            stone = PhysicsScenes.Box(s, "Stone", new Vector3(0f, 10f, 0f), Vector3.One, BodyKind.Dynamic);
+            stone.Get<Rigidbody>().UseGravity = true;
+            var foot = s.CreateObject("Foot", stone.Transform);
+            foot.AddComponent<SphereCollider>().Center = new Vector3(0f, -1f, 0f);
+        }, "First", 0);
+        app.Frames(10);
+        app.Scenes.KeepAcrossLoads(stone);
+
+        app.Load(s => PhysicsScenes.Ground(s), "Second", 1);
+        var height = stone.Transform.Position.Y;
+        app.Frames(10);
+
+        Assert.True(stone.Transform.Position.Y < height, "the kept stone stopped falling");
+        Assert.True(stone.Get<Rigidbody>().Velocity.Y < 0f);
+        Assert.Equal(1, app.Scenes.Persistent.Physics().LiveBodyCount);
         Assert.Equal(0, app.Log.ErrorCount);
     }
 

@@ -13,8 +13,19 @@ internal sealed class ArenaTestApp : IDisposable
     public ArenaTestApp(int seed = 1)
     {
         DataFolder = Directory.CreateTempSubdirectory("quiver-tests-").FullName;
-        App = new App(new AppOptions { Seed = seed, FixedFrameTime = FrameTime, Log = new Log(LogLevel.Warning, writeToStderr: false) });
+        var log = new Log(LogLevel.Warning, writeToStderr: false);
+        log.Written += (level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                Errors.Add(message);
+            }
+        };
+        App = new App(new AppOptions { Seed = seed, FixedFrameTime = FrameTime, Log = log });
     }
+
+    /// <summary>Errors logged so far. The engine logs exceptions from steps and routines instead of throwing them.</summary>
+    public List<string> Errors { get; } = [];
 
     public App App { get; }
 
@@ -26,15 +37,21 @@ internal sealed class ArenaTestApp : IDisposable
     public Scene Load(Action<Scene> build)
     {
         App.Scenes.Register(0, "Arena", build);
-        Assert.True(App.Scenes.LoadNow(0), "the scene failed to build");
+        Assert.True(App.Scenes.LoadNow(0), $"the scene failed to build: {string.Join(Environment.NewLine, Errors)}");
+        Assert.True(Errors.Count == 0, $"creating the scene logged: {string.Join(Environment.NewLine, Errors)}");
         return Scene;
     }
 
-    public void Frames(int count)
+    /// <summary>Runs frames; an error logged on the way fails the test unless <paramref name="allowErrors"/>.</summary>
+    public void Frames(int count, bool allowErrors = false)
     {
         for (var i = 0; i < count; i++)
         {
             App.RunFrame(FrameTime);
+            if (!allowErrors && Errors.Count > 0)
+            {
+                Assert.Fail($"Frame {App.Time.FrameCount} logged: {Errors[0]}");
+            }
         }
     }
 

@@ -10,11 +10,11 @@ public sealed class ArrowDamageTests
     {
         using var game = GameTestApp.Create();
         ArrowRig rig = null!;
-        Dummy target = null!;
+        HitRecorder target = null!;
         var scene = game.Load(s =>
         {
             rig = ArrowRig.AddTo(s);
-            target = s.CreateObject("Target").AddComponent<Dummy>();
+            target = s.CreateObject("Target").AddComponent<HitRecorder>();
         });
         game.Frames(1);
         var arrow = rig.TakeArrow(damage: 12);
@@ -45,23 +45,5 @@ public sealed class ArrowDamageTests
 
         Assert.True(arrow.GameObject.ActiveSelf);
         Assert.True(arrow._isFlight);
-    }
-
-    /// <summary>Something damageable that records its hits.</summary>
-    private sealed class Dummy : Behaviour, IDamageable
-    {
-#pragma warning disable CS0067 // Only the hits matter here.
-        public event Action? Died;
-
-        public event Action<int>? ChangedHealth;
-
-        public event Action<int>? TakedDamage;
-#pragma warning restore CS0067
-
-        public List<int> Hits { get; } = [];
-
-        public int Health => 100;
-
-        public void TakeDamage(int damage) => Hits.Add(damage);
     }
 }

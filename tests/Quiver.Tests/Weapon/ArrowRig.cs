@@ -20,6 +20,9 @@ internal sealed class ArrowRig
         var body = template.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Drag = 0f;
+        body.Mass = 0.1f;
+        body.ContinuousCollision = true;
+        template.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(0.8f, 0.06f, 0.06f);
         var arrow = template.AddComponent<Arrow>();
         template.AddComponent<ArrowDamage>();
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Quiver.Engine.Physics;
+
+/// <summary>
+/// Keeps bodies and transforms in step. Kinematic bodies follow their transforms by velocity, so they
+/// push smoothly; dynamic bodies write their pose back after each step, and a pose someone set by hand
+/// in between is carried into the body before the next.
+/// </summary>
+internal static class PoseSync
+{
+    // A kinematic target further than this in one step is a jump (spawn, pooling), not a motion: teleport.
+    private const float TeleportDistance = 1f;
+    private const float TeleportAngle = MathF.PI / 3f;
+
+    // A hand edit of a dynamic body up to this size is a nudge, written straight into the body.
+    private const float NudgeDistance = 0.25f;
+    private const float NudgeAngle = MathF.PI / 12f;
+
+    /// <summary>Before a step: static and kinematic bodies take their transform pose, dynamic ones take hand edits and pending forces.</summary>
+    public static void BeforeStep(PhysicsBody body, float dt)
+    {
+        var t = body.GameObject.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
+        var rb = body.Body;
+        if (body.Owner is null)
+        {
+            if (moved)
+            {
+                rb.Position = PhysicsMath.ToJitter(position);
+                rb.Orientation = PhysicsMath.ToJitter(rotation);
+                body.SyncedPosition = position;
+                body.SyncedRotation = rotation;
+            }
+        }
+        else if (body.Owner.IsKinematic)
+        {
+            DriveKinematic(body, position, rotation, moved, dt);
+        }
+        else
+        {
+            if (moved)
+            {
+                TakeOverPose(body, position, rotation);
+            }
+
+            if (body.PendingForce != Vector3.Zero)
+            {
+                var dv = body.PendingForce * (dt / body.Owner.EffectiveMass);
+                rb.Velocity += PhysicsMath.ToJitter(dv);
+                body.PendingForce = Vector3.Zero;
+                rb.SetActivationState(true);
+            }
+
+            if (body.DampingStep != dt)
+            {
+                body.RefreshDamping(dt);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Someone placed a dynamic object by hand (a pool, a script turning an arrow along its flight): the body
+    /// takes the pose. A small nudge of an awake body goes straight into its data, since the pose setters
+    /// refit bounds and drop contacts, which made a step with 200 arrows turned each frame cost three times
+    /// as much; the step refits the bounds anyway. Jumps use the setters.
+    /// </summary>
+    private static void TakeOverPose(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        var rb = body.Body;
+        var current = PhysicsMath.ToNumerics(rb.Position);
+        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        if (rb.IsActive && Vector3.Distance(current, position) <= NudgeDistance && PhysicsMath.TurnAngle(currentRotation, rotation) <= NudgeAngle)
+        {
+            ref var data = ref rb.Data;
+            data.Position = PhysicsMath.ToJitter(position);
+            data.Orientation = PhysicsMath.ToJitter(rotation);
+            return;
+        }
+
+        rb.Position = PhysicsMath.ToJitter(position);
+        rb.Orientation = PhysicsMath.ToJitter(rotation);
+        rb.SetActivationState(true);
+    }
+
+    /// <summary>Moves a kinematic body by velocity so it reaches its transform by the end of the step; pushes stay smooth.</summary>
+    private static void DriveKinematic(PhysicsBody body, Vector3 position, Quaternion rotation, bool moved, float dt)
+    {
+        var rb = body.Body;
+        if (!moved)
+        {
+            if (rb.Velocity != JVector.Zero || rb.AngularVelocity != JVector.Zero)
+            {
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        var current = PhysicsMath.ToNumerics(rb.Position);
+        var currentRotation = PhysicsMath.ToNumerics(rb.Orientation);
+        var offset = position - current;
+        if (offset.Length() > TeleportDistance || PhysicsMath.TurnAngle(currentRotation, rotation) > TeleportAngle)
+        {
+            rb.Position = PhysicsMath.ToJitter(position);
+            rb.Orientation = PhysicsMath.ToJitter(rotation);
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            return;
+        }
+
+        rb.Velocity = PhysicsMath.ToJitter(offset / dt);
+        rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
+    }
+
+    /// <summary>After a step: a dynamic body moves its object.</summary>
+    public static void AfterStep(PhysicsBody body)
+    {
+        var t = body.GameObject.Transform;
+        t.SetPositionAndRotation(PhysicsMath.ToNumerics(body.Body.Position), PhysicsMath.ToNumerics(body.Body.Orientation));
+
+        // Read back: parents and normalising round the values, and the next step compares against these.
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+    }
+}

@@ -9,6 +9,6 @@ public sealed class BotSystem(AimingBot bot) : EngineSystem
 
     public AimingBot Bot { get; } = bot;
 
-    protected internal override void BeginFrame() =>
+    protected override void BeginFrame() =>
         Bot.Step(App.Scenes.ActiveScene, App.FixedFrameTime ?? Time.DefaultFixedDeltaTime);
 }

@@ -12,6 +12,7 @@ internal static class DamageNumberTemplate
         var text = root.AddComponent<Text3D>();
         text.Size = 0.55f;
         text.Color = Palette.DamageNumber;
+        text.Offset = new System.Numerics.Vector3(0f, 2.95f, 0.5f);
         root.AddComponent<DamageText>().Set("_delay", delay);
         root.AddComponent<DamageTextView>();
         return text;

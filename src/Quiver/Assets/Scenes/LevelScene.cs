@@ -17,11 +17,11 @@ internal static class LevelScene
         scene.GetSystem<PhysicsWorld>().SetLayerCollision(PhysicsLayers.Arrow, PhysicsLayers.Arrow, false);
 
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 4.2f, 20f);
+        cameraObject.Transform.Position = new Vector3(0.5f, 3.7f, 20f);
         cameraObject.Transform.Rotation = QuaternionMath.FromEuler(0f, 180f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.ViewHeight = 12.5f;
+        camera.ViewHeight = 11f;
         camera.Background = Palette.Sky;
 
         BuildGround(scene, data);
@@ -116,7 +116,7 @@ internal static class LevelScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 6f);
         ground.Part("Grass", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(80f, 0.2f, 6f), Palette.Grass);
-        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(80f, 0.8f, 6f), Palette.Soil);
+        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -3.5f, 0f), new Vector3(80f, 7.6f, 6f), Palette.Soil);
 
         // Raised spawn points stand on platforms.
         var index = 0;

@@ -7,5 +7,5 @@ internal sealed class MainMenuStandIn : Behaviour
 {
     public static void Build(Scene scene) => scene.CreateObject("MainMenu").AddComponent<MainMenuStandIn>();
 
-    protected internal override void OnFirstFrame() => App.Scenes.LoadScene(1);
+    protected override void OnFirstFrame() => App.Scenes.LoadScene(1);
 }

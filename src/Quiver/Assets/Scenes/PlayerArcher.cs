@@ -70,7 +70,7 @@ internal sealed class PlayerArcher
 
         // The head and chest lean with the bow hand.
         chest.AddComponent<PlayerRotationToTarget>().Set("_hand", hand.Transform);
-        chest.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.95f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+        chest.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.88f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
 
         HealthBars.AddPlayerBar(root, player, new Vector3(0f, 2.45f, 0f));
         return new PlayerArcher { Player = player, Input = input, Shoting = shoting, Hand = playerHand, Bow = bow, ArrowPoint = arrowPoint.Transform };

@@ -24,11 +24,13 @@ internal static class SceneKit
         return go;
     }
 
-    /// <summary>A visible part: a unit primitive scaled to <paramref name="size"/>.</summary>
+    /// <summary>A visible part: a primitive whose full extents are <paramref name="size"/>.</summary>
     public static GameObject Part(this GameObject parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, float rollDegrees = 0f)
     {
         var go = parent.Child(name, localPosition);
-        go.Transform.LocalScale = size;
+
+        // Capsules and cylinders are two units tall at scale 1.
+        go.Transform.LocalScale = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? size with { Y = size.Y / 2f } : size;
         if (rollDegrees != 0f)
         {
             go.Transform.LocalRotation = QuaternionMath.AngleAxis(rollDegrees, Vector3.UnitZ);

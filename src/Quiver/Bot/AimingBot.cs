@@ -76,7 +76,11 @@ public sealed class AimingBot
         }
     }
 
-    private bool Plan(Scene scene, float dt, out Vector2 pressScreen, out int hold)
+    /// <summary>Plans a shot at the nearest living enemy with a given hold, for tests that fix the timing.</summary>
+    internal bool PlanWithHold(Scene scene, float dt, int holdFrames, out Vector2 pressScreen) =>
+        Plan(scene, dt, out pressScreen, out _, holdFrames);
+
+    private bool Plan(Scene scene, float dt, out Vector2 pressScreen, out int hold, int onlyHold = 0)
     {
         pressScreen = default;
         hold = 0;
@@ -104,7 +108,7 @@ public sealed class AimingBot
         CollectObstacles(scene);
 
         var bestScore = float.MaxValue;
-        for (var frames = 1; frames <= MaxHoldFrames; frames++)
+        for (var frames = onlyHold > 0 ? onlyHold : 1; frames <= (onlyHold > 0 ? onlyHold : MaxHoldFrames); frames++)
         {
             var force = ForceAfter(frames, dt);
             foreach (var high in (ReadOnlySpan<bool>)[false, true])

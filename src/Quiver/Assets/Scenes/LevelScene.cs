@@ -65,6 +65,8 @@ internal static class LevelScene
             .Set("_obstacleMovingSpawner", movingSpawner)
             .Set("_enemySpawner", enemySpawner);
 
+        SaveNoticeBuilder.Build(scene);
+
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.Music;
         music.Loop = true;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiver.Engine.Backends.Headless;
 using Quiver.Engine.Core;
 
 namespace Quiver;
@@ -30,26 +31,60 @@ public static class GameLauncher
             return RenderBench.Run();
         }
 
-        var app = new App(new AppOptions { Seed = options.Seed, FixedFrameTime = options.Headless ? 1f / 60f : null });
-        app.Scenes.Register(0, "Demo", DemoScene.Build);
-        app.Scenes.LoadNow(0);
-        if (options.Headless)
+        if (options.Demo)
         {
-            using (app)
+            return RunDemo(options);
+        }
+
+        var window = !options.Headless;
+        var session = GameSession.Create(options, window);
+        if (!window)
+        {
+            using (session)
             {
-                var frames = Quiver.Engine.Backends.Headless.HeadlessHost.Run(app, options.Frames ?? 600);
-                var summary = new { scene = app.Scenes.ActiveScene.Name, frames, seconds = Math.Round(app.Time.Elapsed, 3), errors = app.Log.ErrorCount };
-                Console.WriteLine(JsonSerializer.Serialize(summary));
-                return app.Log.ErrorCount == 0 ? 0 : 1;
+                return HeadlessRunner.Run(session.App, options);
             }
         }
 
-        return WindowRunner.Run(app, new WindowRunOptions
+        var start = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1);
+        if (!session.App.Scenes.LoadNow(start))
+        {
+            session.Dispose();
+            return 1;
+        }
+
+        return WindowRunner.Run(session.App, new WindowRunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,
-            SmokeScript = options.SmokeDir is null ? null : DemoScene.Smoke,
+            SmokeScript = options.SmokeDir is null ? null : new GameSmoke(session).Step,
+            UseWindowInput = !options.Bot && options.SmokeDir is null,
         });
+    }
+
+    private static int RunDemo(GameOptions options)
+    {
+        var app = new App(new AppOptions { Seed = options.Seed, FixedFrameTime = options.Headless ? Time.DefaultFixedDeltaTime : null });
+        app.Scenes.Register(0, "Demo", DemoScene.Build);
+        app.Scenes.LoadNow(0);
+        if (!options.Headless)
+        {
+            return WindowRunner.Run(app, new WindowRunOptions
+            {
+                Frames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+                SmokeDir = options.SmokeDir,
+                SmokeScript = options.SmokeDir is null ? null : DemoScene.Smoke,
+            });
+        }
+
+        using (app)
+        {
+            var frames = HeadlessHost.Run(app, options.Frames ?? HeadlessRunner.DefaultFrames);
+            var summary = new { scene = app.Scenes.ActiveScene.Name, frames, seconds = Math.Round(app.Time.Elapsed, 3), errors = app.Log.ErrorCount };
+            Console.WriteLine(JsonSerializer.Serialize(summary));
+            return app.Log.ErrorCount == 0 ? 0 : 1;
+        }
     }
 }

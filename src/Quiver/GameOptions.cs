@@ -29,6 +29,8 @@ public sealed class GameOptions
 
     public bool BenchRender { get; private set; }
 
+    public bool Demo { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -44,6 +46,7 @@ public sealed class GameOptions
           --smoke DIR         drive a scripted path through the game in a window, saving PNGs to DIR
           --balance           print the balance report
           --bench-render      measure drawing cost in a window against a bare loop
+          --demo              show the engine's render check scene instead of the game
           --help              show this text
         """;
 
@@ -88,6 +91,9 @@ public sealed class GameOptions
                     break;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--demo":
+                    o.Demo = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

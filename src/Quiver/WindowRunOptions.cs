@@ -26,4 +26,7 @@ public sealed class WindowRunOptions
     public string? FontPath { get; init; }
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>False keeps the app's scripted input (the bot, the smoke run) instead of the mouse and keyboard.</summary>
+    public bool UseWindowInput { get; init; } = true;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Rendering;
@@ -13,6 +14,9 @@ public sealed class Text3D : Component
 
     [SceneField]
     private Color _color = Color.White;
+
+    [SceneField]
+    private Vector3 _offset;
 
     public string Text
     {
@@ -31,5 +35,12 @@ public sealed class Text3D : Component
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>World-space offset from the object's position, so text can stand above what it labels.</summary>
+    public Vector3 Offset
+    {
+        get => _offset;
+        set => _offset = value;
     }
 }

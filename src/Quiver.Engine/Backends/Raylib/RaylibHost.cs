@@ -77,7 +77,10 @@ public sealed class RaylibHost
         var input = new RaylibInputSource();
         if (app.FindSystem<InputSystem>() is { } inputSystem)
         {
-            inputSystem.Source = input;
+            if (options.UseWindowInput)
+            {
+                inputSystem.Source = input;
+            }
         }
         else
         {

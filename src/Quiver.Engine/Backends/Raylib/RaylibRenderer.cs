@@ -280,7 +280,7 @@ public sealed class RaylibRenderer : EngineSystem
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            var position = text.Transform.Position;
+            var position = text.Transform.Position + text.Offset;
             if (Vector3.Dot(position - cam.Position, forward) <= 0f || text.Color.A == 0)
             {
                 continue;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quiver.Engine.Animation;
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Physics;
+using Quiver.Engine.Rendering;
+
+namespace Quiver;
+
+/// <summary>
+/// The enemy archer, facing left. `Enemy` is the first component on the root so its health model exists
+/// before any companion looks for it. The bow stands far enough out that a loosed arrow clears the body.
+/// </summary>
+internal static class EnemyTemplate
+{
+    public static Enemy Build(Scene scene, EnemyGroupData data, ArrowSpawner arrows, DamageTextSpawner numbers)
+    {
+        var root = scene.CreateTemplate("Enemy");
+        var enemy = root.AddComponent<Enemy>().Set("_health", data.Health);
+        root.AddComponent<Reward>().Set("_count", data.Reward);
+        var animator = root.AddComponent<Animator>();
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 1f;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        capsule.Radius = 0.3f;
+        capsule.Height = 2f;
+
+        var hurt = root.Child("HurtSound", Vector3.Zero).AddComponent<AudioSource>();
+        hurt.Clip = GameSounds.EnemyHit;
+        var deathSounds = new AudioSource[GameSounds.EnemyDeath.Count];
+        for (var i = 0; i < deathSounds.Length; i++)
+        {
+            deathSounds[i] = root.Child($"DeathSound{i}", Vector3.Zero).AddComponent<AudioSource>();
+            deathSounds[i].Clip = GameSounds.EnemyDeath[i];
+        }
+
+        root.AddComponent<EnemyView>()
+            .Set("_damageText", numbers)
+            .Set("_takeDamageSound", hurt)
+            .Set("_diedSound", deathSounds);
+
+        // Body: legs, torso and head; the torso pitches with the bow hand.
+        root.Part("LegLeft", PrimitiveShape.Box, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
+        root.Part("LegRight", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
+        var torso = root.Child("Torso", new Vector3(0f, 0.85f, 0f));
+        torso.Part("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.46f, 0.7f, 0.3f), Palette.EnemyCloth);
+        torso.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.92f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+        torso.Part("Hood", PrimitiveShape.Cone, new Vector3(0f, 1.12f, 0f), new Vector3(0.36f, 0.3f, 0.36f), Palette.EnemyCloth);
+        var shoulder = root.Child("Shoulder", new Vector3(-0.05f, 1.5f, 0f));
+
+        var hand = root.Child("BowHand", new Vector3(-0.05f, 1.5f, 0f));
+        var enemyHand = hand.AddComponent<EnemyHand>().Set("_leftHand", shoulder.Transform).Set("_speedRotation", 40f);
+        hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(-0.4f, 0f, 0f), new Vector3(0.08f, 0.75f, 0.08f), Palette.EnemyCloth, 90f);
+        var bowObject = hand.Child("Bow", new Vector3(-0.85f, 0f, 0f));
+        bowObject.Part("Limb", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.06f, 1.1f, 0.06f), Palette.Wood);
+        bowObject.Part("String", PrimitiveShape.Box, new Vector3(0.1f, 0f, 0f), new Vector3(0.012f, 1.0f, 0.012f), Palette.BowString);
+        var bow = bowObject.AddComponent<EnemyBow>()
+            .Set("_arrowSpawner", arrows)
+            .Set("_enemyHand", enemyHand)
+            .Set("_damage", data.Damage);
+        var twang = bowObject.AddComponent<AudioSource>();
+        twang.Clip = GameSounds.BowRelease;
+        bowObject.AddComponent<ShootAudio>().Set("_audioSource", twang);
+
+        torso.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);
+        root.AddComponent<EnemyShoting>().Set("_weapon", bow).Set("_enemyHand", enemyHand);
+        _ = animator;
+
+        HealthBars.AddEnemyBar(root, new Vector3(0f, 2.45f, 0f));
+        return enemy;
+    }
+}

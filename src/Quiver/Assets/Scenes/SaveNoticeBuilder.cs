@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>A banner across the top of the screen for the one-time save notice.</summary>
+internal static class SaveNoticeBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var canvas = scene.CreateObject("NoticeCanvas").AddComponent<Canvas>();
+        canvas.SortOrder = 50;
+        var panel = canvas.GameObject.Child("Notice", Vector2.Zero, new Vector2(1400f, 110f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        var image = panel.AddComponent<Image>();
+        image.Sprite = Sprite.RoundedPanel;
+        image.Color = new Color(60, 30, 30, 230);
+        var text = panel.Child("Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        text.GetComponent<RectTransform2D>()!.Fill(16f);
+        var label = text.AddComponent<Label>();
+        label.FontSize = 32f;
+        label.Color = Color.White;
+        label.Alignment = TextAnchor.Center;
+        label.Wrap = true;
+        panel.AddComponent<SaveNotice>().Set("_label", label);
+    }
+
+    private static GameObject Child(this GameObject parent, string name, Vector2 position, Vector2 size, Vector2 anchor, Vector2 offset)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        go.AddComponent<RectTransform2D>().Place(anchor, position + offset, size);
+        return go;
+    }
+}

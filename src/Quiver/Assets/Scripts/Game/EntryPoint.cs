@@ -1,0 +1,45 @@
+using Quiver.Engine.Core;
+
+// Scene fields are written by the engine from scene data, never by this code.
+#pragma warning disable IDE0044, CS0649
+
+namespace Quiver;
+
+/// <summary>
+/// The level's starting point. It runs before every other creation step, so the player's models and the
+/// spawned enemies and obstacles exist before anything looks for them.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class EntryPoint : Behaviour
+{
+    [SceneField]
+    private Player _player = null!;
+
+    [SceneField]
+    private PlayerInput _playerInput = null!;
+
+    [SceneField]
+    private PlayerShoting _playerShoting = null!;
+
+    [SceneField]
+    private PlayerHand _playerHand = null!;
+
+    [SceneField]
+    private ObstacleSpawner _obstacleStaticSpawner = null!;
+
+    [SceneField]
+    private ObstacleSpawner _obstacleMovingSpawner = null!;
+
+    [SceneField]
+    private EnemySpawner _enemySpawner = null!;
+
+    protected override void OnCreate() => Initialize();
+
+    private void Initialize()
+    {
+        _player.Init(_playerInput, _playerHand, _playerShoting);
+        _enemySpawner.Init(_player.Transform);
+        _obstacleStaticSpawner.Init();
+        _obstacleMovingSpawner.Init();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Reflection;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests.Level;
+
+/// <summary>The first level as built for play, driven through the same input a player uses.</summary>
+public sealed class LevelSceneTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_half_second_draw_looses_an_arrow_that_hits_an_enemy_and_shows_on_its_bar_and_as_a_number()
+    {
+        using var run = new LevelRun();
+        run.Frames(2);
+        var hits = new List<(Enemy Enemy, int Damage)>();
+        foreach (var enemy in run.All<Enemy>())
+        {
+            enemy._damageable.TakedDamage += damage => hits.Add((enemy, damage));
+        }
+
+        var aim = new AimingBot(new ScriptedBotTouch(run.Session.Script));
+        Assert.True(aim.PlanWithHold(run.Scene, Frame, 30, out var press));
+
+        run.Session.Script.Press(press);
+        run.Frames(30);
+        run.Session.Script.Release();
+        run.Frames(1);
+
+        Assert.Contains(run.All<Arrow>(), a => a._isFlight);
+        run.RunUntil(() => hits.Exists(h => h.Damage == 20), limit: 240);
+        var hit = hits.Find(h => h.Damage == 20);
+        var bar = hit.Enemy.GameObject.GetComponentInChildren<ProgressBar>()!;
+        Assert.Equal(hit.Enemy._damageable.Health, (int)bar.Value);
+        Assert.True(bar.Value < bar.MaxValue);
+        Assert.Contains(run.All<Text3D>(), t => t.Text == "-20");
+    }
+
+    [Fact]
+    public void Pausing_takes_every_arrow_out_of_play_and_stops_the_enemies_clocks()
+    {
+        using var run = new LevelRun();
+        run.RunUntil(() => run.All<Arrow>().Count > 0);
+
+        run.App.Time.TimeScale = 0f;
+        run.Frames(1);
+        Assert.Empty(run.All<Arrow>());
+
+        var clocks = run.All<EnemyShoting>().Select(Clock).ToArray();
+        run.Frames(300);
+        Assert.Empty(run.All<Arrow>());
+        Assert.Equal(clocks, run.All<EnemyShoting>().Select(Clock).ToArray());
+
+        run.App.Time.TimeScale = 1f;
+        run.Frames(5);
+        Assert.NotEqual(clocks, run.All<EnemyShoting>().Select(Clock).ToArray());
+    }
+
+    [Fact]
+    public void An_enemy_arrow_hurts_the_player()
+    {
+        using var run = new LevelRun();
+        run.Frames(1);
+        var player = run.Find<Player>();
+        var taken = new List<int>();
+        player._damageable.TakedDamage += taken.Add;
+
+        run.RunUntil(() => taken.Count > 0, limit: 1800);
+
+        Assert.Equal(8, taken[0]);
+    }
+
+    [Fact]
+    public void The_last_enemy_death_ends_the_level_once()
+    {
+        using var run = new LevelRun(bot: true);
+        run.Frames(1);
+        var counter = run.Find<EnemyCounter>();
+        var over = 0;
+        counter.EnemiesAreOver += () => over++;
+
+        run.RunUntil(() => over > 0);
+        run.Frames(120);
+
+        Assert.Equal(1, over);
+        Assert.DoesNotContain(run.All<Enemy>(), e => e._damageable.Health > 0);
+    }
+
+    private static float Clock(EnemyShoting shoting) =>
+        (float)typeof(EnemyShoting).GetField("_runnigTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(shoting)!;
+}

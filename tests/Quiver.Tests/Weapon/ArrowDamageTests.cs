@@ -5,45 +5,60 @@ namespace Quiver.Tests;
 
 public sealed class ArrowDamageTests
 {
-    [Fact]
-    public void An_arrow_touching_something_damageable_deals_its_damage_and_leaves_play()
+    public enum TargetKind
     {
-        using var game = GameTestApp.Create();
-        ArrowRig rig = null!;
-        HitRecorder target = null!;
-        var scene = game.Load(s =>
-        {
-            rig = ArrowRig.AddTo(s);
-            target = s.CreateObject("Target").AddComponent<HitRecorder>();
-        });
-        game.Frames(1);
-        var arrow = rig.TakeArrow(damage: 12);
-        arrow.Move(Vector3.UnitX, 15f);
-
-        scene.DispatchContact(arrow.GameObject, target.GameObject);
-
-        Assert.Equal([12], target.Hits);
-        Assert.False(arrow.GameObject.ActiveSelf);
+        Enemy,
+        Obstacle,
+        DamageableObstacle,
+        Ground,
     }
 
-    [Fact]
-    public void An_arrow_touching_the_ground_stays_in_flight()
+    // Something that is both damageable and an obstacle takes the hit twice, once through each.
+    [Theory]
+    [InlineData(TargetKind.Enemy, true, 0, false)]
+    [InlineData(TargetKind.Obstacle, true, 0, false)]
+    [InlineData(TargetKind.DamageableObstacle, true, 1, false)]
+    [InlineData(TargetKind.Ground, false, 0, true)]
+    public void A_touch_deals_the_arrow_damage_to_what_can_take_it_and_frees_the_arrow(TargetKind kind, bool modelHit, int recorderHits, bool stillFlying)
     {
         using var game = GameTestApp.Create();
         ArrowRig rig = null!;
-        GameObject ground = null!;
+        GameObject target = null!;
         var scene = game.Load(s =>
         {
             rig = ArrowRig.AddTo(s);
-            ground = s.CreateObject("Ground");
+            target = s.CreateObject(kind.ToString());
+            if (kind == TargetKind.Enemy)
+            {
+                SceneFields.Set(target.AddComponent<Enemy>(), "_health", 30);
+            }
+
+            if (kind is TargetKind.Obstacle or TargetKind.DamageableObstacle)
+            {
+                SceneFields.Set(target.AddComponent<StaticObstacle>(), "_health", 30);
+            }
+
+            if (kind == TargetKind.DamageableObstacle)
+            {
+                target.AddComponent<HitRecorder>();
+            }
         });
         game.Frames(1);
-        var arrow = rig.TakeArrow();
+        var model = target.GetComponent<Enemy>()?._damageable ?? target.GetComponent<Obstacle>()?.IDamageable;
+        var events = new List<string>();
+        if (model is not null)
+        {
+            model.TakedDamage += d => events.Add($"taked {d}");
+            model.ChangedHealth += h => events.Add($"changed {h}");
+        }
+
+        var arrow = rig.TakeArrow(damage: 12);
         arrow.Move(Vector3.UnitX, 15f);
+        scene.DispatchContact(arrow.GameObject, target);
 
-        scene.DispatchContact(arrow.GameObject, ground);
-
-        Assert.True(arrow.GameObject.ActiveSelf);
+        Assert.Equal(modelHit ? ["taked 12", "changed 18"] : [], events);
+        Assert.Equal(recorderHits, target.GetComponent<HitRecorder>()?.Hits.Count ?? 0);
+        Assert.Equal(stillFlying, arrow.GameObject.ActiveSelf);
         Assert.True(arrow._isFlight);
     }
 }

@@ -7,7 +7,7 @@ namespace Quiver;
 
 /// <summary>
 /// The level's starting point. It runs before every other creation step, so the player's models and the
-/// spawned enemies and obstacles exist before anything looks for them.
+/// spawned enemies and obstacles exist before any component's first frame looks for them.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class EntryPoint : Behaviour
@@ -35,6 +35,7 @@ public sealed class EntryPoint : Behaviour
 
     protected override void OnCreate() => Initialize();
 
+    // The player comes first: its health model is what first-frame subscribers reach, and the enemies aim at it.
     private void Initialize()
     {
         _player.Init(_playerInput, _playerHand, _playerShoting);

@@ -19,5 +19,11 @@ public sealed class ArrowDamage : Behaviour
             damageable.TakeDamage(_arrow.Damage);
             GameObject.SetActive(false);
         }
+
+        if (other.GetComponent<Obstacle>() is { } obstacle)
+        {
+            obstacle.TakeDamage(_arrow.Damage);
+            GameObject.SetActive(false);
+        }
     }
 }

@@ -6,19 +6,22 @@ using Quiver.Engine.Core;
 
 namespace Quiver;
 
-/// <summary>A bar hanging over an enemy, watching the health model of the enemy above it.</summary>
+/// <summary>An enemy's health bar, hanging in the enemy's hierarchy at an offset from its parent.</summary>
 public sealed class EnemyHealthBar : Bar
 {
     [SceneField]
     private Vector3 _offset;
 
-    protected override IDamageable Init(IDamageable? damageable) =>
-        GameObject.GetComponentInParent<Enemy>()!._damageable;
+    protected override IDamageable Init(IDamageable? damageable)
+    {
+        var enemy = GameObject.GetComponentInParent<Enemy>()
+            ?? throw new InvalidOperationException($"The enemy bar '{GameObject.Path}' has no Enemy above it.");
+        return enemy._damageable;
+    }
 
     protected override Vector3 GetPosition()
     {
-        var parent = Transform.Parent;
-        var position = (parent?.Position ?? Vector3.Zero) + _offset;
+        var position = (Transform.Parent?.Position ?? Vector3.Zero) + _offset;
         Slider.Transform.Position = position;
         return position;
     }

@@ -6,19 +6,22 @@ using Quiver.Engine.Core;
 
 namespace Quiver;
 
-/// <summary>A bar hanging over an obstacle, watching the health model of the obstacle above it.</summary>
+/// <summary>An obstacle's health bar, hanging in the obstacle's hierarchy at an offset from its parent.</summary>
 public sealed class ObstacleHealthBar : Bar
 {
     [SceneField]
     private Vector3 _offset;
 
-    protected override IDamageable Init(IDamageable? damageable) =>
-        GameObject.GetComponentInParent<Obstacle>()!.IDamageable;
+    protected override IDamageable Init(IDamageable? damageable)
+    {
+        var obstacle = GameObject.GetComponentInParent<Obstacle>()
+            ?? throw new InvalidOperationException($"The obstacle bar '{GameObject.Path}' has no Obstacle above it.");
+        return obstacle.IDamageable;
+    }
 
     protected override Vector3 GetPosition()
     {
-        var parent = Transform.Parent;
-        var position = (parent?.Position ?? Vector3.Zero) + _offset;
+        var position = (Transform.Parent?.Position ?? Vector3.Zero) + _offset;
         Slider.Transform.Position = position;
         return position;
     }

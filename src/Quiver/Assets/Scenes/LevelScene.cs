@@ -137,6 +137,17 @@ internal static class LevelScene
         var scenery = scene.CreateObject("Scenery");
         scenery.Part("HillA", PrimitiveShape.Sphere, new Vector3(-9f, -3f, -12f), new Vector3(18f, 10f, 4f), new Color(110, 160, 90));
         scenery.Part("HillB", PrimitiveShape.Sphere, new Vector3(8f, -4f, -14f), new Vector3(24f, 12f, 4f), new Color(100, 150, 85));
+        // A few clouds fill the sky the arcs fly through.
+        float[][] clouds = [[-7f, 7f], [-1.5f, 7.9f], [3.5f, 6.8f], [8.5f, 7.6f]];
+        for (var i = 0; i < clouds.Length; i++)
+        {
+            var cloud = scenery.Child($"Cloud{i}", new Vector3(clouds[i][0], clouds[i][1], -10f));
+            cloud.Transform.LocalScale = new Vector3(0.7f);
+            cloud.Part("A", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2.2f, 1.1f, 0.6f), new Color(250, 250, 255));
+            cloud.Part("B", PrimitiveShape.Sphere, new Vector3(0.9f, 0.3f, 0.1f), new Vector3(1.6f, 1.2f, 0.6f), new Color(245, 247, 255));
+            cloud.Part("C", PrimitiveShape.Sphere, new Vector3(-0.9f, 0.1f, 0.1f), new Vector3(1.4f, 0.9f, 0.6f), new Color(240, 243, 252));
+        }
+
         for (var i = 0; i < 6; i++)
         {
             var x = -13f + i * 5.3f;

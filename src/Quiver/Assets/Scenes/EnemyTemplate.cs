@@ -41,14 +41,19 @@ internal static class EnemyTemplate
             .Set("_takeDamageSound", hurt)
             .Set("_diedSound", deathSounds);
 
-        // Body: legs, torso and head; the torso pitches with the bow hand.
-        root.Part("LegLeft", PrimitiveShape.Box, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
-        root.Part("LegRight", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
-        var torso = root.Child("Torso", new Vector3(0f, 0.85f, 0f));
+        // Body: legs, torso and head under one pivot at the feet, so the death pose can topple it.
+        var visual = root.Child("Body", Vector3.Zero);
+        visual.Part("LegLeft", PrimitiveShape.Box, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
+        visual.Part("LegRight", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
+        var torso = visual.Child("Torso", new Vector3(0f, 0.85f, 0f));
         torso.Part("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.46f, 0.7f, 0.3f), Palette.EnemyCloth);
         torso.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.92f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
         torso.Part("Hood", PrimitiveShape.Cone, new Vector3(0f, 1.12f, 0f), new Vector3(0.36f, 0.3f, 0.36f), Palette.EnemyCloth);
-        var shoulder = root.Child("Shoulder", new Vector3(-0.05f, 1.5f, 0f));
+        var shoulder = visual.Child("Shoulder", new Vector3(-0.05f, 1.5f, 0f));
+
+        // The quiver on the back copies the bow hand's pitch.
+        var quiver = root.Child("Quiver", new Vector3(0.2f, 1.3f, -0.18f));
+        quiver.Part("Case", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.55f, 0.12f), Palette.Wood, -15f);
 
         var hand = root.Child("BowHand", new Vector3(-0.05f, 1.5f, 0f));
         var enemyHand = hand.AddComponent<EnemyHand>().Set("_leftHand", shoulder.Transform).Set("_speedRotation", 40f);
@@ -64,9 +69,13 @@ internal static class EnemyTemplate
         twang.Clip = GameSounds.BowRelease;
         bowObject.AddComponent<ShootAudio>().Set("_audioSource", twang);
 
-        torso.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);
+        quiver.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);
         root.AddComponent<EnemyShoting>().Set("_weapon", bow).Set("_enemyHand", enemyHand);
-        _ = animator;
+        var poses = root.AddComponent<PoseDriver>();
+        poses.Animator = animator;
+        poses.BlendTime = 0.35f;
+        poses.AddPose(visual.Transform, EnemyView.AnimatorIsDead, Vector3.Zero, new Vector3(0f, 0f, -80f));
+        poses.AddPose(shoulder.Transform, EnemyShoting.IsShot, Vector3.Zero, new Vector3(0f, 0f, 4f));
 
         HealthBars.AddEnemyBar(root, new Vector3(0f, 2.45f, 0f));
         return enemy;

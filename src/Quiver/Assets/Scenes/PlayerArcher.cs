@@ -28,7 +28,7 @@ internal sealed class PlayerArcher
         root.Transform.Position = LevelData.Point(data.PlayerPosition);
         var player = root.AddComponent<Player>().Set("_health", data.PlayerHealth).Set("_damage", data.PlayerDamage);
         var input = root.AddComponent<PlayerInput>();
-        root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -45,8 +45,11 @@ internal sealed class PlayerArcher
 
         root.AddComponent<PlayerView>().Set("DamageText", numbers).Set("_damageSounds", pains);
 
-        root.Part("LegLeft", PrimitiveShape.Box, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
-        root.Part("LegRight", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
+        // Legs hang from hip pivots so the draw can widen the stance.
+        var hipBack = root.Child("HipBack", new Vector3(-0.08f, 0.8f, 0f));
+        hipBack.Part("Leg", PrimitiveShape.Box, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
+        var hipFront = root.Child("HipFront", new Vector3(0.08f, 0.8f, 0f));
+        hipFront.Part("Leg", PrimitiveShape.Box, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
         var chest = root.Child("Chest", new Vector3(0f, 0.85f, 0f));
         // The chest is turned to face +x (its local z), so depth and width swap in its local frame.
         chest.Part("Torso", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.46f), Palette.PlayerCloth);
@@ -71,6 +74,11 @@ internal sealed class PlayerArcher
         // The head and chest lean with the bow hand.
         chest.AddComponent<PlayerRotationToTarget>().Set("_hand", hand.Transform);
         chest.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.88f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+
+        var poses = root.AddComponent<PoseDriver>();
+        poses.Animator = animator;
+        poses.AddPose(hipBack.Transform, PlayerShoting.IsShot, Vector3.Zero, new Vector3(0f, 0f, -14f));
+        poses.AddPose(hipFront.Transform, PlayerShoting.IsShot, Vector3.Zero, new Vector3(0f, 0f, 10f));
 
         HealthBars.AddPlayerBar(root, player, new Vector3(0f, 2.45f, 0f));
         return new PlayerArcher { Player = player, Input = input, Shoting = shoting, Hand = playerHand, Bow = bow, ArrowPoint = arrowPoint.Transform };

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Quiver.Engine.Core;
 
-// Scene data fills the scene fields by reflection, which the compiler cannot see.
-#pragma warning disable CS0649, IDE0044
-
 namespace Quiver;
 
 /// <summary>The enemy's bow hand: follows the body's hand and, on request, pitches towards a random height for one second.</summary>

@@ -1,9 +1,6 @@
 using Quiver.Engine.Animation;
 using Quiver.Engine.Core;
 
-// Scene data fills the scene fields by reflection, which the compiler cannot see.
-#pragma warning disable CS0649, IDE0044
-
 namespace Quiver;
 
 /// <summary>The enemy's shooting clock: every 1 to 4 seconds it aims, drawing at the start of the aim and releasing at its end.</summary>

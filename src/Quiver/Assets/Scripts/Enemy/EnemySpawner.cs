@@ -1,8 +1,5 @@
 using Quiver.Engine.Core;
 
-// Scene data fills the scene fields by reflection, which the compiler cannot see.
-#pragma warning disable CS0649, IDE0044
-
 namespace Quiver;
 
 /// <summary>Stands one pooled enemy on every spawn point when the level starts, aimed at the player and paid into the wallet.</summary>

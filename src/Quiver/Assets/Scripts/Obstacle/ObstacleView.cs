@@ -4,9 +4,6 @@ using Quiver.Engine.Physics;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
 
-// Scene data fills the scene fields by reflection, which the compiler cannot see.
-#pragma warning disable CS0649, IDE0044
-
 namespace Quiver;
 
 /// <summary>

@@ -2,9 +2,6 @@ using System.Numerics;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>The bow hand: turns about the world forward axis towards the touch, eased and within its reach.</summary>

@@ -1,8 +1,5 @@
 using Quiver.Engine.Core;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>Shows the arc of the shot being charged: redrawn on every force change, hidden at the release.</summary>

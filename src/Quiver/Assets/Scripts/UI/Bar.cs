@@ -2,9 +2,6 @@ using System.Numerics;
 using Quiver.Engine.Core;
 using Quiver.Engine.UI;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>

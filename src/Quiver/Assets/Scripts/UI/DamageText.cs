@@ -1,8 +1,5 @@
 using Quiver.Engine.Core;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>Switches a shown damage number off after its lifetime (scaled time), back into its pool.</summary>

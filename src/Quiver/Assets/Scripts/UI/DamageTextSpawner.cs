@@ -3,9 +3,6 @@ using System.Numerics;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>Shows "-" and the damage of a hit at a world position, from a pool of 3D texts.</summary>

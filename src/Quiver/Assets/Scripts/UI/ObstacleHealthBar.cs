@@ -1,9 +1,6 @@
 using System.Numerics;
 using Quiver.Engine.Core;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>An obstacle's health bar, hanging in the obstacle's hierarchy at an offset from its parent.</summary>

@@ -1,9 +1,6 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>The player's bow: takes an arrow into the hand, keeps it turned with the hand, and looses it.</summary>

@@ -3,9 +3,6 @@ using Quiver.Engine.Core;
 using Quiver.Engine.Physics;
 using Quiver.Engine.Rendering;
 
-// Scene fields are written by the engine from scene data, never by this code.
-#pragma warning disable IDE0044, CS0649
-
 namespace Quiver;
 
 /// <summary>Draws the arc an arrow would fly: points 0.1 s of flight apart under the world's gravity, ignoring drag.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Physics;
@@ -62,16 +63,54 @@ public class ObstacleViewTests
         Assert.False(rig.Obstacle.GameObject.ActiveSelf);
     }
 
-    private sealed record Rig(Obstacle Obstacle, CanvasGroup Bar, Collider Collider, MeshRenderer Mesh, ParticleSystem Effect, AudioSource HitSound, DamageTextSpawner DamageText);
+    [Fact]
+    public void An_arrow_arriving_after_the_break_passes_where_the_obstacle_stood()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Crate(arena, arrows: true);
+        var hits = new List<int>();
+        rig.Obstacle.TakedDamage += hits.Add;
+        arena.Frames(1);
+
+        var first = Loose(arena, rig.Arrows!);
+        arena.Frames(30);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal([20], hits);
+        Assert.True(rig.Obstacle.GameObject.ActiveSelf);
+
+        var second = Loose(arena, rig.Arrows!);
+        arena.Frames(30);
+
+        Assert.Equal([20], hits);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.True(second.Transform.Position.X > 2f, $"the second arrow stopped at {second.Transform.Position}");
+    }
+
+    /// <summary>Draws an arrow of damage 20 at x = −5, holds it a frame as a bow does, and looses it at the crate at 15 units a second.</summary>
+    private static Arrow Loose(ArenaTestApp arena, ArrowSpawner arrows)
+    {
+        var hand = arrows.Scene!.Find("Hand")!.Transform;
+        var arrow = arrows.Create();
+        arrow.SetToHand(hand);
+        arrow.InitDamage(20);
+        arena.Frames(1);
+        arrow.Move(Vector3.UnitX, 15f);
+        return arrow;
+    }
+
+    private sealed record Rig(Obstacle Obstacle, CanvasGroup Bar, Collider Collider, MeshRenderer Mesh, ParticleSystem Effect, AudioSource HitSound, DamageTextSpawner DamageText, ArrowSpawner? Arrows);
 
     /// <summary>A static crate of 20 health with its view, collider, mesh, break effect and a bar below it.</summary>
-    private static Rig Crate(ArenaTestApp arena)
+    private static Rig Crate(ArenaTestApp arena, bool arrows = false)
     {
         Rig rig = null!;
         arena.Load(scene =>
         {
             var text = Pools.DamageText(scene);
+            var pool = arrows ? Pools.Arrows(scene, impact: true, gravity: false) : null;
+            scene.CreateObject("Hand").Transform.Position = new Vector3(-5f, 1f, 0f);
             var go = scene.CreateObject("Crate");
+            go.Transform.Position = new Vector3(0f, 1f, 0f);
             var obstacle = go.Add<StaticObstacle>(("_health", 20));
             var collider = go.Add<BoxCollider>();
             var mesh = go.Add<MeshRenderer>();
@@ -79,7 +118,7 @@ public class ObstacleViewTests
             var effect = scene.Child("Break", go).Add<ParticleSystem>();
             var bar = scene.Child("Bar", go).Add<CanvasGroup>();
             go.Add<ObstacleView>(("_textSpawner", text), ("_takeDamageSound", sound), ("_particleSystem", effect), ("_meshRenderer", mesh));
-            rig = new Rig(obstacle, bar, collider, mesh, effect, sound, text);
+            rig = new Rig(obstacle, bar, collider, mesh, effect, sound, text, pool);
         });
         return rig;
     }

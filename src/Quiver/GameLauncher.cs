@@ -31,6 +31,11 @@ public static class GameLauncher
             return RenderBench.Run();
         }
 
+        if (options.Balance)
+        {
+            return BalanceReport.Run(Console.Out);
+        }
+
         if (options.Demo)
         {
             return RunDemo(options);

@@ -25,7 +25,7 @@ public sealed class AimingBot
 
     private readonly IBotTouch _touch;
     private readonly List<Enemy> _enemies = [];
-    private readonly List<Obstacle> _obstacles = [];
+    private readonly List<BoxCollider> _blockers = [];
     private int _holdLeft = -1;
     private int _cooldown = 30;
 
@@ -196,9 +196,9 @@ public sealed class AimingBot
                 return true;
             }
 
-            foreach (var obstacle in _obstacles)
+            foreach (var box in _blockers)
             {
-                if (Inside(obstacle, p))
+                if (Inside(box, p))
                 {
                     return true;
                 }
@@ -208,15 +208,14 @@ public sealed class AimingBot
         return false;
     }
 
-    private static bool Inside(Obstacle obstacle, Vector3 p)
+    private static bool Inside(BoxCollider box, Vector3 p)
     {
-        var box = obstacle.GetComponent<BoxCollider>();
-        if (box is null || !box.Enabled)
+        if (!box.IsActiveAndEnabled)
         {
             return false;
         }
 
-        var centre = obstacle.Transform.Position + box.Center;
+        var centre = box.Transform.Position + box.Center;
         var half = box.Size / 2f + new Vector3(0.15f);
         return MathF.Abs(p.X - centre.X) <= half.X && MathF.Abs(p.Y - centre.Y) <= half.Y;
     }
@@ -249,13 +248,16 @@ public sealed class AimingBot
         return best;
     }
 
+    // Obstacles and platforms stand in the way; the ground is handled by height, arrows never block.
     private void CollectObstacles(Scene scene)
     {
-        _obstacles.Clear();
+        _blockers.Clear();
         foreach (var root in scene.Roots)
         {
-            root.GetComponentsInChildren(_obstacles);
+            root.GetComponentsInChildren(_blockers);
         }
+
+        _blockers.RemoveAll(static b => b.Size.X > 20f || b.GameObject.Layer == PhysicsLayers.Arrow);
     }
 
     private static Vector3 Direction(float degrees)

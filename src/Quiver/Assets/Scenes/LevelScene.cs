@@ -128,8 +128,9 @@ internal static class LevelScene
             {
                 var platform = scene.CreateObject($"Platform{index++}");
                 platform.Transform.Position = new Vector3(p[0], p[1] - 0.2f, 0f);
-                platform.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.4f, 1.2f);
-                platform.Part("Top", PrimitiveShape.Box, Vector3.Zero, new Vector3(1.6f, 0.4f, 1.2f), Palette.Wood);
+                platform.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.4f, 1.2f);
+                platform.Part("Top", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.9f, 0.4f, 1.2f), Palette.Wood);
+                platform.Part("Post", PrimitiveShape.Box, new Vector3(0f, -p[1] / 2f, 0f), new Vector3(0.16f, p[1] - 0.2f, 0.16f), Palette.Wood);
             }
         }
 

@@ -42,7 +42,27 @@ public sealed class LevelData
 
     public static string FileName(int level) => $"Level{level}.json";
 
-    public static LevelData Load(int level) => Parse(File.ReadAllText(Path.Combine(FolderPath, FileName(level))), FileName(level));
+    public static LevelData Load(int level)
+    {
+        var path = Path.Combine(FolderPath, FileName(level));
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneDataException($"{FileName(level)}: cannot read {path}: {e.Message}");
+        }
+
+        var data = Parse(json, FileName(level));
+        if (data.Level != level)
+        {
+            throw new SceneDataException($"{FileName(level)}: says it is level {data.Level}.");
+        }
+
+        return data;
+    }
 
     /// <summary>Parses and checks level data; every problem is reported with the file it came from.</summary>
     public static LevelData Parse(string json, string source)

@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Quiver.Engine.Core;
+
+namespace Quiver.Bench;
+
+/// <summary>
+/// One frame of the real first level, headless: enemies aiming and shooting, obstacles bobbing, physics,
+/// bars and numbers; with <see cref="Bot"/>, the aiming bot also draws and looses arrows. Setup prints
+/// bytes per frame over a plain loop of steady play.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmark
+{
+    private GameSession _session = null!;
+    private string _dataDir = null!;
+
+    [Params(false, true)]
+    public bool Bot { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_session, _dataDir) = Start(Bot);
+        Console.WriteLine($"// bytes per frame, Bot={Bot}: {MeasureBytesPerFrame(_session.App, 600):0.0}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _session.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
+
+    /// <summary>The first level with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
+    public static (GameSession Session, string DataDir) Start(bool bot)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dataDir };
+        if (bot)
+        {
+            args.Add("--bot");
+        }
+
+        var session = GameSession.Create(GameOptions.Parse(args), window: false);
+        session.App.Log.WriteToStderr = false;
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(1))))!;
+        json["playerHealth"] = 1_000_000;
+        json["enemies"]!["health"] = 1_000_000;
+        var data = LevelData.Parse(json.ToJsonString(), "bench");
+        session.App.Scenes.Register(1, GameScenes.LevelName(1), scene => LevelScene.Build(scene, data));
+        if (!session.App.Scenes.LoadNow(1))
+        {
+            throw new InvalidOperationException("Level1 failed to build.");
+        }
+
+        // Past start-up: pools made, first aims drawn.
+        for (var i = 0; i < 300; i++)
+        {
+            session.App.RunFrame(Time.DefaultFixedDeltaTime);
+        }
+
+        return (session, dataDir);
+    }
+
+    public static double MeasureBytesPerFrame(App app, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            app.RunFrame(Time.DefaultFixedDeltaTime);
+        }
+
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+}

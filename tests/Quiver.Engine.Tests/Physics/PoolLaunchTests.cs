@@ -15,21 +15,23 @@ public sealed class PoolLaunchTests
     public void An_arrow_launched_right_after_leaving_the_pool_flies(int heldFrames, bool inHand)
     {
         using var app = TestApp.Create();
-        GameObject arrow = null!;
-        app.Load(s =>
+        GameObject template = null!;
+        var scene = app.Load(s =>
         {
-            var template = s.CreateTemplate("ArrowTemplate");
+            template = s.CreateTemplate("ArrowTemplate");
             template.Layer = PhysicsScenes.ArrowLayer;
             var body = template.AddComponent<Rigidbody>();
             body.Mass = 0.1f;
             body.IsKinematic = true;
             body.UseGravity = false;
             template.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.06f, 0.06f);
-            var container = s.CreateObject("Pool");
-            arrow = s.Instantiate(template, container.Transform);
-            arrow.SetActive(false);
+            s.CreateObject("Pool");
             s.CreateObject("Hand").Transform.Position = new Vector3(-5f, 1f, 0f);
         });
+        // The pool is filled in a running scene, as spawners do on their first frame.
+        app.Frames(1);
+        var arrow = scene.Instantiate(template, scene.Find("Pool")!.Transform);
+        arrow.SetActive(false);
         app.Frames(5);
 
         arrow.SetActive(true);
@@ -47,7 +49,13 @@ public sealed class PoolLaunchTests
         var start = arrow.Transform.Position;
         rb.IsKinematic = false;
         rb.Velocity = new Vector3(15f, 0f, 0f);
-        app.Frames(6);
+        for (var i = 0; i < 6; i++)
+        {
+            // As the arrow script does every frame: out of the hand, nose along the flight.
+            arrow.Transform.SetParent(scene.Find("Pool")!.Transform, keepWorldPose: true);
+            arrow.Transform.Rotation = QuaternionMath.AngleAxis(0f, Vector3.UnitZ);
+            app.Frames(1);
+        }
 
         Assert.Equal(start.X + 15f * 6f / 60f, arrow.Transform.Position.X, 2);
     }

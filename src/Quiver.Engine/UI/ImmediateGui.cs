@@ -11,7 +11,7 @@ namespace Quiver.Engine.UI;
 /// both landed on it. What the pass asked for is drawn over everything else at the end of the frame; a
 /// frame without a pass draws nothing. The pointer is touch 0, as for the widgets.
 /// </summary>
-public sealed class ImmediateGui : SceneSystem, IScreenOverlay
+public sealed class ImmediateGui : SceneSystem, IScreenOverlay, IPointerSink
 {
     private readonly List<GuiCommand> _commands = [];
     private readonly List<RectF> _buttons = [];
@@ -148,26 +148,9 @@ public sealed class ImmediateGui : SceneSystem, IScreenOverlay
         }
     }
 
-    protected internal override void PreUpdate()
-    {
-        var input = Scene.App.FindSystem<InputSystem>();
-        if (input is null)
-        {
-            return;
-        }
+    protected internal override void PreUpdate() => TouchClaim.Feed(Scene, this);
 
-        var touch = input.Touchscreen.PrimaryTouch;
-        if (touch.Phase == TouchPhase.Canceled)
-        {
-            ProcessNoPointer();
-        }
-
-        var taken = ProcessPointer(touch.Position, touch.IsPressed);
-        if (touch.Phase == TouchPhase.Began)
-        {
-            TouchClaim.Report(touch, Scene.App.Time.FrameCount, taken);
-        }
-    }
+    void IPointerSink.CancelPointer() => ProcessNoPointer();
 
     private void BeginPassIfNew()
     {

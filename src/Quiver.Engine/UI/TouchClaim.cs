@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 
 namespace Quiver.Engine.UI;
@@ -11,6 +12,29 @@ internal static class TouchClaim
 {
     // Keyed by the touch itself, so apps running side by side (tests) never see each other's stamps.
     private static readonly ConditionalWeakTable<TouchState, StrongBox<long>> Stamps = [];
+
+    /// <summary>Feeds touch 0 of the app's input system to a sink and records whether its new press was taken.</summary>
+    public static void Feed(Scene scene, IPointerSink sink)
+    {
+        var input = scene.App.FindSystem<InputSystem>();
+        if (input is null)
+        {
+            // No devices: the pointer comes only from direct calls (tests, the bot).
+            return;
+        }
+
+        var touch = input.Touchscreen.PrimaryTouch;
+        if (touch.Phase == TouchPhase.Canceled)
+        {
+            sink.CancelPointer();
+        }
+
+        var taken = sink.ProcessPointer(touch.Position, touch.IsPressed);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            Report(touch, scene.App.Time.FrameCount, taken);
+        }
+    }
 
     public static void Report(TouchState touch, long frame, bool taken)
     {

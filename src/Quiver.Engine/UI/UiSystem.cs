@@ -12,7 +12,7 @@ namespace Quiver.Engine.UI;
 /// nearest <see cref="Selectable"/> above it on the same canvas. Non-interactable widgets still hide what
 /// lies under them; canvas groups that do not block the pointer let it through.
 /// </summary>
-public sealed class UiSystem : SceneSystem, IScreenOverlay
+public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiElement> _elements = [];
@@ -161,27 +161,9 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay
 
     protected internal override void OnAttached() => _projectWithCamera = ProjectWithCamera;
 
-    protected internal override void PreUpdate()
-    {
-        var input = Scene.App.FindSystem<InputSystem>();
-        if (input is null)
-        {
-            // No devices: the pointer comes only from ProcessPointer calls (tests, the bot).
-            return;
-        }
+    protected internal override void PreUpdate() => TouchClaim.Feed(Scene, this);
 
-        var touch = input.Touchscreen.PrimaryTouch;
-        if (touch.Phase == TouchPhase.Canceled)
-        {
-            CancelPress();
-        }
-
-        var taken = ProcessPointer(touch.Position, touch.IsPressed);
-        if (touch.Phase == TouchPhase.Began)
-        {
-            TouchClaim.Report(touch, Scene.App.Time.FrameCount, taken);
-        }
-    }
+    void IPointerSink.CancelPointer() => CancelPress();
 
     protected internal override void OnUnload()
     {

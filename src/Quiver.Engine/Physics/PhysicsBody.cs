@@ -140,7 +140,7 @@ internal sealed class PhysicsBody
         Body.EnableCcd = Owner.ContinuousCollision;
         RefreshMass();
         DampingStep = -1f;
-        Body.SetActivationState(true);
+        Activation.Wake(Body);
     }
 
     public void Park()
@@ -188,7 +188,7 @@ internal sealed class PhysicsBody
             DampingStep = -1f;
         }
 
-        Body.SetActivationState(true);
+        Activation.Wake(Body);
     }
 
     public void RefreshMass()

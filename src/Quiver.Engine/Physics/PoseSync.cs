@@ -52,7 +52,7 @@ internal static class PoseSync
                 var dv = body.PendingForce * (dt / body.Owner.EffectiveMass);
                 rb.Velocity += PhysicsMath.ToJitter(dv);
                 body.PendingForce = Vector3.Zero;
-                rb.SetActivationState(true);
+                Activation.Wake(rb);
             }
 
             if (body.DampingStep != dt)
@@ -80,12 +80,15 @@ internal static class PoseSync
             ref var data = ref rb.Data;
             data.Position = PhysicsMath.ToJitter(position);
             data.Orientation = PhysicsMath.ToJitter(rotation);
+
+            // It may be due to sleep this step, which would leave its bounds where they were.
+            Activation.Wake(rb);
             return;
         }
 
         rb.Position = PhysicsMath.ToJitter(position);
         rb.Orientation = PhysicsMath.ToJitter(rotation);
-        rb.SetActivationState(true);
+        Activation.Wake(rb);
     }
 
     /// <summary>Moves a kinematic body by velocity so it reaches its transform by the end of the step; pushes stay smooth.</summary>
@@ -119,6 +122,7 @@ internal static class PoseSync
 
         rb.Velocity = PhysicsMath.ToJitter(offset / dt);
         rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
+        Activation.Wake(rb);
     }
 
     /// <summary>After a step: a dynamic body moves its object.</summary>

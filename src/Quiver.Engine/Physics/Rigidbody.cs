@@ -119,6 +119,10 @@ public sealed class Rigidbody : Component
             if (Body is { IsLive: true } body)
             {
                 body.Body.Velocity = PhysicsMath.ToJitter(value);
+                if (value != Vector3.Zero)
+                {
+                    Activation.Wake(body.Body);
+                }
             }
         }
     }

@@ -4,15 +4,22 @@ using Quiver.Engine.Physics;
 
 namespace Quiver.Engine.Tests.Physics;
 
-/// <summary>A pooled arrow launched in the very frame it is taken out (a tap) must fly like any other.</summary>
+/// <summary>
+/// A body woken in the one step after it was put to sleep must still move. Jitter lets such a body go on
+/// reading awake for a step while its island is already due to sleep, and then ignores wake requests.
+/// </summary>
 public sealed class PoolLaunchTests
 {
+    /// <summary>A pooled arrow launched in the very frame it is taken out (a tap) must fly like any other.</summary>
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, false)]
-    [InlineData(0, true)]
-    [InlineData(1, true)]
-    public void An_arrow_launched_right_after_leaving_the_pool_flies(int heldFrames, bool inHand)
+    [InlineData(1, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(5, 0, false)]
+    [InlineData(5, 0, true)]
+    [InlineData(5, 1, true)]
+    public void An_arrow_launched_right_after_leaving_the_pool_flies(int parkedFrames, int heldFrames, bool inHand)
     {
         using var app = TestApp.Create();
         GameObject template = null!;
@@ -28,11 +35,13 @@ public sealed class PoolLaunchTests
             s.CreateObject("Pool");
             s.CreateObject("Hand").Transform.Position = new Vector3(-5f, 1f, 0f);
         });
-        // The pool is filled in a running scene, as spawners do on their first frame.
+
+        // The pool is filled in a running scene, as spawners do on their first frame; one frame later a
+        // bow may already take an arrow out.
         app.Frames(1);
         var arrow = scene.Instantiate(template, scene.Find("Pool")!.Transform);
         arrow.SetActive(false);
-        app.Frames(5);
+        app.Frames(parkedFrames);
 
         arrow.SetActive(true);
         var rb = arrow.Get<Rigidbody>();
@@ -40,7 +49,7 @@ public sealed class PoolLaunchTests
         if (inHand)
         {
             // As a bow takes it: under the hand, then moved onto it.
-            var hand = app.Scenes.ActiveScene.Find("Hand")!.Transform;
+            var hand = scene.Find("Hand")!.Transform;
             arrow.Transform.SetParent(hand, keepWorldPose: true);
             arrow.Transform.Position = hand.Position;
         }
@@ -58,5 +67,49 @@ public sealed class PoolLaunchTests
         }
 
         Assert.Equal(start.X + 15f * 6f / 60f, arrow.Transform.Position.X, 2);
+    }
+
+    /// <summary>
+    /// Bodies left at rest fall asleep by themselves after a while; one of them is kicked in each frame of
+    /// that while and a little past it, so one kick lands in the step between resting long enough and sleeping.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_body_kicked_in_any_frame_moves_in_the_next_step(bool byForce)
+    {
+        const int Bodies = 90;
+        using var app = TestApp.Create();
+        var bodies = new Rigidbody[Bodies];
+        app.Load(s =>
+        {
+            for (var i = 0; i < Bodies; i++)
+            {
+                // Apart on z, so they never touch and each sleeps on its own.
+                var box = PhysicsScenes.Box(s, $"Box{i}", new Vector3(0f, 1f, i * 2f), Vector3.One, BodyKind.Dynamic);
+                bodies[i] = box.Get<Rigidbody>();
+            }
+        });
+
+        var stuck = new List<int>();
+        for (var i = 0; i < Bodies; i++)
+        {
+            if (byForce)
+            {
+                bodies[i].AddForce(new Vector3(60f, 0f, 0f));
+            }
+            else
+            {
+                bodies[i].Velocity = new Vector3(1f, 0f, 0f);
+            }
+
+            app.Frames(1);
+            if (!(bodies[i].Transform.Position.X > 0f))
+            {
+                stuck.Add(i);
+            }
+        }
+
+        Assert.Empty(stuck);
     }
 }

@@ -86,14 +86,13 @@ public class ObstacleViewTests
         Assert.True(second.Transform.Position.X > 2f, $"the second arrow stopped at {second.Transform.Position}");
     }
 
-    /// <summary>Draws an arrow of damage 20 at x = −5, holds it a frame as a bow does, and looses it at the crate at 15 units a second.</summary>
+    /// <summary>Draws an arrow of damage 20 at x = −5 and looses it at once at the crate at 15 units a second.</summary>
     private static Arrow Loose(ArenaTestApp arena, ArrowSpawner arrows)
     {
         var hand = arrows.Scene!.Find("Hand")!.Transform;
         var arrow = arrows.Create();
         arrow.SetToHand(hand);
         arrow.InitDamage(20);
-        arena.Frames(1);
         arrow.Move(Vector3.UnitX, 15f);
         return arrow;
     }

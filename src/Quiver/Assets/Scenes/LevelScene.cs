@@ -51,7 +51,7 @@ internal static class LevelScene
             .Set("_container", pool.Transform)
             .Set("_prefab", EnemyTemplate.Build(scene, data.Enemies, arrows, numbers))
             .Set("_capacity", data.Enemies.Capacity);
-        enemiesObject.AddComponent<EnemyCounter>();
+        var counter = enemiesObject.AddComponent<EnemyCounter>();
 
         var staticSpawner = ObstacleSpawnerFor(scene, "StaticObstacles", data.StaticObstacles, ObstacleTemplate.BuildStatic(scene, data.StaticObstacles, numbers));
         var movingSpawner = ObstacleSpawnerFor(scene, "MovingObstacles", data.MovingObstacles, ObstacleTemplate.BuildMoving(scene, data.MovingObstacles, numbers));
@@ -65,7 +65,8 @@ internal static class LevelScene
             .Set("_obstacleMovingSpawner", movingSpawner)
             .Set("_enemySpawner", enemySpawner);
 
-        SaveNoticeBuilder.Build(scene);
+        Banners.BuildSaveNotice(scene);
+        Banners.BuildLevelEnd(scene, counter, archer.Player);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.Music;

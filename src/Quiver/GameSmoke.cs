@@ -1,8 +1,10 @@
+using Quiver.Engine.Input;
+
 namespace Quiver;
 
 /// <summary>
 /// The scripted path the smoke run drives through the real window: the level, a few shots by the bot's
-/// finger, and screenshots at each step. Grows as the game grows.
+/// finger, on to the next level, and screenshots at each step. Grows as the game grows.
 /// </summary>
 public sealed class GameSmoke
 {
@@ -36,6 +38,12 @@ public sealed class GameSmoke
                 break;
             case 600:
                 context.Capture("04-later");
+
+                // The level is normally won by now: go on to the next one, as a player would.
+                _session.Script.TapKey(Key.Enter);
+                break;
+            case 720:
+                context.Capture("05-next-level");
                 context.Finish();
                 break;
         }

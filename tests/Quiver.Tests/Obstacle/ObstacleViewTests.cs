@@ -46,6 +46,22 @@ public class ObstacleViewTests
     }
 
     [Fact]
+    public void A_hit_after_the_break_reports_its_number_but_leaves_the_bar_hidden()
+    {
+        using var arena = new ArenaTestApp();
+        var rig = Crate(arena);
+        arena.Frames(1);
+
+        // Two arrows of one physics step: the first breaks the crate, the second lands on the wreck.
+        rig.Obstacle.TakeDamage(25);
+        rig.Obstacle.TakeDamage(3);
+        arena.Frames(1);
+
+        Assert.Equal(0f, rig.Bar.Alpha);
+        Assert.Equal(["-25", "-3"], Pools.Shown(rig.DamageText));
+    }
+
+    [Fact]
     public void A_pause_after_the_break_puts_the_switch_off_back_by_the_pause()
     {
         using var arena = new ArenaTestApp();

@@ -28,6 +28,7 @@ public sealed class ObstacleView : Behaviour
     private Obstacle _obstacle = null!;
     private Collider _collider = null!;
     private CanvasGroup _canvasGroup = null!;
+    private bool _isBroken;
 
     protected override void OnCreate()
     {
@@ -58,11 +59,17 @@ public sealed class ObstacleView : Behaviour
     {
         _takeDamageSound.Play();
         _textSpawner.Create(Transform.Position, damage);
-        _canvasGroup.Alpha = 1f;
+
+        // A second arrow of the breaking step still reports its hit, but the bar of a broken obstacle stays hidden.
+        if (!_isBroken)
+        {
+            _canvasGroup.Alpha = 1f;
+        }
     }
 
     private void OnDied()
     {
+        _isBroken = true;
         _particleSystem.Play();
         StartRoutine(DelayDeath());
     }

@@ -77,6 +77,34 @@ public class EnemyHandTests
         Assert.Equal("start, end", string.Join(", ", events));
     }
 
+    [Fact]
+    public void The_end_is_heard_before_the_hand_is_freed_and_a_listener_that_throws_does_not_keep_it()
+    {
+        using var arena = new ArenaTestApp();
+        var hand = Hand(arena, Vector3.Zero);
+        var rotatingAtEnd = new List<bool>();
+        void Throwing(float y)
+        {
+            rotatingAtEnd.Add(hand.IsRotating);
+            throw new InvalidOperationException("listener fault");
+        }
+
+        hand.EndedRotation += Throwing;
+        hand.Rotate();
+        arena.Frames(90, allowErrors: true);
+
+        Assert.Equal([true], rotatingAtEnd);
+        Assert.Single(arena.Errors);
+        Assert.False(hand.IsRotating);
+        arena.Errors.Clear();
+
+        hand.EndedRotation -= Throwing;
+        var events = Record(hand);
+        hand.Rotate();
+        arena.Frames(90);
+        Assert.Equal("start, end", string.Join(", ", events));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

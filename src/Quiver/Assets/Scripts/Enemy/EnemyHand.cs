@@ -81,8 +81,15 @@ public sealed class EnemyHand : Behaviour
             yield return Wait.NextFrame;
         }
 
-        _rotationTime = 0f;
-        _isRotating = false;
-        EndedRotation?.Invoke(y);
+        // Listeners hear the end while the aim still holds the hand; a listener that throws must not keep it.
+        try
+        {
+            EndedRotation?.Invoke(y);
+        }
+        finally
+        {
+            _rotationTime = 0f;
+            _isRotating = false;
+        }
     }
 }

@@ -53,6 +53,7 @@ internal sealed class ArcherRig
         var hand = scene.CreateObject("Hand", player.Transform);
         hand.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         rig.Hand = hand.AddComponent<PlayerHand>();
+        SceneFields.Set(rig.Hand, "rotationSpeed", 5f);
 
         rig.Arrows = ArrowRig.AddTo(scene, capacity: 2);
         rig.Arrows.Hand.SetParent(hand.Transform, keepWorldPose: false);

@@ -36,11 +36,14 @@ public sealed class PlayerInputTests
 
         actions.Player.AddCallbacks(first);
         actions.Player.AddCallbacks(first);
+        Assert.Equal([first], actions.m_PlayerActionsCallbackInterfaces);
+        Assert.Same(actions.m_Player_Shoot, actions.m_Player.FindAction("Shoot"));
         game.Touch.Press(10f, 10f);
         game.Frames(1);
         Assert.Equal(["Started", "Performed"], first.Shoot);
 
         actions.Player.SetCallbacks(second);
+        Assert.Equal([second], actions.m_PlayerActionsCallbackInterfaces);
         game.Touch.Release();
         game.Frames(1);
         Assert.Equal(["Started", "Performed"], first.Shoot);

@@ -102,7 +102,7 @@ public sealed class HealthBarTests
                     break;
             }
 
-            SceneFields.Set(bar, "_slider", rig.Bar);
+            SceneFields.Set(bar, "Slider", rig.Bar);
         });
         player?.Init(null!, null!, null!);
         rig.Model = player?._damageable

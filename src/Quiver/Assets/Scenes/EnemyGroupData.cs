@@ -12,13 +12,13 @@ public sealed class EnemyGroupData
 
     public float[][] SpawnPoints { get; init; } = [];
 
-    internal void Check(List<string> problems)
+    internal void Check(LevelProblems problems)
     {
-        LevelData.Require(problems, Health > 0, "enemies.health must be positive");
-        LevelData.Require(problems, Damage >= 0, "enemies.damage must not be negative");
-        LevelData.Require(problems, Reward >= 0, "enemies.reward must not be negative");
-        LevelData.Require(problems, Capacity >= 0, "enemies.capacity must not be negative");
-        LevelData.Require(problems, SpawnPoints.Length > 0, "enemies.spawnPoints must name at least one point");
-        LevelData.CheckPoints(problems, SpawnPoints, "enemies.spawnPoints");
+        problems.Require(Health > 0, "enemies.health must be positive");
+        problems.Require(Damage >= 0, "enemies.damage must not be negative");
+        problems.Require(Reward >= 0, "enemies.reward must not be negative");
+        problems.Require(Capacity >= 0, "enemies.capacity must not be negative");
+        problems.Require(SpawnPoints.Length > 0, "enemies.spawnPoints must name at least one point");
+        problems.RequirePoints(SpawnPoints, "enemies.spawnPoints");
     }
 }

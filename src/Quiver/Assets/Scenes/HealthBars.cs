@@ -15,7 +15,7 @@ internal static class HealthBars
         var anchor = player.Child("HealthBarPoint", offset);
         var bar = Bar(player, "HealthBar", offset, new Color(70, 200, 90));
         bar.GameObject.AddComponent<PlayerHealthBar>()
-            .Set("_slider", bar)
+            .Set("Slider", bar)
             .Set("_transform", anchor.Transform)
             .Set("_player", model);
     }
@@ -23,7 +23,7 @@ internal static class HealthBars
     public static void AddEnemyBar(GameObject enemy, Vector3 offset)
     {
         var bar = Bar(enemy, "HealthBar", offset, new Color(220, 60, 50));
-        bar.GameObject.AddComponent<EnemyHealthBar>().Set("_slider", bar).Set("_offset", offset);
+        bar.GameObject.AddComponent<EnemyHealthBar>().Set("Slider", bar).Set("_offset", offset);
     }
 
     /// <summary>The bar starts hidden: the obstacle view shows it through the group on the first hit.</summary>
@@ -31,7 +31,7 @@ internal static class HealthBars
     {
         var bar = Bar(obstacle, "HealthBar", offset, new Color(240, 180, 60));
         bar.GameObject.AddComponent<CanvasGroup>();
-        bar.GameObject.AddComponent<ObstacleHealthBar>().Set("_slider", bar).Set("_offset", offset);
+        bar.GameObject.AddComponent<ObstacleHealthBar>().Set("Slider", bar).Set("_offset", offset);
     }
 
     private static ProgressBar Bar(GameObject parent, string name, Vector3 offset, Color fill)

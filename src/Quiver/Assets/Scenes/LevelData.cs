@@ -85,7 +85,7 @@ public sealed class LevelData
         var problems = data.Check();
         if (problems.Count > 0)
         {
-            throw new SceneDataException($"{source}: {string.Join("; ", problems)}");
+            throw new SceneDataException($"{source}: {problems}");
         }
 
         return data;
@@ -93,39 +93,20 @@ public sealed class LevelData
 
     public static Vector3 Point(float[] xy) => new(xy[0], xy[1], 0f);
 
-    public List<string> Check()
+    public LevelProblems Check()
     {
-        var p = new List<string>();
-        Require(p, Level is >= 1 and <= 14, "level must be 1 to 14");
-        Require(p, PlayerHealth > 0, "playerHealth must be positive");
-        Require(p, PlayerDamage > 0, "playerDamage must be positive");
-        Require(p, PlayerPosition.Length == 2, "playerPosition must be [x, y]");
-        Require(p, ArrowCapacity >= 0, "arrowCapacity must not be negative");
-        Require(p, TrajectoryPoints >= 0, "trajectoryPoints must not be negative");
-        Require(p, DamageTextCapacity >= 0, "damageTextCapacity must not be negative");
-        Require(p, DamageTextDelay > 0f, "damageTextDelay must be positive");
+        var p = new LevelProblems();
+        p.Require(Level is >= 1 and <= 14, "level must be 1 to 14");
+        p.Require(PlayerHealth > 0, "playerHealth must be positive");
+        p.Require(PlayerDamage > 0, "playerDamage must be positive");
+        p.Require(PlayerPosition.Length == 2, "playerPosition must be [x, y]");
+        p.Require(ArrowCapacity >= 0, "arrowCapacity must not be negative");
+        p.Require(TrajectoryPoints >= 0, "trajectoryPoints must not be negative");
+        p.Require(DamageTextCapacity >= 0, "damageTextCapacity must not be negative");
+        p.Require(DamageTextDelay > 0f, "damageTextDelay must be positive");
         Enemies.Check(p);
         StaticObstacles.Check(p, "staticObstacles", moving: false);
         MovingObstacles.Check(p, "movingObstacles", moving: true);
         return p;
-    }
-
-    internal static void Require(List<string> problems, bool ok, string message)
-    {
-        if (!ok)
-        {
-            problems.Add(message);
-        }
-    }
-
-    internal static void CheckPoints(List<string> problems, float[][] points, string name)
-    {
-        for (var i = 0; i < points.Length; i++)
-        {
-            if (points[i] is not { Length: 2 } || !float.IsFinite(points[i][0]) || !float.IsFinite(points[i][1]))
-            {
-                problems.Add($"{name}[{i}] must be [x, y]");
-            }
-        }
     }
 }

@@ -16,16 +16,16 @@ public sealed class ObstacleGroupData
 
     public float[][] SpawnPoints { get; init; } = [];
 
-    internal void Check(List<string> problems, string name, bool moving)
+    internal void Check(LevelProblems problems, string name, bool moving)
     {
-        LevelData.Require(problems, Health > 0, $"{name}.health must be positive");
-        LevelData.Require(problems, Capacity >= 0, $"{name}.capacity must not be negative");
-        LevelData.Require(problems, Size is { Length: 2 } && Size[0] > 0f && Size[1] > 0f, $"{name}.size must be [width, height], both positive");
+        problems.Require(Health > 0, $"{name}.health must be positive");
+        problems.Require(Capacity >= 0, $"{name}.capacity must not be negative");
+        problems.Require(Size is { Length: 2 } && Size[0] > 0f && Size[1] > 0f, $"{name}.size must be [width, height], both positive");
         if (moving)
         {
-            LevelData.Require(problems, Speed > 0f, $"{name}.speed must be positive (seconds per leg)");
+            problems.Require(Speed > 0f, $"{name}.speed must be positive (seconds per leg)");
         }
 
-        LevelData.CheckPoints(problems, SpawnPoints, $"{name}.spawnPoints");
+        problems.RequirePoints(SpawnPoints, $"{name}.spawnPoints");
     }
 }

@@ -55,7 +55,7 @@ internal sealed class PlayerArcher
         chest.Part("Torso", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.46f), Palette.PlayerCloth);
 
         var hand = root.Child("BowHand", new Vector3(0.05f, 1.5f, 0f));
-        var playerHand = hand.AddComponent<PlayerHand>();
+        var playerHand = hand.AddComponent<PlayerHand>().Set("rotationSpeed", 5f);
         hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(0.4f, 0f, 0f), new Vector3(0.08f, 0.75f, 0.08f), Palette.PlayerCloth, -90f);
         var bowObject = hand.Child("Bow", new Vector3(0.8f, 0f, 0f));
         bowObject.Part("Limb", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.06f, 1.1f, 0.06f), Palette.Wood);

@@ -53,7 +53,7 @@ public sealed class EnemyBow : Behaviour, IWeapon
     public void Shot(float forceShot)
     {
         ForgetLostArrow();
-        if (_currentArrow is null || !IsHeld(_currentArrow))
+        if (_currentArrow is null || !_currentArrow.IsHeldBy(Transform))
         {
             return;
         }
@@ -87,13 +87,11 @@ public sealed class EnemyBow : Behaviour, IWeapon
     protected override void OnUpdate()
     {
         ForgetLostArrow();
-        if (_currentArrow is not null && IsHeld(_currentArrow))
+        if (_currentArrow is not null && _currentArrow.IsHeldBy(Transform))
         {
             _currentArrow.RotateTo(_angleRotateArrow + _enemyHand.Transform.EulerAngles.X);
         }
     }
-
-    private bool IsHeld(Arrow arrow) => arrow.IsActiveAndEnabled && !arrow._isFlight && arrow.Transform.Parent == Transform;
 
     // An arrow that went back to its pool (impact, pause) may be handed to another bow; from then on it
     // is not ours to launch or put away.

@@ -41,14 +41,22 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
 
     private const string SchemeName = "Mouse and Keyboard";
 
-    private int _mouseandKeyboardSchemeIndex = -1;
+    // Internal for the map's view, PlayerActions.
+    internal readonly InputActionMap m_Player;
+    internal readonly InputAction m_Player_Shoot;
+    internal readonly InputAction m_Player_MousePosition;
+    internal readonly List<IPlayerActions> m_PlayerActionsCallbackInterfaces = [];
+
+#pragma warning disable IDE1006 // Named like its siblings above, as action-set wrappers name their parts.
+    private int m_MouseandKeyboardSchemeIndex = -1;
+#pragma warning restore IDE1006
 
     public PlayerAction(InputSystem inputSystem)
     {
         asset = inputSystem.LoadActionSet(Description);
-        PlayerMap = asset.FindActionMap("Player", throwIfNotFound: true)!;
-        PlayerShoot = PlayerMap.FindAction("Shoot", throwIfNotFound: true)!;
-        PlayerMousePosition = PlayerMap.FindAction("MousePosition", throwIfNotFound: true)!;
+        m_Player = asset.FindActionMap("Player", throwIfNotFound: true)!;
+        m_Player_Shoot = m_Player.FindAction("Shoot", throwIfNotFound: true)!;
+        m_Player_MousePosition = m_Player.FindAction("MousePosition", throwIfNotFound: true)!;
     }
 
     public InputActionSet asset { get; }
@@ -75,26 +83,18 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
     {
         get
         {
-            if (_mouseandKeyboardSchemeIndex == -1)
+            if (m_MouseandKeyboardSchemeIndex == -1)
             {
-                _mouseandKeyboardSchemeIndex = asset.FindControlSchemeIndex(SchemeName);
-                if (_mouseandKeyboardSchemeIndex == -1)
+                m_MouseandKeyboardSchemeIndex = asset.FindControlSchemeIndex(SchemeName);
+                if (m_MouseandKeyboardSchemeIndex == -1)
                 {
                     throw new InvalidOperationException($"The player's action set has no control scheme '{SchemeName}'.");
                 }
             }
 
-            return asset.ControlSchemes[_mouseandKeyboardSchemeIndex];
+            return asset.ControlSchemes[m_MouseandKeyboardSchemeIndex];
         }
     }
-
-    internal InputActionMap PlayerMap { get; }
-
-    internal InputAction PlayerShoot { get; }
-
-    internal InputAction PlayerMousePosition { get; }
-
-    internal List<IPlayerActions> PlayerActionsCallbackInterfaces { get; } = [];
 
     public bool Contains(InputAction action) => asset.Contains(action);
 

@@ -9,13 +9,13 @@ public readonly struct PlayerActions
 
     public PlayerActions(PlayerAction wrapper) => _wrapper = wrapper;
 
-    public InputAction Shoot => _wrapper.PlayerShoot;
+    public InputAction Shoot => _wrapper.m_Player_Shoot;
 
-    public InputAction MousePosition => _wrapper.PlayerMousePosition;
+    public InputAction MousePosition => _wrapper.m_Player_MousePosition;
 
     public bool enabled => Get().Enabled;
 
-    public InputActionMap Get() => _wrapper.PlayerMap;
+    public InputActionMap Get() => _wrapper.m_Player;
 
     public void Enable() => Get().Enable();
 
@@ -24,7 +24,7 @@ public readonly struct PlayerActions
     /// <summary>Subscribes a receiver to every phase of both actions; none or one already added is ignored.</summary>
     public void AddCallbacks(IPlayerActions? instance)
     {
-        var receivers = _wrapper.PlayerActionsCallbackInterfaces;
+        var receivers = _wrapper.m_PlayerActionsCallbackInterfaces;
         if (instance is null || receivers.Contains(instance))
         {
             return;
@@ -41,7 +41,7 @@ public readonly struct PlayerActions
 
     public void RemoveCallbacks(IPlayerActions instance)
     {
-        if (_wrapper.PlayerActionsCallbackInterfaces.Remove(instance))
+        if (_wrapper.m_PlayerActionsCallbackInterfaces.Remove(instance))
         {
             Unregister(instance);
         }
@@ -50,7 +50,7 @@ public readonly struct PlayerActions
     /// <summary>Forgets every receiver, then adds <paramref name="instance"/>.</summary>
     public void SetCallbacks(IPlayerActions? instance)
     {
-        var receivers = _wrapper.PlayerActionsCallbackInterfaces;
+        var receivers = _wrapper.m_PlayerActionsCallbackInterfaces;
         foreach (var receiver in receivers)
         {
             Unregister(receiver);

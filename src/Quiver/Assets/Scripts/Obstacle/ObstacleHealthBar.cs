@@ -16,10 +16,5 @@ public sealed class ObstacleHealthBar : Bar
         return obstacle.IDamageable;
     }
 
-    protected override Vector3 GetPosition()
-    {
-        var position = (Transform.Parent?.Position ?? Vector3.Zero) + _offset;
-        Slider.Transform.Position = position;
-        return position;
-    }
+    protected override Vector3 GetPosition() => PlaceOverParent(_offset);
 }

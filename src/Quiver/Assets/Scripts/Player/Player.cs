@@ -4,7 +4,7 @@ using Quiver.Engine.Storage;
 namespace Quiver;
 
 /// <summary>
-/// The player's archer as other parts see it: arrows damage it, listeners reach its health model through
+/// The player's archer as the rest of the game sees it: arrows damage it, listeners reach its health model through
 /// <see cref="_damageable"/>. Its own events exist for the interface and are never raised.
 /// </summary>
 public sealed class Player : Behaviour, IDamageable
@@ -19,13 +19,24 @@ public sealed class Player : Behaviour, IDamageable
     private PlayerInput? _playerInput;
     private PlayerHand? _playerHand;
 
-#pragma warning disable CS0067 // Listeners follow the model behind _damageable, never these.
-    public event Action? Died;
+    // Required by the interface; the model raises the real ones, so these keep no listeners.
+    public event Action? Died
+    {
+        add { }
+        remove { }
+    }
 
-    public event Action<int>? ChangedHealth;
+    public event Action<int>? ChangedHealth
+    {
+        add { }
+        remove { }
+    }
 
-    public event Action<int>? TakedDamage;
-#pragma warning restore CS0067
+    public event Action<int>? TakedDamage
+    {
+        add { }
+        remove { }
+    }
 
     /// <summary>The health model; made by <see cref="Init"/>.</summary>
     public IDamageable _damageable { get; private set; } = null!;

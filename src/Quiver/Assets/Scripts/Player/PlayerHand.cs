@@ -10,13 +10,15 @@ public sealed class PlayerHand : Behaviour
     public const float MinAngle = -50f;
     public const float MaxAngle = 90f;
 
+#pragma warning disable IDE1006 // The hand's two fields keep the names the game's data and tools use.
     [SceneField]
-    private float _rotationSpeed = 5f;
+    private float rotationSpeed = 5f;
 
-    private float _currentAngle;
+    private float currentAngle;
+#pragma warning restore IDE1006
 
     /// <summary>Degrees about the world forward axis; 0 points along +x, positive turns up.</summary>
-    public float CurrentAngle => _currentAngle;
+    public float CurrentAngle => currentAngle;
 
     public void Rotate(Vector2 mouseScreenPosition)
     {
@@ -27,8 +29,8 @@ public sealed class PlayerHand : Behaviour
         }
 
         var world = camera.ScreenToWorld(new Vector3(mouseScreenPosition.X, mouseScreenPosition.Y, 0f));
-        _currentAngle = NextAngle(_currentAngle, Transform.Position, world, _rotationSpeed, Time.DeltaTime);
-        Transform.Rotation = QuaternionMath.FromEuler(0f, 0f, _currentAngle);
+        currentAngle = NextAngle(currentAngle, Transform.Position, world, rotationSpeed, Time.DeltaTime);
+        Transform.Rotation = QuaternionMath.FromEuler(0f, 0f, currentAngle);
     }
 
     /// <summary>One easing step from <paramref name="current"/> towards the clamped angle from the hand to the point.</summary>

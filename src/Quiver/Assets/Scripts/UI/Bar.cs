@@ -10,12 +10,11 @@ namespace Quiver;
 /// </summary>
 public abstract class Bar : Behaviour
 {
+    /// <summary>The bar widget; its minimum is the widget's own, its maximum and value are set here.</summary>
     [SceneField]
-    private ProgressBar _slider = null!;
+    protected ProgressBar Slider = null!;
 
     private IDamageable? _iDamageable;
-
-    protected ProgressBar Slider => _slider;
 
     /// <summary>The model to watch; the argument is the current (at first empty) one and may be ignored.</summary>
     protected abstract IDamageable Init(IDamageable? damageable);
@@ -25,6 +24,14 @@ public abstract class Bar : Behaviour
 
     /// <summary>Places the bar and returns its new world position.</summary>
     protected abstract Vector3 GetPosition();
+
+    /// <summary>Stands the widget at the bar's parent plus <paramref name="offset"/>: bars that hang in their fighter's or obstacle's hierarchy.</summary>
+    protected Vector3 PlaceOverParent(Vector3 offset)
+    {
+        var position = (Transform.Parent?.Position ?? Vector3.Zero) + offset;
+        Slider.Transform.Position = position;
+        return position;
+    }
 
     // Subscribed once, on the first frame: the models are made on creation.
     protected override void OnFirstFrame()

@@ -29,6 +29,12 @@ public sealed class Arrow : Behaviour
 
     public void InitDamage(int damage) => Damage = damage;
 
+    /// <summary>
+    /// In <paramref name="hand"/> and not yet loosed. A pooled arrow that went back to its pool may serve
+    /// another bow by now, so a bow asks this before it touches the arrow it last drew.
+    /// </summary>
+    public bool IsHeldBy(Transform hand) => IsActiveAndEnabled && !_isFlight && Transform.Parent == hand;
+
     /// <summary>Turns a held arrow about its hand's forward axis; a flying arrow is left alone.</summary>
     public void RotateTo(float value)
     {

@@ -20,12 +20,15 @@ public sealed class PlayerBow : Behaviour, IWeapon
 
     private Arrow? _currentArrow;
 
-#pragma warning disable CS0067 // The bow plays its own sound; nothing listens for its shots.
-    public event Action? Shoot;
-#pragma warning restore CS0067
+    // Required by the weapon interface; the bow plays its own sound, so this keeps no listeners.
+    public event Action? Shoot
+    {
+        add { }
+        remove { }
+    }
 
     /// <summary>The arrow in the hand, or null when the hand is empty.</summary>
-    public Arrow? HeldArrow => IsHolding(_currentArrow) ? _currentArrow : null;
+    public Arrow? HeldArrow => _currentArrow?.IsHeldBy(_transformTarget) == true ? _currentArrow : null;
 
     public void CreateArrow()
     {
@@ -47,7 +50,7 @@ public sealed class PlayerBow : Behaviour, IWeapon
         }
 
         // An arrow the pool took back (the game froze with it in the hand) may serve another bow by now.
-        if (!IsHolding(_currentArrow))
+        if (!_currentArrow.IsHeldBy(_transformTarget))
         {
             return;
         }
@@ -58,13 +61,10 @@ public sealed class PlayerBow : Behaviour, IWeapon
 
     protected override void OnUpdate()
     {
-        if (IsHolding(_currentArrow))
+        if (HeldArrow is { } arrow)
         {
             // The z part of the hand's local rotation, taken as degrees: the held arrow lies along the hand.
-            _currentArrow!.RotateTo(_transformTarget.LocalRotation.Z);
+            arrow.RotateTo(_transformTarget.LocalRotation.Z);
         }
     }
-
-    private bool IsHolding(Arrow? arrow) =>
-        arrow is { IsActiveAndEnabled: true, _isFlight: false } && arrow.Transform.Parent == _transformTarget;
 }

@@ -101,6 +101,20 @@ public class MoneyWalletTests
     }
 
     [Fact]
+    public void A_debit_before_the_first_frame_is_taken_from_the_stored_balance()
+    {
+        using var arena = new ArenaTestApp();
+        arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
+        var (wallet, _) = Wallet(arena);
+
+        Assert.True(wallet.TryRemove(5));
+        arena.Frames(1);
+
+        Assert.Equal(2, wallet.Money);
+        Assert.Equal(2, arena.Store.GetInt(MoneyWallet.MoneyKey));
+    }
+
+    [Fact]
     public void Coins_earned_in_one_scene_are_in_the_next_scenes_wallet()
     {
         using var arena = new ArenaTestApp();

@@ -28,7 +28,7 @@ public sealed class Time
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    /// <summary>The global time scale: 1 in play, 0 frozen. Negative values are treated as 0.</summary>
+    /// <summary>The global time scale: 1 in play, 0 frozen. Negative or non-finite values are treated as 0.</summary>
     public float TimeScale
     {
         get => _timeScale;

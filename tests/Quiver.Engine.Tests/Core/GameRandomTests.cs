@@ -69,4 +69,17 @@ public sealed class GameRandomTests
         Assert.Equal(Draw(42), Draw(42));
         Assert.NotEqual(Draw(42), Draw(43));
     }
+
+    // xoshiro128** seeded through SplitMix64, worked out apart from this code: a replayed run depends on these.
+    [Theory]
+    [InlineData(1, new uint[] { 3967862539, 1557947882, 1421083464, 4029735518 }, 805)]
+    [InlineData(20261224, new uint[] { 1164613014, 3541314587, 178167869, 2179635136 }, 91)]
+    [InlineData(-7, new uint[] { 331137243, 2699447822, 1327312265, 1667298629 }, 104)]
+    public void A_seed_gives_the_known_sequence(int seed, uint[] expected, int fifthBelowThousand)
+    {
+        var random = new GameRandom(seed);
+
+        Assert.Equal(expected, Enumerable.Range(0, expected.Length).Select(_ => random.NextUInt()));
+        Assert.Equal(fifthBelowThousand, random.Range(0, 1000));
+    }
 }

@@ -39,4 +39,22 @@ public sealed class TimeTests
         Assert.Equal(lastDelta, app.Time.DeltaTime, 1e-6f);
         Assert.Equal(steps, taken);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 2f)]
+    public void A_negative_or_non_finite_time_scale_freezes_time(float asked, float kept)
+    {
+        using var app = TestApp.Create();
+        app.Time.TimeScale = asked;
+        app.RunFrame(1f / 60f);
+
+        Assert.Equal(kept, app.Time.TimeScale);
+        Assert.Equal(kept / 60f, app.Time.DeltaTime, 1e-6f);
+        Assert.Equal(1f / 60f, app.Time.UnscaledDeltaTime, 1e-6f);
+    }
 }

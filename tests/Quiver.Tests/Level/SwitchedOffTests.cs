@@ -65,7 +65,8 @@ public sealed class SwitchedOffTests
                     run.RunUntil(() => !hand.IsRotating, limit: 120);
                     shooting.Enabled = false;
                     return draws() - before;
-                });
+                }
+                );
             case "enemy view reused":
                 return (enemy.GameObject, () => Numbers(run, () => enemy.TakeDamage(1)));
             case "obstacle reused":
@@ -84,7 +85,8 @@ public sealed class SwitchedOffTests
                     run.Frames(2);
                     line.GameObject.SetActive(false);
                     return shown;
-                });
+                }
+                );
             default:
                 var input = player.GetComponent<PlayerInput>()!;
                 var starts = 0;
@@ -94,7 +96,8 @@ public sealed class SwitchedOffTests
                     var before = starts;
                     Press(run, draws);
                     return starts - before;
-                });
+                }
+                );
         }
     }
 

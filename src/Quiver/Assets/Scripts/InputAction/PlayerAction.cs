@@ -47,7 +47,7 @@ public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
     internal readonly InputAction m_Player_MousePosition;
     internal readonly List<IPlayerActions> m_PlayerActionsCallbackInterfaces = [];
 
-#pragma warning disable IDE1006 // Named like its siblings above, as action-set wrappers name their parts.
+#pragma warning disable IDE1006 // Keeps the m_ name of the set's other parts above.
     private int m_MouseandKeyboardSchemeIndex = -1;
 #pragma warning restore IDE1006
 

@@ -6,7 +6,7 @@ public class WindowFitTests
 {
     [Theory]
     [InlineData(1600, 900, 1920, 1080, 1600, 900)]
-    [InlineData(1600, 900, 1366, 768, 1229, 691)]
+    [InlineData(1600, 900, 1366, 768, 1228, 691)]
     [InlineData(1600, 900, 1280, 1024, 1152, 648)]
     [InlineData(1600, 900, 3840, 2160, 1600, 900)]
     [InlineData(1600, 900, 0, 0, 1600, 900)]

@@ -13,8 +13,8 @@ namespace Quiver;
 /// </summary>
 internal static class MainMenuScene
 {
-    public static readonly Vector2 SelectPanelSize = new(1560f, 860f);
-    public static readonly Vector2 ShopPanelSize = new(1720f, 940f);
+    public static readonly Vector2 SelectPanelSize = new(1560f, 780f);
+    public static readonly Vector2 ShopPanelSize = new(1720f, 860f);
 
     private const int Columns = 7;
 
@@ -71,7 +71,8 @@ internal static class MainMenuScene
         var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Centre, new Vector2(0f, 135f), size, Sprite.Coin, 48f);
         var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Centre, new Vector2(0f, 270f), size, Sprite.Gear, 48f);
 
-        BuildCoins(root, wallet, new Vector2(1f, 0f), new Vector2(-40f, 40f));
+        // Bottom right, over the soil, where no screen's panel reaches.
+        BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
 
         return root.AddComponent<MainMenuScreen>()
             .Set("_canvasGroup", group)
@@ -165,7 +166,7 @@ internal static class MainMenuScene
     /// <summary>One shop card: picture, name, a value row, a price row with a coin, a buy button, and details shown on hover.</summary>
     private static ShopItem BuildItem(GameObject panel, int index, string name, Sprite icon, string nameKey, string valueKey, string priceKey)
     {
-        var card = UiKit.Card(panel, name, UiKit.Top, new Vector2(-600f + index * 400f, 150f), new Vector2(370f, 560f));
+        var card = UiKit.Card(panel, name, UiKit.Top, new Vector2(-600f + index * 400f, 150f), new Vector2(370f, 530f));
         UiKit.Picture(card, "Icon", icon, UiKit.Top, new Vector2(0f, 24f), new Vector2(130f, 130f));
         var title = UiKit.Text(card, "Name", nameKey, UiKit.Top, new Vector2(0f, 168f), new Vector2(350f, 50f), 38f);
         title.Wrap = false;

@@ -12,12 +12,13 @@ internal static class SettingsScreenBuilder
 
     /// <summary>
     /// Builds the screen on <paramref name="canvasObject"/> (a screen-space canvas) and returns it, open;
-    /// its controller closes it on its first frame. The mixer comes from the app's audio system.
+    /// its controller closes it on its first frame. The mixer comes from the app's audio system; an app
+    /// without sound (tests, tools) gets a mixer of its own that nothing plays through.
     /// </summary>
     public static SettingMenuScreen Build(GameObject canvasObject)
     {
         var scene = canvasObject.Scene ?? throw new InvalidOperationException($"'{canvasObject.Name}' is not in a scene.");
-        var mixer = scene.App.GetSystem<AudioSystem>().Mixer;
+        var mixer = scene.App.FindSystem<AudioSystem>()?.Mixer ?? new AudioMixer();
         var frame = UiKit.Frame(canvasObject, "SettingsScreen", PanelSize, "settings.title");
         var panel = frame.Panel;
         var labelSize = new Vector2(360f, 80f);
@@ -29,8 +30,8 @@ internal static class SettingsScreenBuilder
         var slider = panel.Rect("VolumeSlider", UiKit.Top, new Vector2(170f, 265f), new Vector2(420f, 56f)).AddComponent<Slider>();
 
         UiKit.Text(panel, "LanguageLabel", "settings.language", UiKit.Top, new Vector2(-250f, 380f), labelSize, alignment: TextAnchor.Left);
-        var english = UiKit.Button(panel, "English", "settings.english", UiKit.Top, new Vector2(65f, 380f), new Vector2(210f, 84f), fontSize: 34f);
-        var russian = UiKit.Button(panel, "Russian", "settings.russian", UiKit.Top, new Vector2(275f, 380f), new Vector2(210f, 84f), fontSize: 34f);
+        var english = UiKit.Button(panel, "English", "settings.english", UiKit.Top, new Vector2(60f, 380f), new Vector2(200f, 84f), fontSize: 34f);
+        var russian = UiKit.Button(panel, "Russian", "settings.russian", UiKit.Top, new Vector2(280f, 380f), new Vector2(200f, 84f), fontSize: 34f);
 
         var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
 

@@ -13,9 +13,9 @@ namespace Quiver;
 /// </summary>
 internal static class UiKit
 {
-    public static readonly Color Dim = new(8, 12, 24, 165);
-    public static readonly Color PanelColor = new(30, 40, 62, 238);
-    public static readonly Color CardColor = new(46, 60, 90, 235);
+    public static readonly Color Dim = new(8, 12, 24, 215);
+    public static readonly Color PanelColor = new(30, 40, 62);
+    public static readonly Color CardColor = new(46, 60, 90);
     public static readonly Color TitleColor = new(255, 224, 130);
     public static readonly Color TextColor = Color.White;
     public static readonly Color QuietText = new(196, 208, 226);

@@ -36,6 +36,19 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void The_scenery_behind_the_menu_moves_while_the_game_is_frozen()
+    {
+        using var menu = MenuTestApp.Create();
+        menu.App.Time.TimeScale = 0f;
+        var cloud = menu.Scene.Find("Scenery/Cloud0")!.Transform;
+        var target = menu.Scene.Find("TargetNear/Face")!.Transform;
+        var (cloudX, targetY) = (cloud.LocalPosition.X, target.LocalPosition.Y);
+        menu.Frames(30);
+        Assert.NotEqual(cloudX, cloud.LocalPosition.X);
+        Assert.NotEqual(targetY, target.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Either_close_button_closes_both_the_selection_and_the_shop()
     {
         using var menu = MenuTestApp.Create();

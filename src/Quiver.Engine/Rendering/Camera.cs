@@ -21,6 +21,9 @@ public sealed class Camera : Component
     [SceneField]
     private Color _background = new(135, 190, 235);
 
+    [SceneField]
+    private float _minAspect = 16f / 9f;
+
     public bool Orthographic
     {
         get => _orthographic;
@@ -45,6 +48,35 @@ public sealed class Camera : Component
     {
         get => _background;
         set => _background = value;
+    }
+
+    /// <summary>
+    /// The narrowest shape the view keeps its width for: in a narrower window the view grows taller instead
+    /// of losing its sides, so what the width shows at this shape stays in view. 0 turns it off.
+    /// </summary>
+    public float MinAspect
+    {
+        get => _minAspect;
+        set => _minAspect = Math.Max(0f, value);
+    }
+
+    /// <summary>Orthographic: the world height shown in the current window (<see cref="ViewHeight"/>, or taller in a narrow one).</summary>
+    public float VisibleViewHeight => _viewHeight * Widening;
+
+    /// <summary>Perspective: the vertical field of view in the current window, widened like <see cref="VisibleViewHeight"/>.</summary>
+    public float VisibleFieldOfView
+    {
+        get
+        {
+            var widening = Widening;
+            if (widening == 1f)
+            {
+                return _fieldOfView;
+            }
+
+            var half = MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * QuaternionMath.Deg2Rad) * widening);
+            return 2f * half / QuaternionMath.Deg2Rad;
+        }
     }
 
     /// <summary>The direction the camera looks along.</summary>
@@ -136,7 +168,16 @@ public sealed class Camera : Component
 
     /// <summary>Half the world height the view shows at a depth.</summary>
     private float HalfHeightAt(float depth) =>
-        _orthographic ? _viewHeight * 0.5f : depth * MathF.Tan(_fieldOfView * 0.5f * QuaternionMath.Deg2Rad);
+        _orthographic ? VisibleViewHeight * 0.5f : depth * MathF.Tan(VisibleFieldOfView * 0.5f * QuaternionMath.Deg2Rad);
+
+    private float Widening
+    {
+        get
+        {
+            var aspect = Aspect;
+            return _minAspect > 0f && aspect < _minAspect ? _minAspect / aspect : 1f;
+        }
+    }
 
     private static Camera? FindIn(GameObject go)
     {

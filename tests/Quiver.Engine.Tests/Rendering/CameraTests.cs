@@ -12,6 +12,8 @@ public sealed class CameraTests
         { true, 1280, 1024 },
         { false, 1600, 900 },
         { false, 800, 1200 },
+        { true, 2560, 1080 },
+        { true, 1024, 768 },
     };
 
     [Theory]
@@ -59,8 +61,21 @@ public sealed class CameraTests
         display.Height = height;
         AssertRoundTrips(camera, display);
 
-        // The view keeps its height and takes its width from the new aspect.
-        Assert.Equal(halfHeight * width / height, HalfWidthAt(camera, width, height), 3);
+        // Wider than 16:9 the view keeps its height and gains width; narrower it keeps the 16:9 width and
+        // grows taller, so the sides of the field stay in view.
+        var aspect = (float)width / height;
+        Assert.Equal(halfHeight * Math.Max(aspect, 16f / 9f), HalfWidthAt(camera, width, height), 3);
+    }
+
+    [Fact]
+    public void A_camera_without_a_minimum_shape_crops_a_narrow_window()
+    {
+        using var app = TestApp.Create();
+        var display = app.AddSystem(new Display { Width = 1024, Height = 768 });
+        var camera = SideView(app, orthographic: true);
+        camera.MinAspect = 0f;
+        Assert.Equal(6f * 1024f / 768f, HalfWidthAt(camera, display.Width, display.Height), 3);
+        Assert.Equal(camera.ViewHeight, camera.VisibleViewHeight);
     }
 
     [Fact]

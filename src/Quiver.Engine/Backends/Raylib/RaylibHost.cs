@@ -62,6 +62,7 @@ public sealed class RaylibHost
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
 
+        FitToMonitor(options);
         Rl.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Rl.SetTargetFPS(options.TargetFps);
 
@@ -94,4 +95,21 @@ public sealed class RaylibHost
     public void RunFrame() => App.RunFrame(Rl.GetFrameTime());
 
     public void RequestScreenshot(string path) => Renderer.RequestScreenshot(path);
+
+    // The window asked for can be larger than the screen it opens on (a 1366×768 laptop): shrink and centre it.
+    private static void FitToMonitor(RaylibWindowOptions options)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var screenWidth = Rl.GetMonitorWidth(monitor);
+        var screenHeight = Rl.GetMonitorHeight(monitor);
+        var (width, height) = RaylibWindowOptions.FitToScreen(options.Width, options.Height, screenWidth, screenHeight);
+        if (width == options.Width && height == options.Height)
+        {
+            return;
+        }
+
+        Rl.SetWindowSize(Math.Max(width, options.MinWidth), Math.Max(height, options.MinHeight));
+        var origin = Rl.GetMonitorPosition(monitor);
+        Rl.SetWindowPosition((int)origin.X + ((screenWidth - width) / 2), (int)origin.Y + ((screenHeight - height) / 2));
+    }
 }

@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : EngineSystem
             position,
             position + t.Forward,
             t.Up,
-            camera.Orthographic ? camera.ViewHeight : camera.FieldOfView,
+            camera.Orthographic ? camera.VisibleViewHeight : camera.VisibleFieldOfView,
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
@@ -161,7 +161,7 @@ public sealed class RaylibRenderer : EngineSystem
     {
         // Wide and deep enough to fill the view whatever the window's shape; it moves with the camera.
         var aspect = Rl.GetScreenWidth() / (float)Math.Max(1, Rl.GetScreenHeight());
-        var reach = camera.Orthographic ? camera.ViewHeight * Math.Max(1f, aspect) * 2f + 20f : 400f;
+        var reach = camera.Orthographic ? camera.VisibleViewHeight * Math.Max(1f, aspect) * 2f + 20f : 400f;
         var x = camera.Transform.Position.X;
         const float front = 3f;
         const float back = -60f;

@@ -24,6 +24,22 @@ public sealed class RaylibWindowOptions
     /// <summary>A TTF with Latin and Cyrillic glyphs; raylib's built-in font (Latin only) if missing.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The size a first window of <paramref name="width"/>×<paramref name="height"/> gets on a screen of the
+    /// given size: unchanged when it fits with room for the desktop's bars, else shrunk to 90 % of the
+    /// screen in the same shape. An unknown screen size (0) leaves it as asked.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || width <= 0 || height <= 0)
+        {
+            return (width, height);
+        }
+
+        var scale = Math.Min(1f, Math.Min(screenWidth * 0.9f / width, screenHeight * 0.9f / height));
+        return scale >= 1f ? (width, height) : ((int)(width * scale), (int)(height * scale));
+    }
+
     /// <summary>When false the app keeps its own input source (a script, the bot) instead of the window's devices.</summary>
     public bool UseWindowInput { get; init; } = true;
 }

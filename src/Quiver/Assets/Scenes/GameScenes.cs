@@ -12,7 +12,7 @@ public static class GameScenes
 
     public static void Register(App app)
     {
-        app.Scenes.Register(MainMenu, "MainMenu", MainMenuStandIn.Build);
+        app.Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         for (var level = 1; level <= LevelCount; level++)
         {
             var n = level;

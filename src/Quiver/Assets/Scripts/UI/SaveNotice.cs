@@ -4,7 +4,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>Tells the player, once, that the saved progress could not be read; then gets out of the way.</summary>
+/// <summary>Tells the player, once, that the saved progress or the settings could not be read; then gets out of the way.</summary>
 public sealed class SaveNotice : Behaviour
 {
     private const float ShowSeconds = 8f;
@@ -17,13 +17,24 @@ public sealed class SaveNotice : Behaviour
     protected override void OnFirstFrame()
     {
         var store = App.FindSystem<PreferencesStore>();
-        if (store?.PendingNotice is not { } notice)
+        var settings = App.FindSystem<GameSettings>();
+        string? notice;
+        if (store?.PendingNotice is { } progress)
+        {
+            notice = progress;
+            store.ClearNotice();
+        }
+        else if (settings?.PendingNotice is { } lost)
+        {
+            notice = lost;
+            settings.ClearNotice();
+        }
+        else
         {
             GameObject.SetActive(false);
             return;
         }
 
-        store.ClearNotice();
         _label.Text = notice;
         _hideAt = Time.UnscaledElapsed + ShowSeconds;
     }

@@ -1,0 +1,74 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
+
+namespace Quiver;
+
+/// <summary>Sells health and damage potions at 5 coins each; the stock lives in the preferences the in-level potions spend.</summary>
+public sealed class ShopPotion : Behaviour
+{
+    private const string _keyHealthPotion = "healthPotionCount";
+    private const string _keyDamagePotion = "damagePotionCount";
+    private const int _pricePotion = 5;
+    private const int _count = 1;
+
+    [SceneField]
+    private ShopScreen _shopScreen = null!;
+
+    [SceneField]
+    private MoneyWallet _moneyWallet = null!;
+
+    [SceneField]
+    private AudioSource _buySound = null!;
+
+    private PreferencesStore? _store;
+
+    public event Action<int>? HealthPotionCountChanged;
+
+    public event Action<int>? DamagePotionCountChanged;
+
+    protected override void OnEnable()
+    {
+        _shopScreen.HealthPotionButtonClick += OnHealthPotionButtonClick;
+        _shopScreen.DamagePotionButtonClick += OnDamagePotionButtonClick;
+    }
+
+    protected override void OnDisable()
+    {
+        _shopScreen.HealthPotionButtonClick -= OnHealthPotionButtonClick;
+        _shopScreen.DamagePotionButtonClick -= OnDamagePotionButtonClick;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        HealthPotionCountChanged?.Invoke(Store.GetInt(_keyHealthPotion, 0));
+        DamagePotionCountChanged?.Invoke(Store.GetInt(_keyDamagePotion, 0));
+    }
+
+    private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
+
+    private void OnHealthPotionButtonClick()
+    {
+        SetValuePotion(_keyHealthPotion, HealthPotionCountChanged);
+        _buySound.Play();
+    }
+
+    private void OnDamagePotionButtonClick()
+    {
+        SetValuePotion(_keyDamagePotion, DamagePotionCountChanged);
+        _buySound.Play();
+    }
+
+    private void SetValuePotion(string keyPotion, Action<int>? action)
+    {
+        if (!_moneyWallet.TryRemove(_pricePotion))
+        {
+            return;
+        }
+
+        var store = Store;
+        store.SetInt(keyPotion, store.GetInt(keyPotion, 0) + _count);
+        store.Flush();
+        action?.Invoke(store.GetInt(keyPotion, 0));
+    }
+}

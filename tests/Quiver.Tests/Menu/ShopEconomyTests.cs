@@ -1,0 +1,171 @@
+using Quiver.Engine.Audio;
+
+namespace Quiver.Tests;
+
+/// <summary>The shop's numbers and when its writes become durable, pressed through the shop's own buttons.</summary>
+public class ShopEconomyTests
+{
+    private const string Panel = "MenuCanvas/ShopScreen/Panel";
+
+    [Fact]
+    public void A_fresh_store_gets_both_first_prices_flushed_on_the_shops_first_frame()
+    {
+        using var menu = MenuTestApp.Create();
+        var durable = menu.Durable();
+        Assert.Equal(5, durable["priceDamage"]);
+        Assert.Equal(5, durable["priceHealth"]);
+        Assert.False(durable.ContainsKey("levelHealth"));
+    }
+
+    [Fact]
+    public void The_shops_first_frame_flushes_even_when_no_price_is_written()
+    {
+        // Prices already set, plus a rating written without a flush of its own, as a won level leaves it.
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt("priceHealth", 30);
+            store.SetInt("priceDamage", 55);
+            store.SetInt("Level4", 2);
+        });
+        var durable = menu.Durable();
+        Assert.Equal(2, durable["Level4"]);
+        Assert.Equal(30, durable["priceHealth"]);
+        Assert.Equal(55, durable["priceDamage"]);
+    }
+
+    public static TheoryData<string, string, string, string> Upgrades => new()
+    {
+        { "HealthUpgrade", "levelHealth", "priceHealth", "playerHealth" },
+        { "DamageUpgrade", "levelDamage", "priceDamage", "playerDamage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Upgrades))]
+    public void Ten_upgrades_cost_475_at_the_scheduled_prices_and_the_eleventh_is_refused(string item, string levelKey, string priceKey, string statKey)
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, 475 + 1000);
+            store.SetInt(statKey, 20);
+        });
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        var paid = new List<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            var before = menu.Store.GetInt(MoneyWallet.MoneyKey);
+            menu.Press($"{Panel}/{item}/Buy");
+            paid.Add(before - menu.Store.GetInt(MoneyWallet.MoneyKey));
+        }
+
+        Assert.Equal([5, 10, 15, 20, 25, 30, 55, 80, 105, 130], paid);
+        Assert.Equal(475, paid.Sum());
+        Assert.Equal(10, menu.Store.GetInt(levelKey));
+        Assert.Equal(155, menu.Store.GetInt(priceKey));
+        Assert.Equal(30, menu.Store.GetInt(statKey));
+        Assert.Equal("10/10", menu.Text($"{Panel}/{item}/Value"));
+        Assert.Equal("155", menu.Text($"{Panel}/{item}/Price"));
+        Assert.Equal(menu.Store.GetInt(MoneyWallet.MoneyKey), menu.Durable()[MoneyWallet.MoneyKey]);
+
+        var sound = menu.Find<AudioSource>("BuySound");
+        sound.Stop();
+        var durable = menu.Durable();
+        menu.Press($"{Panel}/{item}/Buy");
+        Assert.Equal(1000, menu.Store.GetInt(MoneyWallet.MoneyKey));
+        Assert.Equal(10, menu.Store.GetInt(levelKey));
+        Assert.Equal(30, menu.Store.GetInt(statKey));
+        Assert.Equal(durable, menu.Durable());
+        Assert.True(sound.IsPlaying, "the purchase sound plays on a refused press too");
+        Assert.Equal("10/10", menu.Text($"{Panel}/{item}/Value"));
+    }
+
+    [Fact]
+    public void Thirty_coins_buy_three_health_upgrades_and_a_fourth_press_changes_nothing()
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, 30);
+            store.SetInt("playerHealth", 100);
+        });
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        for (var i = 0; i < 4; i++)
+        {
+            menu.Press($"{Panel}/HealthUpgrade/Buy");
+        }
+
+        Assert.Equal(0, menu.Store.GetInt(MoneyWallet.MoneyKey));
+        Assert.Equal("3/10", menu.Text($"{Panel}/HealthUpgrade/Value"));
+        Assert.Equal("20", menu.Text($"{Panel}/HealthUpgrade/Price"));
+        Assert.Equal(103, menu.Durable()["playerHealth"]);
+        Assert.Equal(0, menu.Store.GetInt("levelDamage"));
+    }
+
+    [Fact]
+    public void Twelve_coins_buy_two_potions_and_the_third_press_buys_nothing_but_still_sounds()
+    {
+        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 12));
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        menu.Press($"{Panel}/HealthPotion/Buy");
+        menu.Press($"{Panel}/HealthPotion/Buy");
+        Assert.Equal(2, menu.Durable()["healthPotionCount"]);
+        Assert.Equal(2, menu.Durable()[MoneyWallet.MoneyKey]);
+
+        var sound = menu.Find<AudioSource>("BuySound");
+        sound.Stop();
+        var durable = menu.Durable();
+        menu.Press($"{Panel}/HealthPotion/Buy");
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(durable, menu.Durable());
+        Assert.Equal("2", menu.Text($"{Panel}/HealthPotion/Value"));
+        Assert.Equal("2", menu.Text($"{Panel}/Coins/Balance"));
+    }
+
+    [Fact]
+    public void A_debit_is_announced_before_the_potion_is_counted_and_is_durable_only_after_the_shops_flush()
+    {
+        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 5));
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        var seen = new List<(int Money, int Count, int DurableMoney)>();
+        menu.Find<MoneyWallet>("Wallet").MoneyChanged += money =>
+            seen.Add((money, menu.Store.GetInt("damagePotionCount"), menu.Durable()[MoneyWallet.MoneyKey]));
+
+        menu.Press($"{Panel}/DamagePotion/Buy");
+
+        Assert.Equal([(0, 0, 5)], seen);
+        var durable = menu.Durable();
+        Assert.Equal(0, durable[MoneyWallet.MoneyKey]);
+        Assert.Equal(1, durable["damagePotionCount"]);
+    }
+
+    [Fact]
+    public void A_purchase_made_at_level_4_adds_5_to_the_price_and_one_made_at_level_5_adds_25()
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, 55);
+            store.SetInt("levelDamage", 4);
+            store.SetInt("priceDamage", 25);
+        });
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        menu.Press($"{Panel}/DamageUpgrade/Buy");
+        Assert.Equal(30, menu.Store.GetInt("priceDamage"));
+        menu.Press($"{Panel}/DamageUpgrade/Buy");
+        Assert.Equal(55, menu.Store.GetInt("priceDamage"));
+        Assert.Equal(0, menu.Store.GetInt(MoneyWallet.MoneyKey));
+        Assert.Equal("6/10", menu.Text($"{Panel}/DamageUpgrade/Value"));
+    }
+
+    [Fact]
+    public void A_level_above_ten_read_from_the_store_blocks_purchases_like_ten()
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, 500);
+            store.SetInt("levelHealth", 12);
+            store.SetInt("priceHealth", 155);
+        });
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        menu.Press($"{Panel}/HealthUpgrade/Buy");
+        Assert.Equal(500, menu.Store.GetInt(MoneyWallet.MoneyKey));
+        Assert.Equal("12/10", menu.Text($"{Panel}/HealthUpgrade/Value"));
+    }
+}

@@ -1,0 +1,53 @@
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests;
+
+public class StarsForLevelViewTests
+{
+    // Level → stored rating; 0, 4 and -1 are not ratings and show nothing.
+    private static readonly (int Level, int Stars)[] Ratings = [(2, 3), (5, 1), (6, 2), (7, 0), (8, 4), (9, -1)];
+
+    [Fact]
+    public void With_an_empty_store_no_level_button_shows_a_star()
+    {
+        using var menu = MenuTestApp.Create();
+        for (var level = 1; level <= GameScenes.LevelCount; level++)
+        {
+            Assert.Equal(0, LitStars(menu, level));
+        }
+    }
+
+    [Fact]
+    public void Each_button_shows_its_own_levels_stored_rating_and_odd_values_show_none()
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            foreach (var (level, stars) in Ratings)
+            {
+                store.SetInt("Level" + level, stars);
+            }
+        });
+
+        // The view paints when the selection first opens.
+        menu.Press("MenuCanvas/MainMenuScreen/Play");
+        var expected = new Dictionary<int, int> { [2] = 3, [5] = 1, [6] = 2 };
+        for (var level = 1; level <= GameScenes.LevelCount; level++)
+        {
+            Assert.Equal(expected.GetValueOrDefault(level), LitStars(menu, level));
+        }
+    }
+
+    private static int LitStars(MenuTestApp menu, int level)
+    {
+        var lit = 0;
+        for (var star = 1; star <= 3; star++)
+        {
+            if (menu.Find<Image>($"MenuCanvas/SelectLevelScreen/Panel/Levels/Level{level}/Star{star}").Sprite == Sprite.StarFilled)
+            {
+                lit++;
+            }
+        }
+
+        return lit;
+    }
+}

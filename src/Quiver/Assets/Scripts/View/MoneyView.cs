@@ -1,0 +1,21 @@
+using System.Globalization;
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>The coin balance as a plain number.</summary>
+public sealed class MoneyView : Behaviour
+{
+    [SceneField]
+    private MoneyWallet _moneyCounter = null!;
+
+    [SceneField]
+    private Label _moneyPlayer = null!;
+
+    protected override void OnEnable() => _moneyCounter.MoneyChanged += OnScoreChanged;
+
+    protected override void OnDisable() => _moneyCounter.MoneyChanged -= OnScoreChanged;
+
+    private void OnScoreChanged(int money) => _moneyPlayer.Text = money.ToString(CultureInfo.InvariantCulture);
+}

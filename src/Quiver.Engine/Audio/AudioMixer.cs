@@ -11,9 +11,9 @@ public sealed class AudioMixer
 
     public AudioMixer()
     {
-        Master = new AudioMixerGroup(MasterGroup, "MasterVolume", null);
-        Music = new AudioMixerGroup(MusicGroup, "MusicVolume", Master);
-        Effects = new AudioMixerGroup(EffectsGroup, "EffectsVolume", Master);
+        Master = new AudioMixerGroup(this, MasterGroup, "MasterVolume", null);
+        Music = new AudioMixerGroup(this, MusicGroup, "MusicVolume", Master);
+        Effects = new AudioMixerGroup(this, EffectsGroup, "EffectsVolume", Master);
         _groups = [Master, Music, Effects];
     }
 

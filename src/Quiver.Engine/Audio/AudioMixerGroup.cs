@@ -6,12 +6,16 @@ public sealed class AudioMixerGroup
     /// <summary>At or below this level a group is silent.</summary>
     public const float SilentDecibels = -80f;
 
-    internal AudioMixerGroup(string name, string volumeParameter, AudioMixerGroup? parent)
+    internal AudioMixerGroup(AudioMixer mixer, string name, string volumeParameter, AudioMixerGroup? parent)
     {
+        Mixer = mixer;
         Name = name;
         VolumeParameter = volumeParameter;
         Parent = parent;
     }
+
+    /// <summary>The mixer this group belongs to, whose exposed parameters set every group's level.</summary>
+    public AudioMixer Mixer { get; }
 
     public string Name { get; }
 

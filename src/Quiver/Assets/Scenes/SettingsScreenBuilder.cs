@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>The settings screen, the same in the menu and in every level: music, volume, language, back.</summary>
+internal static class SettingsScreenBuilder
+{
+    public static readonly Vector2 PanelSize = new(980f, 700f);
+
+    /// <summary>
+    /// Builds the screen on <paramref name="canvasObject"/> (a screen-space canvas) and returns it, open;
+    /// its controller closes it on its first frame. The mixer comes from the app's audio system.
+    /// </summary>
+    public static SettingMenuScreen Build(GameObject canvasObject)
+    {
+        var scene = canvasObject.Scene ?? throw new InvalidOperationException($"'{canvasObject.Name}' is not in a scene.");
+        var mixer = scene.App.GetSystem<AudioSystem>().Mixer;
+        var frame = UiKit.Frame(canvasObject, "SettingsScreen", PanelSize, "settings.title");
+        var panel = frame.Panel;
+        var labelSize = new Vector2(360f, 80f);
+
+        UiKit.Text(panel, "MusicLabel", "settings.music", UiKit.Top, new Vector2(-250f, 150f), labelSize, alignment: TextAnchor.Left);
+        var toggle = panel.Rect("MusicToggle", UiKit.Top, new Vector2(170f, 150f), new Vector2(420f, 76f)).AddComponent<Toggle>();
+
+        UiKit.Text(panel, "VolumeLabel", "settings.volume", UiKit.Top, new Vector2(-250f, 265f), labelSize, alignment: TextAnchor.Left);
+        var slider = panel.Rect("VolumeSlider", UiKit.Top, new Vector2(170f, 265f), new Vector2(420f, 56f)).AddComponent<Slider>();
+
+        UiKit.Text(panel, "LanguageLabel", "settings.language", UiKit.Top, new Vector2(-250f, 380f), labelSize, alignment: TextAnchor.Left);
+        var english = UiKit.Button(panel, "English", "settings.english", UiKit.Top, new Vector2(65f, 380f), new Vector2(210f, 84f), fontSize: 34f);
+        var russian = UiKit.Button(panel, "Russian", "settings.russian", UiKit.Top, new Vector2(275f, 380f), new Vector2(210f, 84f), fontSize: 34f);
+
+        var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
+
+        var screen = frame.Root.AddComponent<SettingMenuScreen>()
+            .Set("_canvasGroup", frame.Group)
+            .Set("_exitButton", back)
+            .Set("_muteMusicToggle", toggle)
+            .Set("_valueMusicSlider", slider)
+            .Set("_audioMixer", mixer.Master);
+        toggle.OnValueChanged.AddListener(screen.ToggleMusic);
+        slider.OnValueChanged.AddListener(screen.ChangeVolume);
+        panel.AddComponent<LanguageView>()
+            .Set("_buttonRus", russian)
+            .Set("_buttonEng", english);
+        return screen;
+    }
+}

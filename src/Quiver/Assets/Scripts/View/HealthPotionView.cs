@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quiver.Engine.Core;
 using Quiver.Engine.UI;
@@ -13,6 +14,7 @@ public sealed class HealthPotionView : Behaviour
     [SceneField]
     private Label _potionCount = null!;
 
+    [SuppressMessage("Performance", "CA1859", Justification = "The view talks to its potion through the potion interface.")]
     private IPotion _healPotion = null!;
 
     protected override void OnCreate() =>

@@ -19,27 +19,23 @@ public sealed class StarsLevelPanelView : Behaviour
     [SceneField]
     private Label _threeStarText = null!;
 
-    [SceneField]
-    private string _secondsSuffix = "s";
+    private const string _secondsKey = "hud.seconds";
 
     private int _countDiedEnemy;
     private int _maxCountEnemy;
+    private GameSettings? _settings;
+    private bool _filled;
 
-    /// <summary>The unit after the time limits; a language switch changes it.</summary>
-    public string SecondsSuffix
+    protected override void OnEnable()
     {
-        get => _secondsSuffix;
-        set
+        // The seconds suffix follows the language; the rest of the panel is numbers.
+        _settings ??= GameSettings.Of(App);
+        _settings.LanguageChanged += OnLanguageChanged;
+        if (_filled)
         {
-            _secondsSuffix = value;
-            if (FirstFrameRan)
-            {
-                SetTimeTexts();
-            }
+            SetTimeTexts();
         }
     }
-
-    private bool FirstFrameRan { get; set; }
 
     protected override void OnFirstFrame()
     {
@@ -47,10 +43,19 @@ public sealed class StarsLevelPanelView : Behaviour
         SetTextOneStar();
         SetTimeTexts();
         _starsForLevel.EnemyCounter.ChangedCountEnemys += OnChangedCountEnemys;
-        FirstFrameRan = true;
+        _filled = true;
     }
 
-    protected override void OnDisable() => _starsForLevel.EnemyCounter.ChangedCountEnemys -= OnChangedCountEnemys;
+    protected override void OnDisable()
+    {
+        _starsForLevel.EnemyCounter.ChangedCountEnemys -= OnChangedCountEnemys;
+        if (_settings is not null)
+        {
+            _settings.LanguageChanged -= OnLanguageChanged;
+        }
+    }
+
+    private void OnLanguageChanged(Language language) => SetTimeTexts();
 
     private void OnChangedCountEnemys()
     {
@@ -67,5 +72,6 @@ public sealed class StarsLevelPanelView : Behaviour
         _threeStarText.Text = SetTimeStarText(_starsForLevel.TimeForThreeStar);
     }
 
-    private string SetTimeStarText(int seconds) => "-" + seconds.ToString(CultureInfo.InvariantCulture) + _secondsSuffix;
+    private string SetTimeStarText(int seconds) =>
+        "-" + seconds.ToString(CultureInfo.InvariantCulture) + (_settings?.Text(_secondsKey) ?? string.Empty);
 }

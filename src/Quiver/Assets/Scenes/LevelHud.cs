@@ -32,7 +32,7 @@ internal static class LevelHud
         var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), Sprite.Heart, new Color(230, 70, 80));
         root.AddComponent<HealthTextView>().Set("_player", player).Set("_text", health);
 
-        var coins = Chip(root, "Coins", new Vector2(1f, 0f), new Vector2(-30f, 35f), new Vector2(300f, 100f), Sprite.Coin, new Color(250, 200, 60));
+        var coins = Chip(root, "Coins", new Vector2(1f, 0f), new Vector2(-30f, 35f), new Vector2(320f, 100f), Sprite.Coin, new Color(250, 200, 60));
         root.AddComponent<MoneyView>().Set("_moneyCounter", wallet).Set("_moneyPlayer", coins);
 
         var timer = BuildTimer(root);
@@ -76,7 +76,7 @@ internal static class LevelHud
     // One row per condition: one star for every enemy, two and three stars for the time limits.
     private static StarsForLevel BuildStarPanel(GameObject root, Timer timer, EnemyCounter counter, LevelData data)
     {
-        var panel = root.Rect("StarPanel", new Vector2(1f, 0f), new Vector2(-30f, 150f), new Vector2(300f, 216f));
+        var panel = root.Rect("StarPanel", new Vector2(1f, 0f), new Vector2(-30f, 150f), new Vector2(320f, 216f));
         var image = panel.AddComponent<Image>();
         image.Sprite = Sprite.RoundedPanel;
         image.Color = ChipColor;
@@ -90,7 +90,7 @@ internal static class LevelHud
                 UiKit.Picture(panel, $"Star{row + 1}.{star + 1}", Sprite.StarFilled, Vector2.Zero, new Vector2(20f + star * 50f, y + 6f), new Vector2(46f, 46f), new Color(255, 210, 70));
             }
 
-            labels[row] = UiKit.Text(panel, $"Condition{row + 1}", null, new Vector2(1f, 0f), new Vector2(-18f, y), new Vector2(130f, 60f), 38f, TextAnchor.Right);
+            labels[row] = UiKit.Text(panel, $"Condition{row + 1}", null, new Vector2(1f, 0f), new Vector2(-18f, y), new Vector2(120f, 60f), 38f, TextAnchor.Right);
         }
 
         var rating = panel.AddComponent<StarsForLevel>()

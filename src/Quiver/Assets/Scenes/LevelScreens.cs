@@ -27,6 +27,10 @@ internal static class LevelScreens
         var sounds = scene.CreateObject("ScreenSounds");
         var pause = BuildPause(scene);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", SettingsOrder).GameObject);
+
+        // It opens over the pause screen, whose buttons would show through a see-through panel.
+        var settingsPanel = settings.GameObject.Find("Panel")!.GetComponent<Image>()!;
+        settingsPanel.Color = settingsPanel.Color with { A = 255 };
         var gameOver = BuildGameOver(scene, Sound(sounds, "GameOverSound", GameSounds.GameOver), music);
         var nextLevel = BuildNextLevel(scene, data, stars, wallet, Sound(sounds, "NextLevelSound", GameSounds.LevelWon), music);
 

@@ -28,9 +28,7 @@ internal static class LevelScreens
         var pause = BuildPause(scene);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", SettingsOrder).GameObject);
 
-        // It opens over the pause screen, whose buttons would show through a see-through panel.
-        var settingsPanel = settings.GameObject.Find("Panel")!.GetComponent<Image>()!;
-        settingsPanel.Color = settingsPanel.Color with { A = 255 };
+        Opaque(settings.GameObject.Find("Panel")!);
         var gameOver = BuildGameOver(scene, Sound(sounds, "GameOverSound", GameSounds.GameOver), music);
         var nextLevel = BuildNextLevel(scene, data, stars, wallet, Sound(sounds, "NextLevelSound", GameSounds.LevelWon), music);
 
@@ -47,7 +45,7 @@ internal static class LevelScreens
     private static PauseScreen BuildPause(Scene scene)
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "PauseCanvas", PauseOrder).GameObject, "PauseScreen", new Vector2(760f, 700f), "pause.title");
-        var panel = frame.Panel;
+        var panel = Opaque(frame.Panel);
         var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprite.Play);
         var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton);
         var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprite.Gear);
@@ -65,7 +63,7 @@ internal static class LevelScreens
     private static GameOverScreen BuildGameOver(Scene scene, AudioSource sound, AudioSource music)
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
-        var panel = frame.Panel;
+        var panel = Opaque(frame.Panel);
         UiKit.Picture(panel, "Heart", Sprite.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
         var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton);
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton);
@@ -83,7 +81,7 @@ internal static class LevelScreens
     private static NextLevelScreen BuildNextLevel(Scene scene, LevelData data, StarsForLevel stars, MoneyWallet wallet, AudioSource sound, AudioSource music)
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "NextLevelCanvas", NextLevelOrder).GameObject, "NextLevelScreen", EndPanelSize, "next.title");
-        var panel = frame.Panel;
+        var panel = Opaque(frame.Panel);
 
         var row = panel.Rect("Stars", UiKit.Top, new Vector2(0f, 130f), new Vector2(480f, 150f));
         for (var i = 0; i < 3; i++)
@@ -111,6 +109,15 @@ internal static class LevelScreens
             .Set("_backgroundSound", music);
         frame.Root.SetActive(false);
         return screen;
+    }
+
+    // Screens stack (settings over pause, next level over game over): a see-through panel would show the
+    // texts of the one beneath.
+    private static GameObject Opaque(GameObject panel)
+    {
+        var image = panel.GetComponent<Image>()!;
+        image.Color = image.Color with { A = 255 };
+        return panel;
     }
 
     private static AudioSource Sound(GameObject holder, string name, AudioClip clip)

@@ -4,7 +4,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The coin balance as a plain number.</summary>
+/// <summary>Shows the scene's coin balance.</summary>
 public sealed class MoneyView : Behaviour
 {
     [SceneField]

@@ -10,7 +10,8 @@ public sealed class LevelDataTests
           "level": 2, "playerHealth": 100, "playerDamage": 20, "playerPosition": [-8, 0],
           "enemies": { "health": 40, "damage": 8, "reward": 5, "capacity": 3, "spawnPoints": [[5, 0]] },
           "staticObstacles": { "health": 40, "capacity": 1, "size": [0.8, 1.8], "spawnPoints": [] },
-          "movingObstacles": { "health": 30, "capacity": 1, "distance": 2, "speed": 1.5, "size": [0.8, 1], "spawnPoints": [[0, 2]] }
+          "movingObstacles": { "health": 30, "capacity": 1, "distance": 2, "speed": 1.5, "size": [0.8, 1], "spawnPoints": [[0, 2]] },
+          "timeForThreeStar": 12, "timeForTwoStar": 20, "levelReward": 15
         }
         """;
 
@@ -22,6 +23,9 @@ public sealed class LevelDataTests
     [InlineData("\"level\": 2", "\"level\": 15", "level must be 1 to 14")]
     [InlineData("\"level\": 2", "\"levle\": 2", "not valid level data")]
     [InlineData("\"reward\": 5", "\"reward\": \"five\"", "not valid level data")]
+    [InlineData("\"timeForThreeStar\": 12, ", "", "timeForThreeStar must be positive")]
+    [InlineData("\"timeForTwoStar\": 20", "\"timeForTwoStar\": 0", "timeForTwoStar must be positive")]
+    [InlineData("\"levelReward\": 15", "\"levelReward\": -1", "levelReward must not be negative")]
     public void Faulty_level_data_is_refused_with_the_file_and_the_fault(string find, string replace, string message)
     {
         var e = Assert.Throws<SceneDataException>(() => LevelData.Parse(Good.Replace(find, replace, StringComparison.Ordinal), "Level2.json"));

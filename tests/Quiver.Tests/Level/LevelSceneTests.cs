@@ -87,32 +87,6 @@ public sealed class LevelSceneTests
         Assert.DoesNotContain(run.All<Enemy>(), e => e._damageable.Health > 0);
     }
 
-    [Theory]
-    [InlineData(true, "Level2")]
-    [InlineData(false, "Level1")]
-    public void After_the_level_ends_enter_goes_on_to_the_next_level_or_tries_again(bool win, string next)
-    {
-        using var run = new LevelRun(bot: win);
-        run.Frames(1);
-        var before = run.Scene;
-        if (win)
-        {
-            run.RunUntil(() => !run.All<Enemy>().Exists(e => e._damageable.Health > 0));
-        }
-        else
-        {
-            run.Find<Player>().TakeDamage(1_000);
-        }
-
-        run.Frames(40);
-        Assert.Same(before, run.Scene);
-        run.Session.Script.TapKey(Quiver.Engine.Input.Key.Enter);
-        run.Frames(3);
-
-        Assert.NotSame(before, run.Scene);
-        Assert.Equal(next, run.Scene.Name);
-    }
-
     private static float Clock(EnemyShoting shoting) =>
         (float)typeof(EnemyShoting).GetField("_runnigTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(shoting)!;
 }

@@ -38,6 +38,15 @@ public sealed class LevelData
 
     public ObstacleGroupData MovingObstacles { get; init; } = new();
 
+    /// <summary>The most seconds on the stopwatch a win may take for three stars.</summary>
+    public int TimeForThreeStar { get; init; }
+
+    /// <summary>The most seconds on the stopwatch a win may take for two stars.</summary>
+    public int TimeForTwoStar { get; init; }
+
+    /// <summary>Coins paid for winning the level.</summary>
+    public int LevelReward { get; init; }
+
     public static string FolderPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Scenes", "Levels");
 
     public static string FileName(int level) => $"Level{level}.json";
@@ -107,6 +116,9 @@ public sealed class LevelData
         Enemies.Check(p);
         StaticObstacles.Check(p, "staticObstacles", moving: false);
         MovingObstacles.Check(p, "movingObstacles", moving: true);
+        Require(p, TimeForThreeStar > 0, "timeForThreeStar must be positive");
+        Require(p, TimeForTwoStar > 0, "timeForTwoStar must be positive");
+        Require(p, LevelReward >= 0, "levelReward must not be negative");
         return p;
     }
 }

@@ -66,7 +66,6 @@ internal static class LevelScene
             .Set("_enemySpawner", enemySpawner);
 
         Banners.BuildSaveNotice(scene);
-        Banners.BuildLevelEnd(scene, counter, archer.Player);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.Music;
@@ -74,6 +73,9 @@ internal static class LevelScene
         music.OutputGroup = "Music";
         music.Volume = 0.5f;
         music.PlayOnEnable = true;
+
+        var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
+        LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);
     }
 
     private static ObstacleSpawner ObstacleSpawnerFor(Scene scene, string name, ObstacleGroupData data, Obstacle prefab)

@@ -16,6 +16,9 @@ public sealed class MoneyWallet : Behaviour
 
     public int Money => _money;
 
+    private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
+
+    /// <summary>Credits and flushes. A full wallet stays at the 32-bit maximum rather than wrapping negative.</summary>
     public void Add(int value)
     {
         if (value <= 0)
@@ -25,7 +28,7 @@ public sealed class MoneyWallet : Behaviour
 
         Load();
         var store = Store;
-        _money += value;
+        _money = (int)Math.Min((long)_money + value, int.MaxValue);
         store.SetInt(MoneyKey, _money);
         store.Flush();
         MoneyChanged?.Invoke(store.GetInt(MoneyKey, 0));
@@ -52,8 +55,6 @@ public sealed class MoneyWallet : Behaviour
         _loaded = true;
         MoneyChanged?.Invoke(Store.GetInt(MoneyKey, 0));
     }
-
-    private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
 
     // A credit or debit before the first frame would otherwise start from 0 and overwrite the stored balance.
     private void Load()

@@ -5,7 +5,8 @@ namespace Quiver;
 
 /// <summary>
 /// The archer's arrow damage, kept in the preferences store like the health, and the timed boost a
-/// damage potion gives it.
+/// damage potion gives it. The boost lives in memory only: the store keeps the unboosted damage, so a
+/// flush made while a boost runs (a coin credit, a potion use, the exit) can never make it permanent.
 /// </summary>
 public sealed class PlayerDamage
 {
@@ -14,7 +15,7 @@ public sealed class PlayerDamage
     private readonly PreferencesStore _store;
     private readonly Time _time;
     private bool _isActiveAddDamageForTime;
-    private int _boostStartDamage;
+    private int _boostedDamage;
     private int _currentBoost;
 
     public PlayerDamage(int damage, PreferencesStore store, Time time)
@@ -27,15 +28,15 @@ public sealed class PlayerDamage
         }
     }
 
-    /// <summary>The stored damage, boost included while one runs; read from the store every time.</summary>
-    public int Damage => _store.GetInt(_keyDamage, 0);
+    /// <summary>The damage an arrow gets now: the boosted value while a boost runs, else the stored one.</summary>
+    public int Damage => _isActiveAddDamageForTime ? _boostedDamage : _store.GetInt(_keyDamage, 0);
 
     public bool IsBoosting => _isActiveAddDamageForTime;
 
     /// <summary>
     /// A boost of <paramref name="value"/> (0.5 is +50%) for <paramref name="time"/> seconds of scaled
     /// time, returned unstarted: the caller runs it on a behaviour of its own. Stopping that routine
-    /// early (its host deactivated, the scene unloaded) puts the starting damage back.
+    /// early (its host deactivated, the scene unloaded) ends the boost.
     /// </summary>
     public IEnumerator<Wait> AddDamageForTime(float time, float value)
     {
@@ -46,22 +47,20 @@ public sealed class PlayerDamage
 
         var damage = Damage;
         var damagePercent = damage + (int)(value * damage);
-        var startDamage = Damage;
         var runnigTime = 0f;
         var boost = ++_currentBoost;
-        _boostStartDamage = startDamage;
         try
         {
             while (runnigTime < time)
             {
                 if (boost != _currentBoost)
                 {
-                    // Cancelled from outside; the starting damage is already back.
+                    // Cancelled from outside; the boost is already over.
                     yield break;
                 }
 
                 _isActiveAddDamageForTime = true;
-                _store.SetInt(_keyDamage, damagePercent);
+                _boostedDamage = damagePercent;
                 runnigTime += _time.DeltaTime;
                 yield return Wait.NextFrame;
             }
@@ -71,24 +70,18 @@ public sealed class PlayerDamage
             // Runs at the normal end and also when the routine is stopped half-way.
             if (boost == _currentBoost)
             {
-                Restore();
+                _isActiveAddDamageForTime = false;
             }
         }
     }
 
-    /// <summary>Ends a running boost now and puts the starting damage back; nothing happens when idle.</summary>
+    /// <summary>Ends a running boost now; nothing happens when idle.</summary>
     public void CancelBoost()
     {
         if (_isActiveAddDamageForTime)
         {
-            Restore();
+            _isActiveAddDamageForTime = false;
             _currentBoost++;
         }
-    }
-
-    private void Restore()
-    {
-        _store.SetInt(_keyDamage, _boostStartDamage);
-        _isActiveAddDamageForTime = false;
     }
 }

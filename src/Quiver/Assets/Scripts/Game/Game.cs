@@ -1,0 +1,157 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Input;
+
+namespace Quiver;
+
+/// <summary>
+/// The level's flow: opens and closes its screens, freezes and resumes the game through the time scale,
+/// and makes every scene change out of the level. What is on screen is the result of the last handler
+/// that ran; there is no state flag of its own.
+/// </summary>
+public sealed class Game : Behaviour
+{
+    [SceneField]
+    private GameScreen _gameScreen = null!;
+
+    [SceneField]
+    private PauseScreen _pauseScreen = null!;
+
+    [SceneField]
+    private GameOverScreen _gameOverScreen = null!;
+
+    [SceneField]
+    private NextLevelScreen _nextLevelScreen = null!;
+
+    [SceneField]
+    private SettingMenuScreen _settingMenuScreen = null!;
+
+    [SceneField]
+    private Player _player = null!;
+
+    [SceneField]
+    private EnemyCounter _enemyCounter = null!;
+
+    private static readonly int NextLevelConst = 1;
+
+    private IDamageable? _playerHealth;
+
+#pragma warning disable CS0067 // Declared for listeners to come; the win is reported by EnemyCounter.EnemiesAreOver.
+    public event Action? LevelCompleted;
+#pragma warning restore CS0067
+
+    protected override void OnEnable()
+    {
+        _pauseScreen.RestartButtonClick += OnRestartButtonClick;
+        _pauseScreen.PlayButtonClick += OnExitButtonClick;
+        _pauseScreen.ExitButtonClick += OnExitMainMenuButtonClick;
+        _pauseScreen.SettingButtonClick += OnSettingButtonClick;
+        _gameScreen.PauseButtonClick += OnPauseButtonClick;
+        _gameOverScreen.RestartButtonClick += OnRestartButtonClick;
+        _gameOverScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
+        _nextLevelScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
+        _nextLevelScreen.NextLevelButtonClick += OnNextlevelButtonClick;
+        _enemyCounter.EnemiesAreOver += OnEnemiesAreOver;
+    }
+
+    // The player's health model is made by the bootstrap's creation step, so it is reached here, not on enable.
+    protected override void OnFirstFrame()
+    {
+        _pauseScreen.Close();
+        _gameOverScreen.Close();
+        _nextLevelScreen.Close();
+        _settingMenuScreen.Close();
+        _playerHealth = _player._damageable;
+        _playerHealth.Died += OnDied;
+    }
+
+    protected override void OnDisable()
+    {
+        _pauseScreen.RestartButtonClick -= OnRestartButtonClick;
+        _pauseScreen.PlayButtonClick -= OnExitButtonClick;
+        _pauseScreen.ExitButtonClick -= OnExitMainMenuButtonClick;
+        _pauseScreen.SettingButtonClick -= OnSettingButtonClick;
+        _gameScreen.PauseButtonClick -= OnPauseButtonClick;
+        _gameOverScreen.RestartButtonClick -= OnRestartButtonClick;
+        _gameOverScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
+        _nextLevelScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
+        _nextLevelScreen.NextLevelButtonClick -= OnNextlevelButtonClick;
+        _enemyCounter.EnemiesAreOver -= OnEnemiesAreOver;
+        _settingMenuScreen.ExitButtonClick -= OnSettingClose;
+        if (_playerHealth is not null)
+        {
+            _playerHealth.Died -= OnDied;
+        }
+    }
+
+    // Esc goes through the same handlers as the buttons: pause, close the settings, resume. An end screen
+    // leaves only its own buttons.
+    protected override void OnUpdate()
+    {
+        if (App.FindSystem<InputSystem>() is not { } input || !input.WasKeyPressed(Key.Escape) || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
+        {
+            return;
+        }
+
+        if (IsOpen(_settingMenuScreen))
+        {
+            OnSettingClose();
+        }
+        else if (IsOpen(_pauseScreen))
+        {
+            OnExitButtonClick();
+        }
+        else
+        {
+            OnPauseButtonClick();
+        }
+    }
+
+    private static bool IsOpen(Screen screen) => screen.GameObject.ActiveInHierarchy;
+
+    private void OnPauseButtonClick() => OpenPauseScreen();
+
+    private void OnExitButtonClick() => CloseScreen();
+
+    private void OnRestartButtonClick()
+    {
+        App.Scenes.LoadScene(Scene!.BuildIndex);
+        CloseScreen();
+    }
+
+    private void OnSettingButtonClick() => _settingMenuScreen.Open();
+
+    private void OnSettingClose() => _settingMenuScreen.Close();
+
+    private void OnExitMainMenuButtonClick() => App.Scenes.LoadScene(GameScenes.MainMenu);
+
+    private void OnNextlevelButtonClick()
+    {
+        var index = Scene!.BuildIndex;
+        App.Scenes.LoadScene(index == GameScenes.LevelCount ? 1 : index + NextLevelConst);
+        CloseScreen();
+    }
+
+    private void OnEnemiesAreOver()
+    {
+        _nextLevelScreen.Open();
+        Time.TimeScale = 0f;
+    }
+
+    private void OnDied()
+    {
+        _gameOverScreen.Open();
+        Time.TimeScale = 0f;
+    }
+
+    private void OpenPauseScreen()
+    {
+        _pauseScreen.Open();
+        Time.TimeScale = 0f;
+    }
+
+    private void CloseScreen()
+    {
+        _pauseScreen.Close();
+        Time.TimeScale = 1f;
+    }
+}

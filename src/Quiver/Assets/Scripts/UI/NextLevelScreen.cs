@@ -1,0 +1,61 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>Shown when every enemy is dead: the next level or the main menu.</summary>
+public sealed class NextLevelScreen : Screen
+{
+    [SceneField]
+    private Button _nextLevelButton = null!;
+
+    [SceneField]
+    private Button _mainMenuButton = null!;
+
+    [SceneField]
+    private AudioSource _nextLevelSound = null!;
+
+    [SceneField]
+    private AudioSource _backgroundSound = null!;
+
+    public event Action? NextLevelButtonClick;
+
+    public event Action? MainMenuButtonClick;
+
+    public override void Open()
+    {
+        _backgroundSound.Pause();
+        _nextLevelSound.Stop();
+        _nextLevelSound.Play();
+        CanvasGroup.Alpha = 1f;
+        _nextLevelButton.Interactable = true;
+        _mainMenuButton.Interactable = true;
+        GameObject.SetActive(true);
+    }
+
+    // The background sound stays paused: every way out of this screen loads another scene.
+    public override void Close()
+    {
+        CanvasGroup.Alpha = 0f;
+        _nextLevelButton.Interactable = false;
+        _mainMenuButton.Interactable = false;
+        GameObject.SetActive(false);
+    }
+
+    protected override void Enable()
+    {
+        _nextLevelButton.OnClick.AddListener(OnNextLevelScreen);
+        _mainMenuButton.OnClick.AddListener(OnMainMenuScreen);
+    }
+
+    protected override void Disable()
+    {
+        _nextLevelButton.OnClick.RemoveListener(OnNextLevelScreen);
+        _mainMenuButton.OnClick.RemoveListener(OnMainMenuScreen);
+    }
+
+    private void OnNextLevelScreen() => NextLevelButtonClick?.Invoke();
+
+    private void OnMainMenuScreen() => MainMenuButtonClick?.Invoke();
+}

@@ -1,0 +1,83 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>Resume, restart (after an ad), settings and the main menu.</summary>
+public sealed class PauseScreen : Screen
+{
+    [SceneField]
+    private Button _playButton = null!;
+
+    [SceneField]
+    private Button _restartButton = null!;
+
+    [SceneField]
+    private Button _settingButton = null!;
+
+    [SceneField]
+    private Button _exitButton = null!;
+
+    public event Action? PlayButtonClick;
+
+    public event Action? RestartButtonClick;
+
+    public event Action? SettingButtonClick;
+
+    public event Action? ExitButtonClick;
+
+    // The setting button keeps the interactable flag the scene gave it.
+    public override void Open()
+    {
+        CanvasGroup.Alpha = 1f;
+        _playButton.Interactable = true;
+        _restartButton.Interactable = true;
+        _exitButton.Interactable = true;
+        GameObject.SetActive(true);
+    }
+
+    public override void Close()
+    {
+        CanvasGroup.Alpha = 0f;
+        _playButton.Interactable = false;
+        _restartButton.Interactable = false;
+        _exitButton.Interactable = false;
+        GameObject.SetActive(false);
+    }
+
+    protected override void Enable()
+    {
+        _playButton.OnClick.AddListener(OnPlayButtonClick);
+        _restartButton.OnClick.AddListener(OnRestartButtonClick);
+        _settingButton.OnClick.AddListener(OnSettingButtonClick);
+        _exitButton.OnClick.AddListener(OnExitButtonClick);
+    }
+
+    protected override void Disable()
+    {
+        _playButton.OnClick.RemoveListener(OnPlayButtonClick);
+        _restartButton.OnClick.RemoveListener(OnRestartButtonClick);
+        _settingButton.OnClick.RemoveListener(OnSettingButtonClick);
+        _exitButton.OnClick.RemoveListener(OnExitButtonClick);
+    }
+
+    private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
+
+    private void OnRestartButtonClick()
+    {
+        try
+        {
+            TopOnAd.ShowRandomAd();
+        }
+        catch
+        {
+            // A failing ad never blocks the button.
+        }
+
+        RestartButtonClick?.Invoke();
+    }
+
+    private void OnSettingButtonClick() => SettingButtonClick?.Invoke();
+
+    private void OnExitButtonClick() => ExitButtonClick?.Invoke();
+}

@@ -1,0 +1,32 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>Lights the earned stars of a win: the first n images of its subtree take the earned-star picture.</summary>
+public sealed class StarsForLevelGameView : Behaviour
+{
+    [SceneField]
+    private StarsForLevel _starsForLevel = null!;
+
+    [SceneField]
+    private Sprite _sprite;
+
+    private Image[] _images = [];
+
+    protected override void OnCreate() => _images = [.. GameObject.GetComponentsInChildren<Image>()];
+
+    protected override void OnEnable() => _starsForLevel.ChangedCountStars += OnChangedCountStars;
+
+    protected override void OnDisable() => _starsForLevel.ChangedCountStars -= OnChangedCountStars;
+
+    private void OnChangedCountStars(int count)
+    {
+        // More stars than images would run off the row.
+        var lit = Math.Min(count, _images.Length);
+        for (var i = 0; i < lit; i++)
+        {
+            _images[i].Sprite = _sprite;
+        }
+    }
+}

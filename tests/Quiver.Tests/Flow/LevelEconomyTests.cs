@@ -1,0 +1,149 @@
+using System.Globalization;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests.Flow;
+
+/// <summary>Coins, potions and the damage boost in a real level, with what each action made durable.</summary>
+public sealed class LevelEconomyTests
+{
+    private const string MoneyKey = "money";
+    private const string DamageKey = "playerDamage";
+
+    [Fact]
+    public void Kills_are_credited_and_flushed_at_once_and_the_level_reward_only_at_the_win_with_the_stars()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(MoneyKey, 40));
+        Assert.Equal("40", Coins(run).Text);
+
+        run.KillEnemies(count: 1);
+        Assert.Equal(45, run.Saved()[MoneyKey]);
+        Assert.Equal("45", Coins(run).Text);
+
+        run.KillEnemies();
+        var reward = run.Find<RewardForLevel>().Value;
+
+        // The rating is written, not flushed; the reward's credit on the screen's first frame flushes both.
+        Assert.Equal(55, run.Saved()[MoneyKey]);
+        Assert.False(run.Saved().ContainsKey("Level1"));
+        Assert.Equal(3, run.Store.GetInt("Level1"));
+
+        run.Frames(1);
+        Assert.Equal(55 + reward, run.Saved()[MoneyKey]);
+        Assert.Equal(3, run.Saved()["Level1"]);
+        Assert.Equal((55 + reward).ToString(CultureInfo.InvariantCulture), Coins(run).Text);
+    }
+
+    [Fact]
+    public void The_reward_is_paid_once_even_if_the_screen_is_opened_again()
+    {
+        using var run = new LevelFlowRun();
+        run.KillEnemies();
+        run.Frames(2);
+        var money = run.Store.GetInt(MoneyKey);
+        var screen = run.Find<NextLevelScreen>();
+
+        screen.Open();
+        run.Frames(2);
+
+        Assert.Equal(money, run.Store.GetInt(MoneyKey));
+        Assert.Equal(1, run.ButtonOf<NextLevelScreen>("NextLevelButton").OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void A_win_on_a_full_wallet_stores_the_largest_balance_not_a_negative_one()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(MoneyKey, int.MaxValue - 3));
+
+        run.KillEnemies();
+        run.Frames(1);
+
+        Assert.Equal(int.MaxValue, run.Saved()[MoneyKey]);
+        Assert.Equal("2147483647", Coins(run).Text);
+    }
+
+    [Fact]
+    public void A_health_potion_heals_half_the_maximum_and_its_use_is_flushed()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.HealthPotionKey, 2), playerHealth: 100);
+        var health = (PlayerHealth)run.Find<Player>()._damageable;
+        Assert.Equal("2", PotionCount(run, "HealthPotionButton").Text);
+        health.TakeDamage(70);
+
+        run.Tap<GameScreen>("HealthPotionButton");
+        Assert.Equal(80, health.CurrentHealth);
+        Assert.Equal(1, run.Saved()[LevelFlowRun.HealthPotionKey]);
+        Assert.Equal("1", PotionCount(run, "HealthPotionButton").Text);
+
+        // At full health the potion is still spent.
+        run.Tap<GameScreen>("HealthPotionButton");
+        Assert.Equal(100, health.CurrentHealth);
+        Assert.Equal(0, run.Saved()[LevelFlowRun.HealthPotionKey]);
+    }
+
+    [Theory]
+    [InlineData("HealthPotionButton", LevelFlowRun.HealthPotionKey, 0)]
+    [InlineData("DamagePotionButton", LevelFlowRun.DamagePotionKey, 0)]
+    [InlineData("DamagePotionButton", LevelFlowRun.DamagePotionKey, -3)]
+    public void A_potion_without_stock_does_nothing(string button, string key, int stock)
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(key, stock), playerHealth: 100);
+        var health = (PlayerHealth)run.Find<Player>()._damageable;
+        health.TakeDamage(50);
+        var saved = run.Saved();
+
+        run.Tap<GameScreen>(button);
+
+        Assert.Equal(stock, run.Store.GetInt(key));
+        Assert.Equal(50, health.CurrentHealth);
+        Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.Equal(saved, run.Saved());
+    }
+
+    [Fact]
+    public void A_damage_boost_raises_arrows_for_five_seconds_and_no_flush_while_it_runs_stores_it()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 2));
+        var damage = run.Find<Player>().PlayerDamage;
+        Assert.Equal(20, damage.Damage);
+
+        run.Tap<GameScreen>("DamagePotionButton");
+        Assert.Equal(30, damage.Damage);
+        Assert.Equal(1, run.Saved()[LevelFlowRun.DamagePotionKey]);
+        Assert.Equal(20, run.Saved()[DamageKey]);
+
+        // A second potion is spent but neither stacks nor extends the boost.
+        run.Tap<GameScreen>("DamagePotionButton");
+        Assert.Equal(30, damage.Damage);
+        Assert.Equal(0, run.Saved()[LevelFlowRun.DamagePotionKey]);
+
+        run.KillEnemies(count: 1);
+        Assert.Equal(20, run.Saved()[DamageKey]);
+        Assert.Equal(20, run.Store.GetInt(DamageKey));
+
+        run.Frames(5 * 60);
+        Assert.False(damage.IsBoosting);
+        Assert.Equal(20, damage.Damage);
+    }
+
+    [Fact]
+    public void Leaving_the_level_during_a_boost_keeps_the_damage_it_started_from()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 1));
+        var damage = run.Find<Player>().PlayerDamage;
+        run.Tap<GameScreen>("DamagePotionButton");
+        Assert.True(damage.IsBoosting);
+
+        run.Tap<GameScreen>("PauseButton");
+        run.Tap<PauseScreen>("RestartButton");
+
+        Assert.False(damage.IsBoosting);
+        Assert.Equal(20, run.Find<Player>().PlayerDamage.Damage);
+        Assert.Equal(20, run.Store.GetInt(DamageKey));
+    }
+
+    private static Label Coins(LevelFlowRun run) =>
+        run.Find<GameScreen>().GameObject.Find("Coins")!.GetComponentInChildren<Label>()!;
+
+    private static Label PotionCount(LevelFlowRun run, string button) =>
+        run.ButtonOf<GameScreen>(button).GameObject.GetComponentInChildren<Label>()!;
+}

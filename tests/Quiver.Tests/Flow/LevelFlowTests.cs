@@ -1,0 +1,302 @@
+using Quiver.Engine.Input;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests.Flow;
+
+/// <summary>The level's flow as a player meets it: presses on the real buttons of a real level.</summary>
+public sealed class LevelFlowTests
+{
+    [Fact]
+    public void A_win_opens_the_next_level_screen_frozen_with_the_earned_stars_and_the_reward_paid_once()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 100));
+        var stars = run.Find<StarsForLevel>();
+        run.RunTimerTo(stars.TimeForThreeStar);
+
+        run.KillEnemies();
+        Assert.True(run.IsOpen<NextLevelScreen>());
+        Assert.False(run.IsOpen<GameOverScreen>());
+        Assert.Equal(0f, run.TimeScale);
+        Assert.Equal(3, stars.CurrentCountStars);
+
+        run.Frames(120);
+        var reward = run.Find<RewardForLevel>();
+        var kills = 3 * 5;
+        Assert.Equal(100 + kills + reward.Value, run.Find<MoneyWallet>().Money);
+        Assert.Equal(100 + kills + reward.Value, run.Saved()["money"]);
+        Assert.Equal("+" + reward.Value, run.LabelOf(reward, "Amount").Text);
+        Assert.Equal((100 + kills + reward.Value).ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText(run));
+        var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
+        Assert.All(row, i => Assert.Equal(Sprite.StarFilled, i.Sprite));
+    }
+
+    public static TheoryData<int, int, int, int> Ratings => new()
+    {
+        // stored best, steps past the three-star limit, stars shown, best stored after
+        { 0, 0, 3, 3 },
+        { 0, 1, 2, 2 },
+        { 3, 1, 2, 3 },
+        { 1, 1, 2, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ratings))]
+    public void The_stopwatch_rates_the_win_and_only_a_better_rating_is_stored(int storedBest, int overThree, int shown, int best)
+    {
+        using var run = new LevelFlowRun(stored: s =>
+        {
+            if (storedBest > 0)
+            {
+                s.SetInt("Level1", storedBest);
+            }
+        });
+        var stars = run.Find<StarsForLevel>();
+        run.RunTimerTo(stars.TimeForThreeStar + overThree);
+
+        run.KillEnemies();
+
+        Assert.Equal(shown, stars.CurrentCountStars);
+        Assert.Equal(best, run.Store.GetInt("Level1"));
+        var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
+        Assert.Equal(shown, row.Count(i => i.Sprite == Sprite.StarFilled));
+    }
+
+    [Fact]
+    public void A_win_past_both_limits_earns_one_star()
+    {
+        using var run = new LevelFlowRun();
+        var stars = run.Find<StarsForLevel>();
+        run.RunTimerTo(stars.TimeForTwoStar + 1);
+
+        run.KillEnemies();
+
+        Assert.Equal(1, stars.CurrentCountStars);
+        Assert.Equal(1, run.Store.GetInt("Level1"));
+    }
+
+    [Fact]
+    public void A_loss_opens_the_game_over_screen_frozen_and_rates_nothing()
+    {
+        using var run = new LevelFlowRun(playerHealth: 100);
+
+        run.KillPlayer();
+
+        Assert.True(run.IsOpen<GameOverScreen>());
+        Assert.False(run.IsOpen<NextLevelScreen>());
+        Assert.Equal(0f, run.TimeScale);
+        Assert.Equal(0, run.Find<StarsForLevel>().CurrentCountStars);
+        Assert.False(run.Store.HasKey("Level1"));
+    }
+
+    public enum EndScreen
+    {
+        GameOver,
+        NextLevel,
+    }
+
+    [Theory]
+    [InlineData(EndScreen.GameOver)]
+    [InlineData(EndScreen.NextLevel)]
+    public void An_end_screen_covers_the_hud_so_pause_potions_and_esc_do_nothing_behind_it(EndScreen end)
+    {
+        using var run = new LevelFlowRun(stored: s =>
+        {
+            s.SetInt(LevelFlowRun.HealthPotionKey, 2);
+            s.SetInt(LevelFlowRun.DamagePotionKey, 2);
+        });
+        if (end == EndScreen.GameOver)
+        {
+            run.KillPlayer();
+        }
+        else
+        {
+            run.KillEnemies();
+        }
+
+        run.Frames(2);
+        var saved = run.Saved();
+
+        run.Tap<GameScreen>("PauseButton");
+        run.Tap<GameScreen>("HealthPotionButton");
+        run.Tap<GameScreen>("DamagePotionButton");
+        run.Key(Key.Escape);
+
+        Assert.False(run.IsOpen<PauseScreen>());
+        Assert.Equal(0f, run.TimeScale);
+        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.DamagePotionKey));
+        Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.Equal(saved, run.Saved());
+    }
+
+    [Fact]
+    public void The_pause_screen_covers_the_hud_too()
+    {
+        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.HealthPotionKey, 2));
+        run.Tap<GameScreen>("PauseButton");
+
+        run.Tap<GameScreen>("HealthPotionButton");
+
+        Assert.True(run.IsOpen<PauseScreen>());
+        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
+    }
+
+    [Fact]
+    public void Pause_then_resume_runs_the_game_again_and_leaves_settings_opened_from_pause_open()
+    {
+        using var run = new LevelFlowRun();
+        var timer = run.Find<Timer>();
+
+        run.Tap<GameScreen>("PauseButton");
+        Assert.True(run.IsOpen<PauseScreen>());
+        Assert.Equal(0f, run.TimeScale);
+        var frozenAt = timer.RunnigTime;
+        run.Frames(300);
+        Assert.Equal(frozenAt, timer.RunnigTime);
+
+        run.Tap<PauseScreen>("SettingButton");
+        Assert.True(run.IsOpen<SettingMenuScreen>());
+        Assert.Equal(0f, run.TimeScale);
+
+        // The settings screen covers the pause screen, so its resume button is clicked directly.
+        run.ButtonOf<PauseScreen>("PlayButton").Click();
+        run.Frames(1);
+
+        Assert.False(run.IsOpen<PauseScreen>());
+        Assert.True(run.IsOpen<SettingMenuScreen>());
+        Assert.Equal(1f, run.TimeScale);
+    }
+
+    [Fact]
+    public void Esc_pauses_closes_the_settings_and_resumes_through_the_same_handlers()
+    {
+        using var run = new LevelFlowRun();
+
+        run.Key(Key.Escape);
+        Assert.True(run.IsOpen<PauseScreen>());
+        Assert.Equal(0f, run.TimeScale);
+
+        run.Tap<PauseScreen>("SettingButton");
+        run.Key(Key.Escape);
+        Assert.False(run.IsOpen<SettingMenuScreen>());
+        Assert.True(run.IsOpen<PauseScreen>());
+        Assert.Equal(0f, run.TimeScale);
+
+        run.Key(Key.Escape);
+        Assert.False(run.IsOpen<PauseScreen>());
+        Assert.Equal(1f, run.TimeScale);
+    }
+
+    public enum RestartFrom
+    {
+        Pause,
+        GameOver,
+    }
+
+    [Theory]
+    [InlineData(RestartFrom.Pause)]
+    [InlineData(RestartFrom.GameOver)]
+    public void Restart_starts_the_same_level_afresh_running(RestartFrom from)
+    {
+        using var run = new LevelFlowRun(level: 3, playerHealth: 100);
+        var before = run.Scene;
+        if (from == RestartFrom.Pause)
+        {
+            run.Tap<GameScreen>("PauseButton");
+            run.Tap<PauseScreen>("RestartButton");
+        }
+        else
+        {
+            run.KillPlayer();
+            run.Tap<GameOverScreen>("RestartButton");
+        }
+
+        Assert.NotSame(before, run.Scene);
+        Assert.Equal(3, run.Scene.BuildIndex);
+        Assert.Equal(1f, run.TimeScale);
+        Assert.False(run.IsOpen<GameOverScreen>());
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(13, 14)]
+    [InlineData(14, 1)]
+    public void Next_level_goes_one_on_and_from_the_last_back_to_the_first(int level, int next)
+    {
+        using var run = new LevelFlowRun(level);
+        run.KillEnemies();
+        run.Frames(1);
+
+        run.Tap<NextLevelScreen>("NextLevelButton");
+
+        Assert.Equal(next, run.Scene.BuildIndex);
+        Assert.Equal(1f, run.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("gameover")]
+    [InlineData("next")]
+    public void The_main_menu_from_any_screen_keeps_the_game_frozen(string from)
+    {
+        using var run = new LevelFlowRun(playerHealth: 100);
+        switch (from)
+        {
+            case "pause":
+                run.Tap<GameScreen>("PauseButton");
+                run.Tap<PauseScreen>("ExitButton");
+                break;
+            case "gameover":
+                run.KillPlayer();
+                run.Tap<GameOverScreen>("MainMenuButton");
+                break;
+            default:
+                run.KillEnemies();
+                run.Frames(1);
+                run.Tap<NextLevelScreen>("MainMenuButton");
+                break;
+        }
+
+        Assert.Equal(GameScenes.MainMenu, run.Scene.BuildIndex);
+        Assert.Equal(0f, run.TimeScale);
+    }
+
+    [Fact]
+    public void When_the_player_and_the_last_enemy_die_together_the_next_level_screen_is_the_one_seen_and_pressed()
+    {
+        using var run = new LevelFlowRun(playerHealth: 100);
+
+        run.KillEnemies();
+        run.KillPlayer();
+        run.Frames(1);
+
+        Assert.True(run.IsOpen<GameOverScreen>());
+        Assert.True(run.IsOpen<NextLevelScreen>());
+        var ui = run.Scene.GetSystem<UiSystem>();
+        var gameOverPanel = run.ButtonOf<GameOverScreen>("RestartButton").GameObject.Transform.Parent!.GameObject;
+        var nextPanel = run.ButtonOf<NextLevelScreen>("NextLevelButton").GameObject.Transform.Parent!.GameObject;
+        var panelRect = gameOverPanel.GetComponent<Image>()!.ScreenRect;
+        Assert.Equal(panelRect, nextPanel.GetComponent<Image>()!.ScreenRect);
+        var hit = ui.HitTestPointer(ui.ToPointer(run.ButtonOf<GameOverScreen>("RestartButton").ScreenRect.Center));
+        Assert.True(IsUnder(hit!.GameObject, run.Find<NextLevelScreen>().GameObject));
+
+        run.Tap<NextLevelScreen>("NextLevelButton");
+        Assert.Equal(2, run.Scene.BuildIndex);
+    }
+
+    private static string CoinsText(LevelFlowRun run) =>
+        run.Find<GameScreen>().GameObject.Find("Coins")!.GetComponentInChildren<Label>()!.Text;
+
+    private static bool IsUnder(Quiver.Engine.Core.GameObject go, Quiver.Engine.Core.GameObject root)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

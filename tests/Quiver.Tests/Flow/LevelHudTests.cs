@@ -1,0 +1,86 @@
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests.Flow;
+
+/// <summary>The HUD's stopwatch, star panel and health label in a real level.</summary>
+public sealed class LevelHudTests
+{
+    [Fact]
+    public void The_timer_label_counts_minutes_and_seconds_without_zero_filling_and_stands_still_while_paused()
+    {
+        using var run = new LevelFlowRun();
+        var label = TimerLabel(run);
+        Assert.Equal("0 : 1", label.Text);
+
+        var seen = new List<string>();
+        var timer = run.Find<Timer>();
+        timer.TimeChanged += (_, _) => seen.Add(label.Text);
+        run.RunTimerTo(65);
+        Assert.Equal("0 : 59", seen[57]);
+        Assert.Equal("1 : 0", seen[58]);
+        Assert.Equal("1 : 5", label.Text);
+
+        run.Tap<GameScreen>("PauseButton");
+        run.Frames(600);
+        Assert.Equal("1 : 5", label.Text);
+        Assert.Equal(65, timer.RunnigTime);
+    }
+
+    [Fact]
+    public void The_star_panel_counts_kills_up_to_the_total_and_shows_both_time_limits()
+    {
+        using var run = new LevelFlowRun(level: 7);
+        var panel = run.Find<StarsLevelPanelView>();
+        var stars = run.Find<StarsForLevel>();
+        var kills = run.LabelOf(panel, "Condition1");
+        Assert.Equal(5, stars.EnemyCounter.Count);
+        Assert.Equal("-0/5", kills.Text);
+        Assert.Equal($"-{stars.TimeForTwoStar}s", run.LabelOf(panel, "Condition2").Text);
+        Assert.Equal($"-{stars.TimeForThreeStar}s", run.LabelOf(panel, "Condition3").Text);
+
+        string? atWin = null;
+        stars.EnemyCounter.EnemiesAreOver += () => atWin = kills.Text;
+        for (var killed = 1; killed <= 5; killed++)
+        {
+            KillOne(run);
+            Assert.Equal($"-{killed}/5", kills.Text);
+        }
+
+        Assert.Equal("-5/5", atWin);
+    }
+
+    [Fact]
+    public void The_time_limits_take_the_seconds_unit_of_the_language_in_force()
+    {
+        using var run = new LevelFlowRun();
+        var panel = run.Find<StarsLevelPanelView>();
+        var limit = run.Find<StarsForLevel>().TimeForThreeStar;
+
+        GameSettings.Of(run.App).SetLanguage(Language.Russian);
+
+        Assert.Equal($"-{limit}с", run.LabelOf(panel, "Condition3").Text);
+    }
+
+    [Fact]
+    public void The_health_label_shows_current_over_maximum_and_never_a_negative()
+    {
+        using var run = new LevelFlowRun(playerHealth: 20);
+        var label = run.Find<GameScreen>().GameObject.Find("Health")!.GetComponentInChildren<Label>()!;
+        var health = (PlayerHealth)run.Find<Player>()._damageable;
+        Assert.Equal("100/100", label.Text);
+
+        health.TakeDamage(6);
+        Assert.Equal("94/100", label.Text);
+        health.TakeDamage(500);
+        Assert.Equal("0/100", label.Text);
+    }
+
+    private static Label TimerLabel(LevelFlowRun run) =>
+        run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
+
+    private static void KillOne(LevelFlowRun run)
+    {
+        var enemy = run.All<Enemy>().First(e => e.GameObject.ActiveInHierarchy && e._damageable.Health > 0);
+        enemy._damageable.TakeDamage(enemy._damageable.Health);
+    }
+}

@@ -11,14 +11,14 @@ public sealed class WebRequestsTests : IDisposable
 
     public WebRequestsTests()
     {
-        _web = _app.AddSystem(new WebRequests { Timeout = TimeSpan.FromSeconds(0.5) });
+        _web = _app.AddSystem(new WebRequests { Timeout = TimeSpan.FromSeconds(60) });
     }
 
     public static TheoryData<string, Action<LoopbackServer>, string> Failures => new()
     {
         { "not found", s => { }, "HTTP 404" },
         { "server error", s => s.Answer("/x", 500, "{\"appKey\":\"secret\"}"), "HTTP 500" },
-        { "no answer in time", s => s.Hang("/x"), "No answer within 0.5 s" },
+        { "no answer in time", s => s.Hang("/x"), "No answer within 0.3 s" },
         { "a body over the limit", s => s.Large("/x", 5 * 1024 * 1024), "more than the 65536 bytes" },
         { "a redirect to plain HTTP elsewhere", s => s.Redirect("/x", "http://192.0.2.7/x"), "only HTTPS is allowed" },
         { "a redirect loop", s => s.Redirect("/x", "/x"), "More than 5 redirects" },
@@ -29,6 +29,7 @@ public sealed class WebRequestsTests : IDisposable
     public void A_failed_answer_gives_a_clear_error_and_no_body(string _, Action<LoopbackServer> setup, string expected)
     {
         setup(_server);
+        _web.Timeout = TimeSpan.FromSeconds(0.3);
         var probe = Probe(_server.BaseUrl + "x");
 
         LoopbackServer.Pump(_app, () => probe.Resumed);

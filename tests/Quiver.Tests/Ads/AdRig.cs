@@ -11,7 +11,7 @@ namespace Quiver.Tests;
 /// reward button, the desktop ad platform, and a loopback server answering the configuration address.
 /// The bridge's class-wide state starts as at program start.
 /// </summary>
-internal sealed class AdRig : IDisposable
+public sealed class AdRig : IDisposable
 {
     public const string Key = "secret-key-0123456789";
 
@@ -23,8 +23,8 @@ internal sealed class AdRig : IDisposable
         TopOnAd.ResetClass();
         App.Log.MinimumLevel = LogLevel.Info;
         App.Log.Written += (level, message) => (level == LogLevel.Error ? Errors : Infos).Add(message);
-        StandIn = AdPlatform.Install(App);
-        App.GetSystem<WebRequests>().Timeout = TimeSpan.FromSeconds(0.5);
+        StandIn = AdPlatform.Install(App, AdSettings.Default).StandIn;
+        App.GetSystem<WebRequests>().Timeout = TimeSpan.FromSeconds(60);
         _baseUrl = Server.BaseUrl;
         App.Scenes.Register(GameScenes.MainMenu, "MainMenu", BuildMenu);
         App.Scenes.Register(1, "Level1", BuildLevel);

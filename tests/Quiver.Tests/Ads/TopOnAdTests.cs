@@ -1,4 +1,5 @@
 using Quiver.Engine.Native;
+using Quiver.Engine.Net;
 using Quiver.Engine.Tests;
 
 namespace Quiver.Tests;
@@ -16,19 +17,19 @@ public sealed class TopOnAdTests : IDisposable
     };
 
     /// <summary>Each sets up the server and gives the base address to fetch from.</summary>
-    public static TheoryData<string, Func<LoopbackServer, string>> BadAnswers => new()
+    public static TheoryData<string, Func<AdRig, string>> BadAnswers => new()
     {
-        { "404", s => s.BaseUrl },
-        { "500", s => Answer(s, 500, $"{{\"appKey\":\"{AdRig.Key}\"}}") },
+        { "404", r => r.Server.BaseUrl },
+        { "500", r => Answer(r, 500, $"{{\"appKey\":\"{AdRig.Key}\"}}") },
         { "refused connection", _ => LoopbackServer.RefusingBaseUrl() },
-        { "no answer in time", s => { s.Hang(AdRig.ConfigPath); return s.BaseUrl; } },
-        { "not JSON", s => Answer(s, 200, $"<html>{AdRig.Key}</html>") },
-        { "JSON array", s => Answer(s, 200, $"[{{\"appKey\":\"{AdRig.Key}\"}}]") },
-        { "JSON null", s => Answer(s, 200, "null") },
-        { "JSON number", s => Answer(s, 200, "17") },
-        { "member not a string", s => Answer(s, 200, $"{{\"appId\":5,\"appKey\":\"{AdRig.Key}\"}}") },
-        { "5 MB body", s => { s.Large(AdRig.ConfigPath, 5 * 1024 * 1024); return s.BaseUrl; } },
-        { "redirect to plain HTTP", s => { s.Redirect(AdRig.ConfigPath, "http://192.0.2.7/ads/x.json"); return s.BaseUrl; } },
+        { "no answer in time", r => { r.Server.Hang(AdRig.ConfigPath); r.App.GetSystem<WebRequests>().Timeout = TimeSpan.FromSeconds(0.3); return r.Server.BaseUrl; } },
+        { "not JSON", r => Answer(r, 200, $"<html>{AdRig.Key}</html>") },
+        { "JSON array", r => Answer(r, 200, $"[{{\"appKey\":\"{AdRig.Key}\"}}]") },
+        { "JSON null", r => Answer(r, 200, "null") },
+        { "JSON number", r => Answer(r, 200, "17") },
+        { "member not a string", r => Answer(r, 200, $"{{\"appId\":5,\"appKey\":\"{AdRig.Key}\"}}") },
+        { "5 MB body", r => { r.Server.Large(AdRig.ConfigPath, 5 * 1024 * 1024); return r.Server.BaseUrl; } },
+        { "redirect to plain HTTP", r => { r.Server.Redirect(AdRig.ConfigPath, "http://192.0.2.7/ads/x.json"); return r.Server.BaseUrl; } },
     };
 
     [Theory]
@@ -52,9 +53,9 @@ public sealed class TopOnAdTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void A_bad_answer_logs_one_error_without_the_body_initialises_nothing_and_the_game_goes_on(string _, Func<LoopbackServer, string> setup)
+    public void A_bad_answer_logs_one_error_without_the_body_initialises_nothing_and_the_game_goes_on(string _, Func<AdRig, string> setup)
     {
-        _rig.UseBaseUrl(setup(_rig.Server));
+        _rig.UseBaseUrl(setup(_rig));
 
         _rig.MenuFetched();
         _rig.LoadLevel();
@@ -78,7 +79,7 @@ public sealed class TopOnAdTests : IDisposable
 
         _rig.LoadLevel();
         gate.SetResult();
-        LoopbackServer.Pump(_rig.App, () => _rig.App.GetSystem<Engine.Net.WebRequests>().InFlightCount == 0);
+        LoopbackServer.Pump(_rig.App, () => _rig.App.GetSystem<WebRequests>().InFlightCount == 0);
         _rig.Frames(3);
 
         Assert.Empty(_rig.Inits);
@@ -136,9 +137,9 @@ public sealed class TopOnAdTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private static string Answer(LoopbackServer server, int status, string body)
+    private static string Answer(AdRig rig, int status, string body)
     {
-        server.Answer(AdRig.ConfigPath, status, body);
-        return server.BaseUrl;
+        rig.Server.Answer(AdRig.ConfigPath, status, body);
+        return rig.Server.BaseUrl;
     }
 }

@@ -7,6 +7,13 @@ namespace Quiver;
 /// <summary>Puts the ad pieces into scenes: the bridge component in the main menu, reward buttons on screens.</summary>
 public static class AdPlacement
 {
+    /// <summary>The bridge component for the main menu, fetching from the app's <see cref="AdPlatform"/> settings.</summary>
+    public static TopOnAd AddTopOnAd(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return AddTopOnAd(scene, scene.App.GetSystem<AdPlatform>().Settings);
+    }
+
     /// <summary>The bridge component, on a root object of its own, since it is kept across scene changes as a whole.</summary>
     public static TopOnAd AddTopOnAd(Scene scene, AdSettings settings)
     {

@@ -164,6 +164,7 @@ public sealed class TopOnAd : Behaviour
     private IEnumerator<Wait> FetchConfiguration()
     {
         var url = ConfigUrl;
+        App.Log.Info($"Ad configuration: GET {url}");
         var request = App.GetSystem<WebRequests>().Get(url);
         try
         {

@@ -124,6 +124,7 @@ public sealed class WebRequests : EngineSystem
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Every failure becomes the request's error text.")]
     private async Task RunAsync(WebRequest request, TimeSpan timeout, int maxBytes)
     {
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(request.Token);
@@ -184,6 +185,12 @@ public sealed class WebRequests : EngineSystem
         catch (IOException e)
         {
             request.Error = $"The connection failed: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            // Whatever else the client throws is still an error text: a request never faults, so a waiting
+            // routine cannot mistake a failure for an empty answer.
+            request.Error = $"The request failed: {e.GetType().Name}: {e.Message}";
         }
         finally
         {

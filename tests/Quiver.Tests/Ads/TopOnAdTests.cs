@@ -34,9 +34,10 @@ public sealed class TopOnAdTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GoodRecords))]
-    public void A_good_record_initialises_once_in_order_with_the_key_masked_in_the_log_and_the_object_survives(string body, string[] expected)
+    public void A_good_record_initialises_once_in_order_even_frozen_with_the_key_masked_in_the_log_and_the_object_survives(string body, string[] expected)
     {
         _rig.Answer(body);
+        _rig.App.Time.TimeScale = 0f;
 
         var ad = _rig.MenuFetched();
         _rig.LoadLevel();

@@ -10,9 +10,11 @@ public static class GameLauncher
     public static int Run(string[] args)
     {
         GameOptions options;
+        AdSettings ads;
         try
         {
             options = GameOptions.Parse(args);
+            ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
         }
         catch (ArgumentException e)
         {
@@ -42,7 +44,7 @@ public static class GameLauncher
         }
 
         var window = !options.Headless;
-        var session = GameSession.Create(options, window);
+        var session = GameSession.Create(options, window, ads);
         if (!window)
         {
             using (session)

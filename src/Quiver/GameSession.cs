@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
 
     public AimingBot? Bot { get; }
 
-    public static GameSession Create(GameOptions options, bool window)
+    public static GameSession Create(GameOptions options, bool window, AdSettings? ads = null)
     {
         var log = new Log();
         string? dataDir = null;
@@ -46,6 +46,7 @@ public sealed class GameSession : IDisposable
         app.AddSystem(new InputSystem(script));
         app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
+        AdPlatform.Install(app, ads ?? AdSettings.Default);
         AimingBot? bot = null;
         if (options.Bot)
         {

@@ -1,0 +1,4 @@
+namespace Quiver;
+
+/// <summary>One call the desktop's ad stand-in received.</summary>
+public sealed record NativeCall(string Method, IReadOnlyList<object?> Args);

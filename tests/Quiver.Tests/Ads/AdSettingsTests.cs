@@ -1,0 +1,43 @@
+namespace Quiver.Tests;
+
+public class AdSettingsTests
+{
+    [Theory]
+    [InlineData("https://cdn.example.com/ads/", "http://127.0.0.1:9/", null, "https://cdn.example.com/ads/com.vantorq.quiver.json")]
+    [InlineData(null, "http://127.0.0.1:8000/cfg/", "org.test.game", "http://127.0.0.1:8000/cfg/org.test.game.json")]
+    [InlineData(null, "http://localhost:8000/", null, "http://localhost:8000/com.vantorq.quiver.json")]
+    [InlineData(null, "http://[::1]:8000/", null, "http://[::1]:8000/com.vantorq.quiver.json")]
+    [InlineData(null, null, null, AdSettings.DefaultBaseUrl + AdSettings.DefaultApplicationId + ".json")]
+    [InlineData(null, "", "", AdSettings.DefaultBaseUrl + AdSettings.DefaultApplicationId + ".json")]
+    public void The_command_line_wins_over_the_environment_which_wins_over_the_defaults(string? commandLine, string? variable, string? applicationId, string expected)
+    {
+        var settings = AdSettings.Resolve(commandLine, Environment(variable, applicationId));
+
+        Assert.Equal(expected, settings.ConfigUrl);
+    }
+
+    [Theory]
+    [InlineData("http://cdn.example.com/ads/", null, "only HTTPS")]
+    [InlineData("https://cdn.example.com/ads", null, "ending in '/'")]
+    [InlineData("https://cdn.example.com/ads/?v=1", null, "without '?'")]
+    [InlineData("https://user:pw@cdn.example.com/ads/", null, "user name or password")]
+    [InlineData("ads/", null, "not an absolute web address")]
+    [InlineData("", null, "not an absolute web address")]
+    [InlineData("file:///tmp/ads/", null, "not an HTTP or HTTPS")]
+    [InlineData("https://cdn.example.com/ads/", "../etc/passwd", "not an application identifier")]
+    [InlineData("https://cdn.example.com/ads/", "com.x/y", "not an application identifier")]
+    public void A_bad_value_gets_a_message_naming_where_it_came_from_and_why(string commandLine, string? applicationId, string expected)
+    {
+        var e = Assert.Throws<ArgumentException>(() => AdSettings.Resolve(commandLine, Environment(null, applicationId)));
+
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+        Assert.StartsWith(applicationId is null ? "--ad-config-url" : AdSettings.ApplicationIdVariable, e.Message, StringComparison.Ordinal);
+    }
+
+    private static Func<string, string?> Environment(string? baseUrl, string? applicationId) => name => name switch
+    {
+        AdSettings.BaseUrlVariable => baseUrl,
+        AdSettings.ApplicationIdVariable => applicationId,
+        _ => null,
+    };
+}

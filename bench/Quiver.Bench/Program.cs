@@ -11,6 +11,12 @@ public static class BenchProgram
         {
             case InputFuzzCommand.Name:
                 return InputFuzzCommand.Run(args[1..]);
+            case KillLoopCommand.Name:
+                return KillLoopCommand.Run(args[1..]);
+            case KillLoopCommand.ChildName:
+                return KillLoopCommand.RunChild(args[1..]);
+            case SoakCommand.Name:
+                return SoakCommand.Run(args[1..]);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;

@@ -54,8 +54,6 @@ internal static class ReadDenial
         return failure is null ? result : throw new InvalidOperationException("The action under a denied read failed.", failure);
     }
 
-    // Blittable arguments only, so the plain import needs no generated marshalling (and no unsafe code).
-#pragma warning disable SYSLIB1054
     [DllImport("libc")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern uint geteuid();
@@ -63,5 +61,4 @@ internal static class ReadDenial
     [DllImport("libc")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int setfsuid(int uid);
-#pragma warning restore SYSLIB1054
 }

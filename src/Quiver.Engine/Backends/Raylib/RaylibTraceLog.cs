@@ -11,15 +11,12 @@ namespace Quiver.Engine.Backends.Raylib;
 /// errors as they are. ALSA, below raylib's sound library, prints its complaints straight to stderr (35
 /// lines on a machine without a sound card); those become debug lines too.
 /// Native libraries take one callback per process, so this is the one piece of process-wide state in the
-/// backend: the log of the window's app is attached while the window is open, and messages from before
-/// that (the sound device opens first) wait for it.
+/// backend: the log of the window's app is attached while the window is open. With no log attached
+/// (the sound device opens before the window) warnings and errors go to stderr and the chatter is dropped.
 /// </summary>
 internal static unsafe class RaylibTraceLog
 {
-    private const int EarlyLimit = 64;
-
     private static readonly Lock Gate = new();
-    private static readonly List<(LogLevel Level, string Message)> Early = [];
     private static Log? _target;
     private static int _quiet;
     private static bool _installed;
@@ -43,20 +40,12 @@ internal static unsafe class RaylibTraceLog
         SilenceAlsa();
     }
 
-    /// <summary>Messages go to <paramref name="log"/> from now on, starting with those that waited.</summary>
+    /// <summary>Messages go to <paramref name="log"/> from now on.</summary>
     public static void Attach(Log log)
     {
-        List<(LogLevel Level, string Message)> early;
         lock (Gate)
         {
             _target = log;
-            early = [.. Early];
-            Early.Clear();
-        }
-
-        foreach (var (level, message) in early)
-        {
-            log.Write(level, message);
         }
     }
 
@@ -101,18 +90,16 @@ internal static unsafe class RaylibTraceLog
         lock (Gate)
         {
             target = _target;
-            if (target is null)
-            {
-                if (Early.Count < EarlyLimit)
-                {
-                    Early.Add((level, message));
-                }
-
-                return;
-            }
         }
 
-        target.Write(level, message);
+        if (target is not null)
+        {
+            target.Write(level, message);
+        }
+        else if (level >= LogLevel.Warning)
+        {
+            Console.Error.WriteLine(message);
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

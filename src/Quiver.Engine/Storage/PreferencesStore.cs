@@ -55,7 +55,7 @@ public sealed class PreferencesStore : EngineSystem
     /// <summary>The file flushed to, or null for a store in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Set when the saved file could not be read: a message for the player, to show once and clear.</summary>
+    /// <summary>Set when the save could not be read or this run will not save: a message for the player, to show once and clear.</summary>
     public string? PendingNotice { get; private set; }
 
     /// <summary>False when this run must not write the file: another run holds the folder, or the file is <see cref="SaveFileState.LeftInPlace"/>.</summary>

@@ -4,5 +4,22 @@ namespace Quiver.Bench;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The long robustness runs are plain commands; everything else goes to BenchmarkDotNet.
+        switch (args.FirstOrDefault())
+        {
+            case InputFuzzCommand.Name:
+                return InputFuzzCommand.Run(args[1..]);
+            case KillLoopCommand.Name:
+                return KillLoopCommand.Run(args[1..]);
+            case KillLoopCommand.ChildName:
+                return KillLoopCommand.RunChild(args[1..]);
+            case SoakCommand.Name:
+                return SoakCommand.Run(args[1..]);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+                return 0;
+        }
+    }
 }

@@ -9,8 +9,11 @@ namespace Quiver.Engine.Storage;
 /// Named 32-bit integers. Reads and writes touch memory only (they are called every frame);
 /// <see cref="Flush"/> makes them durable in <c>prefs.json</c> in the data folder: written to a temporary
 /// file, flushed to disk, then renamed over the old one, so a crash leaves either the old or the new file.
-/// A file that cannot be read is renamed aside with a time stamp, never overwritten; play goes on with
-/// defaults and <see cref="PendingNotice"/> tells the player once. Disposing (normal exit) flushes.
+/// The store holds the data folder's lock for its lifetime; a second copy of the game on the same folder
+/// reads the save but never writes it (<see cref="LockedByOtherRun"/>). A file that makes no sense is
+/// renamed aside with a time stamp, never overwritten; a file that cannot be opened is left where it is and
+/// this run saves nothing over it. Either way play goes on, the log gets a warning (the run recovered; it
+/// did not fail) and <see cref="PendingNotice"/> tells the player once. Disposing (normal exit) flushes.
 /// </summary>
 public sealed class PreferencesStore : EngineSystem
 {
@@ -18,9 +21,13 @@ public sealed class PreferencesStore : EngineSystem
 
     private const string TempSuffix = ".tmp";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private readonly Func<string, byte[]> _readFile = File.ReadAllBytes;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Message)> _earlyLog = [];
     private Log? _log;
+    private DataFolderLock? _lock;
     private bool _dirty;
 
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
@@ -28,22 +35,37 @@ public sealed class PreferencesStore : EngineSystem
     {
     }
 
-    /// <summary>Loads <c>prefs.json</c> from <paramref name="folder"/> (which need not exist yet).</summary>
+    /// <summary>Takes the lock on <paramref name="folder"/> (which need not exist yet) and loads <c>prefs.json</c> from it.</summary>
     public PreferencesStore(string folder)
+        : this(folder, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>As the public one, with the file read through <paramref name="readFile"/>: tests fail reads through it.</summary>
+    internal PreferencesStore(string folder, Func<string, byte[]> readFile)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        var fullFolder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(fullFolder, FileName);
+        _readFile = readFile;
+        TakeLock(fullFolder);
         Load(FilePath);
     }
 
     /// <summary>The file flushed to, or null for a store in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Set when the saved file could not be read: a message for the player, to show once and clear.</summary>
+    /// <summary>Set when the save could not be read or this run will not save: a message for the player, to show once and clear.</summary>
     public string? PendingNotice { get; private set; }
 
-    /// <summary>False when an unreadable file could not be moved aside: this run then never writes over it.</summary>
+    /// <summary>False when this run must not write the file: another run holds the folder, or the file is <see cref="SaveFileState.LeftInPlace"/>.</summary>
     public bool CanSave { get; private set; } = true;
+
+    /// <summary>Another copy of the game held the data folder when this store started: this run reads the save but never writes it.</summary>
+    public bool LockedByOtherRun { get; private set; }
+
+    /// <summary>What the store found in its file at start.</summary>
+    public SaveFileState State { get; private set; }
 
     public void ClearNotice() => PendingNotice = null;
 
@@ -96,6 +118,8 @@ public sealed class PreferencesStore : EngineSystem
     public override void Dispose()
     {
         Flush();
+        _lock?.Dispose();
+        _lock = null;
         base.Dispose();
     }
 
@@ -113,10 +137,17 @@ public sealed class PreferencesStore : EngineSystem
     /// <summary>Null when the file holds a JSON object of 32-bit whole numbers; else what is wrong with it.</summary>
     internal static string? Parse(byte[] bytes, Dictionary<string, int> into)
     {
+        // Editors on Windows like to start a UTF-8 file with a byte-order mark; the parser wants none.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -148,10 +179,33 @@ public sealed class PreferencesStore : EngineSystem
         return null;
     }
 
+    private void TakeLock(string folder)
+    {
+        try
+        {
+            _lock = DataFolderLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving will most likely fail too and say so; nothing here is worth stopping the game for.
+            Write(LogLevel.Warning, $"Cannot lock the data folder {folder}: {e.Message}");
+            return;
+        }
+
+        if (_lock is null)
+        {
+            LockedByOtherRun = true;
+            CanSave = false;
+            Write(LogLevel.Warning, $"Another copy of the game is using the data folder {folder}; this one plays without saving.");
+            PendingNotice = "Another copy of the game is using this save, so this one will not save your progress.";
+        }
+    }
+
     private void Load(string path)
     {
+        // Only the folder's owner tidies up: another run's temporary file may be a flush in progress.
         var temp = path + TempSuffix;
-        if (File.Exists(temp))
+        if (!LockedByOtherRun && File.Exists(temp))
         {
             // Only a flush that died before its rename leaves this; the last complete file stays in force.
             Write(LogLevel.Warning, $"An interrupted save left {temp}; removed it and kept {path} as it was.");
@@ -163,21 +217,42 @@ public sealed class PreferencesStore : EngineSystem
             return;
         }
 
-        string? problem;
+        byte[] bytes;
         try
         {
-            problem = Parse(File.ReadAllBytes(path), _values);
+            bytes = _readFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            // Nothing is known to be wrong with the file itself, so it is not moved: a fixed permission brings it back.
+            LeaveInPlace($"Preferences file {path} cannot be opened ({e.Message}); left it where it is, "
+                + "playing with defaults and saving nothing this run.");
+            return;
         }
 
-        if (problem is not null)
+        var problem = Parse(bytes, _values);
+        if (problem is null)
         {
-            _values.Clear();
-            SetAside(path, problem);
+            State = SaveFileState.Read;
+            return;
         }
+
+        _values.Clear();
+        if (LockedByOtherRun)
+        {
+            LeaveInPlace($"Preferences file {path} cannot be read ({problem}); it belongs to the other copy of the game, so it was left alone.");
+            return;
+        }
+
+        SetAside(path, problem);
+    }
+
+    private void LeaveInPlace(string message)
+    {
+        State = SaveFileState.LeftInPlace;
+        CanSave = false;
+        Write(LogLevel.Warning, message);
+        PendingNotice ??= "Your saved progress could not be read. The game starts afresh and will not save until the file is fixed.";
     }
 
     private void SetAside(string path, string problem)
@@ -195,16 +270,15 @@ public sealed class PreferencesStore : EngineSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CanSave = false;
-            Write(LogLevel.Error, $"Preferences file {path} cannot be read ({problem}) nor moved aside ({e.Message}); "
+            LeaveInPlace($"Preferences file {path} cannot be read ({problem}) nor moved aside ({e.Message}); "
                 + "playing with defaults and saving nothing this run.");
-            PendingNotice = "Your saved progress could not be read. The game starts afresh and will not save until the file is fixed.";
             return;
         }
 
         // The next flush writes a fresh file even if nothing changes before it.
         _dirty = true;
-        Write(LogLevel.Error, $"Preferences file {path} cannot be read ({problem}); kept it as {aside} and started with defaults.");
+        State = SaveFileState.KeptAside;
+        Write(LogLevel.Warning, $"Preferences file {path} cannot be read ({problem}); kept it as {aside} and started with defaults.");
         PendingNotice = $"Your saved progress could not be read, so the game starts afresh. The old file was kept as {Path.GetFileName(aside)}.";
     }
 

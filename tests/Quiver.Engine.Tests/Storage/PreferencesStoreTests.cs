@@ -15,7 +15,7 @@ public sealed class PreferencesStoreTests
         store.SetInt("lowest", int.MinValue);
         store.SetInt("highest", int.MaxValue);
         Assert.Equal(120, store.GetInt("money"));
-        Assert.Empty(folder.Names());
+        Assert.Equal([DataFolderLock.FileName], folder.Names());
 
         store.Flush();
         store.SetInt("money", 5);
@@ -28,8 +28,8 @@ public sealed class PreferencesStoreTests
         Assert.False(fresh.HasKey("Level1"));
         Assert.Equal(0, fresh.GetInt("Level1"));
         Assert.Equal(7, fresh.GetInt("Level1", 7));
-        Assert.Equal([PreferencesStore.FileName], folder.Names());
-        Assert.Null(fresh.PendingNotice);
+        Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName], folder.Names());
+        Assert.Equal(SaveFileState.Read, fresh.State);
     }
 
     [Fact]
@@ -64,9 +64,12 @@ public sealed class PreferencesStoreTests
     public void A_temporary_file_left_by_an_interrupted_flush_leaves_the_old_file_in_force_and_is_removed()
     {
         using var folder = new TempFolder();
-        var store = new PreferencesStore(folder.Path);
-        store.SetInt("money", 40);
-        store.Flush();
+        using (var store = new PreferencesStore(folder.Path))
+        {
+            store.SetInt("money", 40);
+            store.Flush();
+        }
+
         File.WriteAllText(folder.File(PreferencesStore.FileName + ".tmp"), "{\"money\": 99");
         using var app = TestApp.Create();
         var warnings = new List<string>();
@@ -75,7 +78,7 @@ public sealed class PreferencesStoreTests
         var fresh = app.AddSystem(new PreferencesStore(folder.Path));
 
         Assert.Equal(40, fresh.GetInt("money"));
-        Assert.Equal([PreferencesStore.FileName], folder.Names());
+        Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName], folder.Names());
         Assert.Contains(warnings, w => w.Contains("interrupted save", StringComparison.Ordinal));
         Assert.Equal(0, app.Log.ErrorCount);
     }
@@ -89,7 +92,7 @@ public sealed class PreferencesStoreTests
     [InlineData("{\"money\": 1.5}")]
     [InlineData("{\"money\": \"10\"}")]
     [InlineData("{\"money\": 10, \"money\": 20}")]
-    public void An_unreadable_file_is_kept_aside_reported_once_and_the_next_flush_writes_a_fresh_file(string contents)
+    public void An_unreadable_file_is_kept_aside_reported_once_as_a_warning_and_the_next_flush_writes_a_fresh_file(string contents)
     {
         using var folder = new TempFolder();
         var path = folder.File(PreferencesStore.FileName);
@@ -101,11 +104,13 @@ public sealed class PreferencesStoreTests
 
         Assert.Equal(0, store.GetInt("money"));
         Assert.False(store.HasKey("money"));
+        Assert.Equal(SaveFileState.KeptAside, store.State);
         Assert.Contains("could not be read", store.PendingNotice, StringComparison.Ordinal);
         store.ClearNotice();
         Assert.Null(store.PendingNotice);
-        Assert.Contains(path, log.Single(), StringComparison.Ordinal);
-        var aside = Assert.Single(folder.Names());
+        Assert.Contains(path, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        var aside = Assert.Single(folder.Names(), name => name != DataFolderLock.FileName);
         Assert.Matches(@"^prefs\.json\.unreadable-\d{8}T\d{6}Z$", aside);
         Assert.Equal(contents, File.ReadAllText(folder.File(aside)));
 
@@ -121,12 +126,12 @@ public sealed class PreferencesStoreTests
         using var folder = new TempFolder();
         var path = folder.File(PreferencesStore.FileName);
         File.WriteAllText(path, "first");
-        _ = new PreferencesStore(folder.Path);
+        new PreferencesStore(folder.Path).Dispose();
         File.WriteAllText(path, "second");
 
-        _ = new PreferencesStore(folder.Path);
+        new PreferencesStore(folder.Path).Dispose();
 
-        var kept = folder.Names().Select(name => File.ReadAllText(folder.File(name))).Order(StringComparer.Ordinal);
+        var kept = folder.Names().Where(name => name.Contains(".unreadable-", StringComparison.Ordinal)).Select(name => File.ReadAllText(folder.File(name))).Order(StringComparer.Ordinal);
         Assert.Equal(["first", "second"], kept);
     }
 }

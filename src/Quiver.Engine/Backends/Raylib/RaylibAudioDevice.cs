@@ -19,9 +19,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private int _lastVoice;
     private bool _disposed;
 
+    /// <summary>Opens the default output; without one, raylib's and ALSA's complaints are kept to the debug log and <see cref="IsAvailable"/> says so.</summary>
     public RaylibAudioDevice()
     {
-        InitAudioDevice();
+        RaylibTraceLog.Install();
+        RaylibTraceLog.Quietly(InitAudioDevice);
         IsAvailable = IsAudioDeviceReady();
     }
 

@@ -54,11 +54,13 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
+        RaylibTraceLog.Attach(app.Log);
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
+            RaylibTraceLog.Detach(app.Log);
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
 

@@ -50,6 +50,7 @@ public sealed class RaylibWindow : EngineSystem
         {
             _open = false;
             Rl.CloseWindow();
+            RaylibTraceLog.Detach(App.Log);
         }
 
         base.Dispose();

@@ -11,9 +11,15 @@ internal sealed class LogCapture
         {
             Errors.Add(message);
         }
+        else if (level == LogLevel.Warning)
+        {
+            Warnings.Add(message);
+        }
     };
 
     public List<string> Errors { get; } = [];
+
+    public List<string> Warnings { get; } = [];
 
     public string Single()
     {

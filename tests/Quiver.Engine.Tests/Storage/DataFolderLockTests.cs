@@ -1,0 +1,71 @@
+using Quiver.Engine.Storage;
+using Quiver.Engine.Tests.Core.Fixtures;
+
+namespace Quiver.Engine.Tests.Storage;
+
+public sealed class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_store_on_a_folder_in_use_reads_the_save_but_never_writes_it()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferencesStore.FileName);
+        using var first = new PreferencesStore(folder.Path);
+        first.SetInt("money", 10);
+        first.Flush();
+        // A flush of the first copy caught half-way: the second must not tidy it away.
+        File.WriteAllText(path + ".tmp", "{\"money\": 2");
+        using var app = TestApp.Create();
+        var log = new LogCapture(app);
+
+        var second = app.AddSystem(new PreferencesStore(folder.Path));
+        second.SetInt("money", 20);
+        second.Flush();
+        app.Dispose();
+
+        Assert.True(second.LockedByOtherRun);
+        Assert.False(second.CanSave);
+        Assert.Equal(SaveFileState.Read, second.State);
+        Assert.Equal(20, second.GetInt("money"));
+        Assert.Contains("Another copy", second.PendingNotice, StringComparison.Ordinal);
+        Assert.Contains(folder.Path, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        Assert.True(File.Exists(path + ".tmp"));
+        Assert.Equal(10, ReadMoney(path));
+        Assert.False(first.LockedByOtherRun);
+    }
+
+    [Fact]
+    public void A_second_store_leaves_an_unreadable_file_to_the_copy_that_owns_it()
+    {
+        using var folder = new TempFolder();
+        using var first = new PreferencesStore(folder.Path);
+        File.WriteAllText(folder.File(PreferencesStore.FileName), "{\"money\": 1");
+
+        using var second = new PreferencesStore(folder.Path);
+
+        Assert.Equal(SaveFileState.LeftInPlace, second.State);
+        Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName], folder.Names());
+    }
+
+    [Fact]
+    public void The_folder_is_free_again_once_the_store_holding_it_is_disposed()
+    {
+        using var folder = new TempFolder();
+        new PreferencesStore(folder.Path).Dispose();
+
+        using var next = new PreferencesStore(folder.Path);
+        using var stray = new PreferencesStore(folder.Path);
+
+        Assert.False(next.LockedByOtherRun);
+        Assert.True(next.CanSave);
+        Assert.True(stray.LockedByOtherRun);
+    }
+
+    private static int ReadMoney(string path)
+    {
+        var values = new Dictionary<string, int>();
+        Assert.Null(PreferencesStore.Parse(File.ReadAllBytes(path), values));
+        return values["money"];
+    }
+}

@@ -116,9 +116,9 @@ public sealed class LevelData
         Enemies.Check(p);
         StaticObstacles.Check(p, "staticObstacles", moving: false);
         MovingObstacles.Check(p, "movingObstacles", moving: true);
-        Require(p, TimeForThreeStar > 0, "timeForThreeStar must be positive");
-        Require(p, TimeForTwoStar > 0, "timeForTwoStar must be positive");
-        Require(p, LevelReward >= 0, "levelReward must not be negative");
+        p.Require(TimeForThreeStar > 0, "timeForThreeStar must be positive");
+        p.Require(TimeForTwoStar > 0, "timeForTwoStar must be positive");
+        p.Require(LevelReward >= 0, "levelReward must not be negative");
         return p;
     }
 }

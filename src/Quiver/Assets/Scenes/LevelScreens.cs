@@ -20,6 +20,7 @@ internal static class LevelScreens
     private const int NextLevelOrder = 45;
 
     private static readonly Vector2 EndPanelSize = new(940f, 640f);
+    private static readonly Vector2 GameOverPanelSize = new(940f, 770f);
     private static readonly Vector2 WideButton = new(520f, 100f);
 
     public static Game Build(Scene scene, LevelData data, GameScreen hud, StarsForLevel stars, MoneyWallet wallet, Player player, EnemyCounter counter, AudioSource music)
@@ -29,7 +30,7 @@ internal static class LevelScreens
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", SettingsOrder).GameObject);
 
         Opaque(settings.GameObject.Find("Panel")!);
-        var gameOver = BuildGameOver(scene, Sound(sounds, "GameOverSound", GameSounds.GameOver), music);
+        var gameOver = BuildGameOver(scene, wallet, Sound(sounds, "GameOverSound", GameSounds.GameOver), music);
         var nextLevel = BuildNextLevel(scene, data, stars, wallet, Sound(sounds, "NextLevelSound", GameSounds.LevelWon), music);
 
         return scene.CreateObject("Game").AddComponent<Game>()
@@ -60,13 +61,14 @@ internal static class LevelScreens
         return screen;
     }
 
-    private static GameOverScreen BuildGameOver(Scene scene, AudioSource sound, AudioSource music)
+    private static GameOverScreen BuildGameOver(Scene scene, MoneyWallet wallet, AudioSource sound, AudioSource music)
     {
-        var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
+        var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", GameOverPanelSize, "gameover.title");
         var panel = Opaque(frame.Panel);
         UiKit.Picture(panel, "Heart", Sprite.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
         var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton);
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton);
+        RewardButton(panel, wallet, new Vector2(0f, 610f), WideButton);
         var screen = frame.Root.AddComponent<GameOverScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_restartButton", restart)
@@ -126,5 +128,14 @@ internal static class LevelScreens
         source.Clip = clip;
         source.OutputGroup = "Effects";
         return source;
+    }
+
+    /// <summary>The reward button: coins for watching an ad, then back to the menu when pressed in a level.</summary>
+    internal static void RewardButton(GameObject parent, MoneyWallet wallet, Vector2 position, Vector2 size)
+    {
+        var reward = AdPlacement.AddRewardButton(parent.Transform, wallet, UiKit.Top, position, size, string.Empty);
+        var button = reward.GetComponent<Button>()!;
+        button.Icon = Sprite.Coin;
+        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
     }
 }

@@ -36,6 +36,7 @@ internal static class MainMenuScene
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
 
         Banners.BuildSaveNotice(scene);
+        AdPlacement.AddTopOnAd(scene);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.Music;
@@ -73,6 +74,9 @@ internal static class MainMenuScene
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
+        var reward = AdPlacement.AddRewardButton(root.Transform, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f), string.Empty);
+        reward.GetComponent<Button>()!.Icon = Sprite.Coin;
+        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
 
         return root.AddComponent<MainMenuScreen>()
             .Set("_canvasGroup", group)

@@ -33,6 +33,24 @@ public sealed class RaylibHost
     /// <summary>The window was closed (its button or the system's shortcut).</summary>
     public bool CloseRequested => Window.CloseRequested;
 
+    /// <summary>
+    /// Why no window can open here, or null when a display is there to try. Checked before the windowing
+    /// library starts: without a display server it crashes the process instead of failing.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)
+            ? "No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run under a desktop session or xvfb-run, or use --headless."
+            : null;
+    }
+
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display.</summary>
     public static RaylibHost Open(App app, RaylibWindowOptions options)
     {
@@ -41,6 +59,11 @@ public sealed class RaylibHost
         if (app.FindSystem<RaylibWindow>() is not null)
         {
             throw new InvalidOperationException("This app already has a window.");
+        }
+
+        if (DisplayProblem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
         }
 
         var flags = ConfigFlags.ResizableWindow;

@@ -5,7 +5,7 @@ using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
-namespace Quiver;
+namespace Quiver.Bench.Render;
 
 /// <summary>
 /// Drawing cost in a real 1600×900 window: a scene of 200 primitives, 50 rounded panels and 20 labels
@@ -17,6 +17,41 @@ public static class RenderBench
     public const int Primitives = 200;
     public const int Panels = 50;
     public const int Labels = 20;
+
+    /// <summary>The bench's "render" command: <c>render [--msaa] [--frames N]</c>.</summary>
+    public static int Command(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var msaa = false;
+        var frames = 300;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--msaa":
+                    msaa = true;
+                    break;
+                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--headless":
+                    Console.Error.WriteLine("The render benchmark measures drawing in a window; it cannot run --headless.");
+                    return 2;
+                default:
+                    Console.Error.WriteLine($"render: unknown option '{args[i]}' (known: --msaa, --frames N).");
+                    return 2;
+            }
+        }
+
+        if (RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        return Run(frames, msaa);
+    }
 
     public static int Run(int frames = 300, bool msaa = false, TextWriter? output = null)
     {
@@ -40,7 +75,7 @@ public static class RenderBench
                 TargetFps = 0,
                 VSync = false,
                 Msaa = msaa,
-                FontPath = WindowRunOptions.DefaultFontPath,
+                FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"),
             });
         }
         catch (InvalidOperationException e)

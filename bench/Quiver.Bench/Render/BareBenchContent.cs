@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quiver.Engine.Rendering;
 
-namespace Quiver.Engine.Backends.Raylib;
+namespace Quiver.Bench.Render;
 
 /// <summary>What the bare comparison loop draws: primitives of a scene plus flat panels and labels.</summary>
 public sealed class BareBenchContent

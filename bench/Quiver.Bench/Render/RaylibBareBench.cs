@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Rendering;
 using Raylib_cs;
 using Camera = Quiver.Engine.Rendering.Camera;
 using Rl = Raylib_cs.Raylib;
 
-namespace Quiver.Engine.Backends.Raylib;
+namespace Quiver.Bench.Render;
 
 /// <summary>
 /// The yardstick for the renderer: a loop straight on raylib that draws the same meshes (matrices and

@@ -27,10 +27,6 @@ public sealed class GameOptions
 
     public bool Balance { get; private set; }
 
-    public bool BenchRender { get; private set; }
-
-    public bool Demo { get; private set; }
-
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -45,8 +41,6 @@ public sealed class GameOptions
           --screenshot PATH   save a PNG of the window after --frames frames and exit
           --smoke DIR         drive a scripted path through the game in a window, saving PNGs to DIR
           --balance           print the balance report
-          --bench-render      measure drawing cost in a window against a bare loop
-          --demo              show the engine's render check scene instead of the game
           --help              show this text
         """;
 
@@ -88,12 +82,6 @@ public sealed class GameOptions
                     break;
                 case "--balance":
                     o.Balance = true;
-                    break;
-                case "--bench-render":
-                    o.BenchRender = true;
-                    break;
-                case "--demo":
-                    o.Demo = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quiver.Engine.Animation;
+using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
-namespace Quiver;
+namespace Quiver.Demo;
 
 /// <summary>
 /// A lit side-view test scene with every kind of renderer: ground and sky, primitives of each shape,
@@ -93,19 +94,20 @@ public static class DemoScene
         DemoUi.Build(scene);
     }
 
-    /// <summary>The default smoke path of the demo: a still, then the burst in flight.</summary>
-    public static void Smoke(SmokeContext context)
+    /// <summary>The smoke path of the demo: a still, then the burst in flight. Returns true when done.</summary>
+    public static bool Smoke(RaylibHost host, string directory, int frame)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        switch (context.Frame)
+        ArgumentNullException.ThrowIfNull(host);
+        switch (frame)
         {
             case 20:
-                context.Capture("01-demo");
-                break;
+                host.RequestScreenshot(Path.Combine(directory, "01-demo.png"));
+                return false;
             case 45:
-                context.Capture("02-burst");
-                context.Finish();
-                break;
+                host.RequestScreenshot(Path.Combine(directory, "02-burst.png"));
+                return true;
+            default:
+                return false;
         }
     }
 

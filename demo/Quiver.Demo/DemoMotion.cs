@@ -2,7 +2,7 @@ using Quiver.Engine.Animation;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
-namespace Quiver;
+namespace Quiver.Demo;
 
 /// <summary>Keeps the demo alive: replays the spark burst, spins a crate and lets the archer draw now and then.</summary>
 public sealed class DemoMotion : Behaviour

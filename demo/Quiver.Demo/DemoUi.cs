@@ -3,7 +3,7 @@ using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
 
-namespace Quiver;
+namespace Quiver.Demo;
 
 /// <summary>The demo's screen UI, built from the toolkit: a panel with a title, a play button, a slider, a toggle and a bar.</summary>
 public static class DemoUi

@@ -1,6 +1,8 @@
+using Quiver.Engine.Backends.Raylib;
+
 namespace Quiver;
 
-/// <summary>Turns the command line into a running game: headless or in a window.</summary>
+/// <summary>Turns the command line into a running game: headless, in a window, or the balance report.</summary>
 public static class GameLauncher
 {
     public static int Run(string[] args)
@@ -18,7 +20,7 @@ public static class GameLauncher
 
         if (options.Help)
         {
-            Console.WriteLine(GameOptions.Usage);
+            options.WriteHelp(Console.Out);
             return 0;
         }
 
@@ -28,12 +30,20 @@ public static class GameLauncher
         }
 
         var window = !options.Headless;
-        var session = GameSession.Create(options, window);
+
+        // The windowing library crashes the process without a display, so look before any of it starts.
+        if (window && RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var session = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, window));
         if (!window)
         {
             using (session)
             {
-                return HeadlessRunner.Run(session.App, options);
+                return HeadlessRunner.Run(session, options.Level ?? GameScenes.MainMenu, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
             }
         }
 
@@ -44,7 +54,7 @@ public static class GameLauncher
             return 1;
         }
 
-        return WindowRunner.Run(session.App, new WindowRunOptions
+        WindowRunner.Run(session.App, new WindowRunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -52,5 +62,6 @@ public static class GameLauncher
             SmokeScript = options.SmokeDir is null ? null : new GameSmoke(session).Step,
             UseWindowInput = !options.Bot && options.SmokeDir is null,
         });
+        return session.ExitCode();
     }
 }

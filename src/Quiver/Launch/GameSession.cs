@@ -10,8 +10,11 @@ namespace Quiver;
 /// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if asked for.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(App app, ScriptedInput script, AimingBot? bot)
+    private readonly int _recoveryErrors;
+
+    private GameSession(App app, ScriptedInput script, AimingBot? bot, int recoveryErrors)
     {
+        _recoveryErrors = recoveryErrors;
         App = app;
         Script = script;
         Bot = bot;
@@ -24,38 +27,50 @@ public sealed class GameSession : IDisposable
 
     public AimingBot? Bot { get; }
 
-    public static GameSession Create(GameOptions options, bool window)
+    public static GameSession Create(SessionSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
+        var window = settings.Window;
         var log = new Log();
         string? dataDir = null;
-        try
+        if (settings.DataDir is not null || window)
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataDir);
-            log.OpenFile(Path.Combine(dataDir, "quiver.log"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            log.Error($"No data folder ({e.Message}); progress will not be saved this run.");
-            dataDir = null;
+            try
+            {
+                dataDir = DataFolder.Resolve(settings.DataDir);
+                Directory.CreateDirectory(dataDir);
+                log.OpenFile(Path.Combine(dataDir, "quiver.log"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                log.Error($"No data folder ({e.Message}); progress will not be saved this run.");
+                dataDir = null;
+            }
         }
 
-        var app = new App(new AppOptions { Seed = options.Seed, FixedFrameTime = window ? null : Time.DefaultFixedDeltaTime, Log = log });
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window ? null : Time.DefaultFixedDeltaTime, Log = log });
         app.AddSystem(new Display());
         var script = new ScriptedInput();
         app.AddSystem(new InputSystem(script));
-        app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+        var errorsBefore = log.ErrorCount;
+        var store = app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+
+        // A save that could not be read was set aside and play goes on: a warning for the run, not a failure.
+        var recovered = store.PendingNotice is null ? 0 : log.ErrorCount - errorsBefore;
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
         AimingBot? bot = null;
-        if (options.Bot)
+        if (settings.Bot)
         {
             bot = new AimingBot(new ScriptedBotTouch(script));
             app.AddSystem(new BotSystem(bot));
         }
 
         GameScenes.Register(app);
-        return new GameSession(app, script, bot);
+        return new GameSession(app, script, bot, recovered);
     }
+
+    /// <summary>0, or 1 when errors were logged beyond those of recovering an unreadable save.</summary>
+    public int ExitCode() => App.Log.ErrorCount > _recoveryErrors ? 1 : 0;
 
     public void Dispose() => App.Dispose();
 }

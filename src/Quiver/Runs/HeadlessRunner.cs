@@ -1,53 +1,21 @@
-using System.Globalization;
-using System.Text;
-using Quiver.Engine.Core;
+using System.Text.Json;
 
 namespace Quiver;
 
-/// <summary>Runs a level without a window, optionally with the bot, and prints one JSON summary line last.</summary>
+/// <summary>Runs a scene without a window, optionally with the bot, and prints its outcome as one JSON line last.</summary>
 public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(App app, GameOptions options)
+    /// <summary>Returns 0, or 1 when the scene did not build or anything but a recovered save was logged as an error.</summary>
+    public static int Run(GameSession session, int level, int frames, TextWriter output)
     {
-        var level = options.Level ?? 1;
-        if (!app.Scenes.LoadNow(level))
-        {
-            Console.WriteLine(Summary(level, "error", 0, app, null));
-            return 1;
-        }
-
-        Quiver.Engine.Backends.Headless.HeadlessHost.Attach(app);
-        var frames = options.Frames ?? DefaultFrames;
-        using var observer = new LevelObserver();
-        var ran = 0;
-        for (; ran < frames; ran++)
-        {
-            app.RunFrame(Time.DefaultFixedDeltaTime);
-            if (ran == 0)
-            {
-                observer.Attach(app.Scenes.ActiveScene);
-            }
-
-            if (observer.IsOver)
-            {
-                ran++;
-                break;
-            }
-        }
-
-        Console.WriteLine(Summary(level, observer.Result, ran, app, observer));
-        return app.Log.ErrorCount == 0 ? 0 : 1;
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(output);
+        var outcome = LevelPlay.Run(session, level, frames);
+        output.WriteLine(Summary(outcome));
+        return outcome.Result == LevelResult.Error ? 1 : session.ExitCode();
     }
 
-    internal static string Summary(int level, string result, int frames, App app, LevelObserver? o)
-    {
-        var seconds = app.Time.Elapsed.ToString("0.###", CultureInfo.InvariantCulture);
-        var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"level\":{level},\"result\":\"{result}\",\"frames\":{frames},\"seconds\":{seconds}");
-        sb.Append(CultureInfo.InvariantCulture, $",\"enemiesLeft\":{o?.EnemiesLeft ?? 0},\"playerHealth\":{o?.PlayerHealth ?? 0}");
-        sb.Append(CultureInfo.InvariantCulture, $",\"arrowsShot\":{o?.ArrowsShot ?? 0},\"hits\":{o?.Hits ?? 0}}}");
-        return sb.ToString();
-    }
+    public static string Summary(LevelOutcome outcome) => JsonSerializer.Serialize(outcome, OutcomeJson.Default.LevelOutcome);
 }

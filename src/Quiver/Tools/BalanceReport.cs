@@ -1,11 +1,10 @@
 using System.Globalization;
-using Quiver.Engine.Core;
 
 namespace Quiver;
 
 /// <summary>
 /// Lets the bot play every level a few times headless and prints how it went: a quick read on difficulty
-/// for whoever tunes the level files. Saves go to a throwaway folder.
+/// for whoever tunes the level files. Progress stays in memory.
 /// </summary>
 public static class BalanceReport
 {
@@ -26,14 +25,16 @@ public static class BalanceReport
             double seconds = 0;
             for (var seed = 1; seed <= Seeds; seed++)
             {
-                var result = Play(level, seed);
-                errors += result.Errors;
-                won += result.Won ? 1 : 0;
-                seconds += result.Seconds;
-                health += result.Health;
-                shots += result.Shots;
-                hits += result.Hits;
-                enemies = result.Enemies;
+                using var session = GameSession.Create(new SessionSettings(seed, Bot: true));
+                session.App.Log.WriteToStderr = false;
+                var outcome = LevelPlay.Run(session, level, FrameLimit);
+                errors += outcome.Errors + (outcome.Result == LevelResult.Error ? 1 : 0);
+                won += outcome.Result == LevelResult.Won ? 1 : 0;
+                seconds += outcome.Seconds;
+                health += outcome.PlayerHealth;
+                shots += outcome.ArrowsShot;
+                hits += outcome.Hits;
+                enemies = session.App.Scenes.ActiveScene.FindComponent<EnemyCounter>()?.Count ?? 0;
             }
 
             var rate = shots == 0 ? 0 : 100.0 * hits / shots;
@@ -42,45 +43,7 @@ public static class BalanceReport
         }
 
         output.WriteLine();
-        output.WriteLine("Hit rate counts every hit on an enemy (enemy arrows hit each other too) against the bot's shots.");
+        output.WriteLine("Hit rate counts the bot's arrows that hit an enemy or an obstacle against its shots.");
         return errors == 0 ? 0 : 1;
-    }
-
-    private static (bool Won, double Seconds, int Health, int Shots, int Hits, int Enemies, int Errors) Play(int level, int seed)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-balance-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var options = GameOptions.Parse(["--headless", "--bot", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
-            using var session = GameSession.Create(options, window: false);
-            session.App.Log.WriteToStderr = false;
-            if (!session.App.Scenes.LoadNow(level))
-            {
-                return (false, 0, 0, 0, 0, 0, 1);
-            }
-
-            using var observer = new LevelObserver();
-            for (var frame = 0; frame < FrameLimit && !observer.IsOver; frame++)
-            {
-                session.App.RunFrame(Time.DefaultFixedDeltaTime);
-                if (frame == 0)
-                {
-                    observer.Attach(session.App.Scenes.ActiveScene);
-                }
-            }
-
-            var enemies = session.App.Scenes.ActiveScene.FindComponent<EnemyCounter>()?.Count ?? 0;
-            return (observer.Result == "won", session.App.Time.Elapsed, observer.PlayerHealth, observer.ArrowsShot, observer.Hits, enemies, session.App.Log.ErrorCount);
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
     }
 }

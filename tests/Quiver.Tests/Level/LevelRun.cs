@@ -2,21 +2,12 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Tests.Level;
 
-/// <summary>A real level scene, headless, with a fixed frame time, a seed and its own data folder.</summary>
+/// <summary>A real level scene, headless, with a fixed frame time, a seed and its progress in memory.</summary>
 internal sealed class LevelRun : IDisposable
 {
-    private readonly string _dataDir;
-
     public LevelRun(int level = 1, int seed = 1, bool bot = false)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "quiver-level-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dataDir };
-        if (bot)
-        {
-            args.Add("--bot");
-        }
-
-        Session = GameSession.Create(GameOptions.Parse(args), window: false);
+        Session = GameSession.Create(new SessionSettings(seed, Bot: bot));
         Session.App.Log.WriteToStderr = false;
         Assert.True(Session.App.Scenes.LoadNow(level), "the level failed to build");
     }
@@ -67,15 +58,5 @@ internal sealed class LevelRun : IDisposable
         return limit;
     }
 
-    public void Dispose()
-    {
-        Session.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -1,0 +1,7 @@
+namespace Quiver;
+
+/// <summary>
+/// What a session is set up from. With no <see cref="DataDir"/>, a window run keeps its saves in the user
+/// data folder and a headless run keeps them in memory, so tests and bot runs never touch a player's save.
+/// </summary>
+public sealed record SessionSettings(int Seed, string? DataDir = null, bool Bot = false, bool Window = false);

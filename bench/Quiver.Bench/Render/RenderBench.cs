@@ -163,7 +163,7 @@ public static class RenderBench
             content.LabelPositions.Add(new Vector2(40f + i % 10 * 156f, 50f + i / 10 * 110f));
         }
 
-        scene.GetSystem<BenchOverlay>().Content = content;
+        scene.GetOrAddSystem<BenchOverlay>().Content = content;
     }
 
     /// <summary>The engine side of the comparison: the same panels and labels as a screen overlay.</summary>

@@ -74,7 +74,8 @@ public sealed class Scene
         return map.Remap(templateComponent);
     }
 
-    public T GetSystem<T>()
+    /// <summary>The scene's <typeparamref name="T"/>, created and attached first if it has none (unlike <see cref="App.GetSystem{T}"/>, which throws).</summary>
+    public T GetOrAddSystem<T>()
         where T : SceneSystem, new()
     {
         var found = FindSystem<T>();

@@ -101,7 +101,7 @@ public sealed class AimingBot
         var aimPoint = target.Transform.Position + new Vector3(0f, 1.1f, 0f);
         var shoulder = hand.Transform.Position;
         var armLength = Vector3.Distance(shoulder, ArrowPoint(bow).Position);
-        var gravity = scene.GetSystem<PhysicsWorld>().Gravity;
+        var gravity = scene.GetOrAddSystem<PhysicsWorld>().Gravity;
         var g = -gravity.Y;
         var startAngle = Signed(hand.Transform.EulerAngles.Z);
         var k = Math.Clamp(HandSpeed * dt, 0f, 1f);

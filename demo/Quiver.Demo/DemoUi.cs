@@ -14,7 +14,7 @@ public static class DemoUi
         var root = canvas.GameObject;
 
         var panel = Widget<Image>(root, "Panel", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(560f, 420f));
-        panel.Sprite = Sprite.RoundedPanel;
+        panel.Sprite = Pictures.RoundedPanel;
         panel.Color = new Color(255, 255, 255, 215);
 
         var title = Widget<Label>(panel.GameObject, "Title", new Vector2(0f, 0f), new Vector2(30f, 24f), new Vector2(500f, 56f));
@@ -39,17 +39,17 @@ public static class DemoUi
         bar.Value = 65f;
         bar.FillColor = new Color(70, 200, 90);
 
-        var coin = Widget<Image>(panel.GameObject, "Coin", new Vector2(0f, 0f), new Vector2(30f, 310f), new Vector2(64f, 64f));
-        coin.Sprite = Sprite.Coin;
-        var star = Widget<Image>(panel.GameObject, "Star", new Vector2(0f, 0f), new Vector2(110f, 310f), new Vector2(64f, 64f));
-        star.Sprite = Sprite.StarFilled;
-        var emptyStar = Widget<Image>(panel.GameObject, "EmptyStar", new Vector2(0f, 0f), new Vector2(190f, 310f), new Vector2(64f, 64f));
-        emptyStar.Sprite = Sprite.StarEmpty;
+        var dot = Widget<Image>(panel.GameObject, "Dot", new Vector2(0f, 0f), new Vector2(30f, 310f), new Vector2(64f, 64f));
+        dot.Sprite = Pictures.Circle;
+        var tick = Widget<Image>(panel.GameObject, "Tick", new Vector2(0f, 0f), new Vector2(110f, 310f), new Vector2(64f, 64f));
+        tick.Sprite = Pictures.Check;
+        var tile = Widget<Image>(panel.GameObject, "Tile", new Vector2(0f, 0f), new Vector2(190f, 310f), new Vector2(64f, 64f));
+        tile.Sprite = Pictures.RoundedPanel;
 
         var play = Widget<Button>(root, "Play", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(460f, 110f));
         play.Text = "Play / Играть";
         play.FontSize = 54f;
-        play.Icon = Sprite.Play;
+        play.Icon = Pictures.Check;
     }
 
     private static T Widget<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -10,6 +10,9 @@ namespace Quiver;
 /// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if asked for.</summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>The game's folder under the user's data folder.</summary>
+    public const string DataFolderName = "quiver";
+
     private readonly int _recoveryErrors;
 
     private GameSession(App app, ScriptedInput script, AimingBot? bot, int recoveryErrors)
@@ -37,7 +40,7 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                dataDir = DataFolder.Resolve(settings.DataDir);
+                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir);
                 Directory.CreateDirectory(dataDir);
                 log.OpenFile(Path.Combine(dataDir, "quiver.log"));
             }

@@ -28,6 +28,7 @@ public static class WindowRunner
             app,
             new RaylibWindowOptions
             {
+                Title = "Quiver",
                 Width = o.Width,
                 Height = o.Height,
                 Msaa = o.Msaa,

@@ -8,18 +8,12 @@ namespace Quiver;
 /// <summary>
 /// Plays a level the way a player would: it reads the scene to pick the nearest living enemy and to plan
 /// a shot, then acts only by pressing, holding and releasing a scripted touch.
-/// The plan searches the hold time: each hold gives a force (the charge rate is known) and the hand's
+/// The plan searches the hold time: each hold gives a force (the archer's own charge) and the hand's
 /// angle after that many frames of easing towards the press point; the press point is chosen so that the
 /// hand arrives at the launch angle the ballistic formula asks for, at the moment of release.
 /// </summary>
 public sealed class AimingBot
 {
-    private const float ChargeRate = 15f;
-    private const float MinForce = 5f;
-    private const float MaxForce = 15f;
-    private const float HandSpeed = 5f;
-    private const float MinAngle = -50f;
-    private const float MaxAngle = 90f;
     private const int CooldownFrames = 8;
     private const int MaxHoldFrames = 48;
 
@@ -87,7 +81,8 @@ public sealed class AimingBot
         var camera = Camera.Main(scene);
         var hand = scene.FindComponent<PlayerHand>();
         var bow = scene.FindComponent<PlayerBow>();
-        if (camera is null || hand is null || bow is null || !hand.IsActiveAndEnabled)
+        var shoting = scene.FindComponent<PlayerShoting>();
+        if (camera is null || hand is null || bow is null || shoting is null || !hand.IsActiveAndEnabled)
         {
             return false;
         }
@@ -101,16 +96,22 @@ public sealed class AimingBot
         var aimPoint = target.Transform.Position + new Vector3(0f, 1.1f, 0f);
         var shoulder = hand.Transform.Position;
         var armLength = Vector3.Distance(shoulder, ArrowPoint(bow).Position);
-        var gravity = scene.GetOrAddSystem<PhysicsWorld>().Gravity;
+        // Read, never made: a level without a physics world has no flight to plan.
+        if (scene.FindSystem<PhysicsWorld>() is not { } physics)
+        {
+            return false;
+        }
+
+        var gravity = physics.Gravity;
         var g = -gravity.Y;
         var startAngle = Signed(hand.Transform.EulerAngles.Z);
-        var k = Math.Clamp(HandSpeed * dt, 0f, 1f);
+        var k = Math.Clamp(hand.RotationSpeed * dt, 0f, 1f);
         CollectObstacles(scene);
 
         var bestScore = float.MaxValue;
         for (var frames = onlyHold > 0 ? onlyHold : 1; frames <= (onlyHold > 0 ? onlyHold : MaxHoldFrames); frames++)
         {
-            var force = ForceAfter(frames, dt);
+            var force = ForceAfter(shoting, frames, dt);
             foreach (var high in (ReadOnlySpan<bool>)[false, true])
             {
                 if (!LaunchAngle(shoulder, armLength, aimPoint, force, g, high, out var angle))
@@ -121,7 +122,7 @@ public sealed class AimingBot
                 // Hand after n easing steps: a_n = p + (a_0 - p)(1 - k)^n; solve for the press angle p.
                 var c = MathF.Pow(1f - k, frames);
                 var press = MathF.Abs(1f - c) < 1e-4f ? angle : (angle - startAngle * c) / (1f - c);
-                if (press is < MinAngle or > MaxAngle)
+                if (press is < PlayerHand.MinAngle or > PlayerHand.MaxAngle)
                 {
                     continue;
                 }
@@ -147,14 +148,14 @@ public sealed class AimingBot
         bow.Transform.Parent?.GameObject.Find("ArrowPoint")?.Transform ?? bow.Transform;
 
     /// <summary>The force the charge reaches after the press frame and <paramref name="frames"/> − 1 held frames.</summary>
-    private static float ForceAfter(int frames, float dt)
+    private static float ForceAfter(PlayerShoting shoting, int frames, float dt)
     {
-        var force = MinForce;
+        var force = shoting.MinForce;
         for (var i = 0; i < frames; i++)
         {
-            if (force <= MaxForce)
+            if (force <= shoting.MaxForce)
             {
-                force += ChargeRate * dt;
+                force += shoting.ChargeRate * dt;
             }
         }
 
@@ -177,7 +178,7 @@ public sealed class AimingBot
             angle = high ? hi : low;
         }
 
-        return angle is >= MinAngle and <= MaxAngle;
+        return angle is >= PlayerHand.MinAngle and <= PlayerHand.MaxAngle;
     }
 
     private bool Blocked(Vector3 start, Vector3 velocity, Vector3 gravity, Vector3 aim)

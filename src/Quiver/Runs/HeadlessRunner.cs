@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiver.Engine.Backends.Headless;
 
 namespace Quiver;
 
@@ -12,6 +13,8 @@ public static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(output);
+        // The stand-in painter runs every drawing step, so a headless run also exercises the HUD's code.
+        HeadlessHost.Attach(session.App);
         var outcome = LevelPlay.Run(session, level, frames);
         output.WriteLine(Summary(outcome));
         return outcome.Result == LevelResult.Error ? 1 : session.ExitCode();

@@ -4,22 +4,24 @@ using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Rendering;
 using Raylib_cs;
 using Camera = Quiver.Engine.Rendering.Camera;
+using Color = Quiver.Engine.Rendering.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quiver.Bench.Render;
 
 /// <summary>
-/// The yardstick for the renderer: a loop straight on raylib that draws the same meshes (matrices and
-/// colours taken once up front) and the same panels and labels, with no scene, systems or overlays.
+/// The yardstick for the renderer: a loop straight on raylib that draws the same sky gradient, the same
+/// meshes (matrices and colours taken once up front) and the same panels and labels, with no scene,
+/// systems or overlays.
 /// </summary>
 public static class RaylibBareBench
 {
     /// <summary>
     /// Runs <paramref name="warmup"/> plus <paramref name="frames"/> frames in the open window and returns
-    /// the median frame time in milliseconds. <paramref name="lit"/> draws with the world's lighting
+    /// each measured frame's time in milliseconds. <paramref name="lit"/> draws with the world's lighting
     /// shader; otherwise with raylib's default one.
     /// </summary>
-    public static double Measure(RaylibHost host, BareBenchContent content, bool lit, int frames, int warmup = 30)
+    public static double[] Measure(RaylibHost host, BareBenchContent content, bool lit, int frames, int warmup = 30)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
@@ -44,7 +46,9 @@ public static class RaylibBareBench
         var plain = Rl.LoadMaterialDefault();
         var panelColor = content.PanelColor.ToRaylib();
         var labelColor = content.LabelColor.ToRaylib();
-        var background = camera.Background.ToRaylib();
+        // The engine's sky when no backdrop is set: the same two colours from the camera's background.
+        var skyTop = Color.Lerp(camera.Background, new Color(52, 104, 178), 0.35f).ToRaylib();
+        var skyLow = Color.Lerp(camera.Background, Color.White, 0.45f).ToRaylib();
         var times = new double[frames];
         var clock = new Stopwatch();
         try
@@ -53,7 +57,8 @@ public static class RaylibBareBench
             {
                 clock.Restart();
                 Rl.BeginDrawing();
-                Rl.ClearBackground(background);
+                Rl.ClearBackground(skyLow);
+                Rl.DrawRectangleGradientV(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), skyTop, skyLow);
                 Rl.BeginMode3D(cam);
                 for (var i = 0; i < count; i++)
                 {
@@ -105,18 +110,18 @@ public static class RaylibBareBench
             }
         }
 
-        return Median(times);
+        return times;
     }
 
-    public static double Median(double[] values)
+    public static double Median(IReadOnlyCollection<double> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        if (values.Length == 0)
+        if (values.Count == 0)
         {
             return 0;
         }
 
-        var sorted = (double[])values.Clone();
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         var mid = sorted.Length / 2;
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;

@@ -9,14 +9,15 @@ namespace Quiver.Bench.Render;
 
 /// <summary>
 /// Drawing cost in a real 1600×900 window: a scene of 200 primitives, 50 rounded panels and 20 labels
-/// drawn by the engine, against a bare raylib loop drawing the same, median frame time over 300 frames
-/// with the frame rate uncapped. Goals: engine ÷ bare ≤ 1.3 and at least 60 fps.
+/// drawn by the engine, against a bare raylib loop drawing the same (sky included), in interleaved rounds;
+/// median frame times with the frame rate uncapped. Goals: engine ÷ bare ≤ 1.3 and at least 60 fps.
 /// </summary>
 public static class RenderBench
 {
     public const int Primitives = 200;
     public const int Panels = 50;
     public const int Labels = 20;
+    public const int Rounds = 5;
 
     /// <summary>The bench's "render" command: <c>render [--msaa] [--frames N]</c>.</summary>
     public static int Command(IReadOnlyList<string> args)
@@ -85,16 +86,43 @@ public static class RenderBench
             return 1;
         }
 
-        var bareUnlit = RaylibBareBench.Measure(host, content, lit: false, frames);
-        var bareLit = RaylibBareBench.Measure(host, content, lit: true, frames);
-        var engine = MeasureEngine(host, frames, out var allocated);
+        // Rounds, each loop's turn rotating, so drift over the run (clocks, caches, the GL driver) falls
+        // on all three alike instead of on whichever ran last.
+        var perRound = Math.Max(1, frames / Rounds);
+        List<double> unlitTimes = [], litTimes = [], engineTimes = [];
+        long allocatedBytes = 0;
+        for (var round = 0; round < Rounds && !host.CloseRequested; round++)
+        {
+            var warmup = round == 0 ? 30 : 5;
+            for (var turn = 0; turn < 3; turn++)
+            {
+                switch ((round + turn) % 3)
+                {
+                    case 0:
+                        unlitTimes.AddRange(RaylibBareBench.Measure(host, content, lit: false, perRound, warmup));
+                        break;
+                    case 1:
+                        litTimes.AddRange(RaylibBareBench.Measure(host, content, lit: true, perRound, warmup));
+                        break;
+                    default:
+                        engineTimes.AddRange(MeasureEngine(host, perRound, warmup, out var bytes));
+                        allocatedBytes += bytes;
+                        break;
+                }
+            }
+        }
+
+        var bareUnlit = RaylibBareBench.Median(unlitTimes);
+        var bareLit = RaylibBareBench.Median(litTimes);
+        var engine = RaylibBareBench.Median(engineTimes);
+        var allocated = allocatedBytes / (double)Math.Max(1, engineTimes.Count);
         var closedEarly = host.CloseRequested;
         app.Dispose();
 
         var ratio = engine / bareLit;
         var fps = 1000.0 / engine;
         string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        output.WriteLine($"render bench: {Primitives} primitives, {Panels} rounded panels, {Labels} labels, 1600x900, {frames} frames, msaa {(msaa ? "on" : "off")}");
+        output.WriteLine($"render bench: {Primitives} primitives, {Panels} rounded panels, {Labels} labels, 1600x900, {Rounds} interleaved rounds of {perRound} frames each, msaa {(msaa ? "on" : "off")}");
         output.WriteLine($"  bare raylib, default shader : {F(bareUnlit)} ms/frame (median)");
         output.WriteLine($"  bare raylib, lit shader     : {F(bareLit)} ms/frame (median)");
         output.WriteLine($"  engine                      : {F(engine)} ms/frame (median), {F(fps)} fps");
@@ -105,12 +133,12 @@ public static class RenderBench
         return closedEarly || app.Log.ErrorCount > 0 ? 1 : 0;
     }
 
-    private static double MeasureEngine(RaylibHost host, int frames, out double bytesPerFrame)
+    private static double[] MeasureEngine(RaylibHost host, int frames, int warmup, out long allocated)
     {
         var times = new double[frames];
         var clock = new Stopwatch();
         long startBytes = 0;
-        for (var f = -30; f < frames && !host.CloseRequested; f++)
+        for (var f = -warmup; f < frames && !host.CloseRequested; f++)
         {
             if (f == 0)
             {
@@ -125,8 +153,8 @@ public static class RenderBench
             }
         }
 
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (double)frames;
-        return RaylibBareBench.Median(times);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        return times;
     }
 
     private static void Build(Scene scene, BareBenchContent content)

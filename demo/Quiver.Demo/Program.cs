@@ -6,10 +6,10 @@ using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Core;
 
 var headless = new Option<bool>("--headless") { Description = "run the scene without a window and print a JSON summary" };
-var frames = new Option<int?>("--frames") { Description = "stop after N frames (headless default 600)" };
-var seed = new Option<int>("--seed") { Description = "seed the random numbers", DefaultValueFactory = _ => 1 };
-var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG after --frames frames (default 60) and exit" };
-var smoke = new Option<string?>("--smoke") { Description = "save two PNGs of the scene in DIR and exit" };
+var frames = new Option<int?>("--frames") { HelpName = "N", Description = "stop after N frames (headless default 600)" };
+var seed = new Option<int>("--seed") { HelpName = "N", Description = "seed the random numbers", DefaultValueFactory = _ => 1 };
+var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "save a PNG after --frames frames (default 60) and exit" };
+var smoke = new Option<string?>("--smoke") { HelpName = "DIR", Description = "save two PNGs of the scene in DIR and exit" };
 var root = new RootCommand("The engine's render check scene: every kind of renderer and the UI toolkit.") { headless, frames, seed, screenshot, smoke };
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)

@@ -43,7 +43,7 @@ public static class GameLauncher
         {
             using (session)
             {
-                return HeadlessRunner.Run(session, options.Level ?? GameScenes.MainMenu, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
+                return HeadlessRunner.Run(session, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
             }
         }
 

@@ -8,14 +8,17 @@ public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    /// <summary>Returns 0, or 1 when the scene did not build or anything but a recovered save was logged as an error.</summary>
-    public static int Run(GameSession session, int level, int frames, TextWriter output)
+    /// <summary>
+    /// Plays <paramref name="level"/> (null: the main menu) and returns 0, or 1 when the scene did not build
+    /// or anything but a recovered save was logged as an error.
+    /// </summary>
+    public static int Run(GameSession session, int? level, int frames, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(output);
         // The stand-in painter runs every drawing step, so a headless run also exercises the HUD's code.
         HeadlessHost.Attach(session.App);
-        var outcome = LevelPlay.Run(session, level, frames);
+        var outcome = LevelPlay.Run(session, level ?? GameScenes.MainMenu, frames);
         output.WriteLine(Summary(outcome));
         return outcome.Result == LevelResult.Error ? 1 : session.ExitCode();
     }

@@ -38,17 +38,15 @@ public sealed class RaylibHost
     /// Why no window can open here, or null when a display answers. Checked before the windowing library
     /// starts: without a reachable display server it crashes the process instead of failing.
     /// </summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
+    public static string? DisplayProblem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DisplayProblem(Environment.GetEnvironmentVariable) : null;
 
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
+    internal static string? DisplayProblem(Func<string, string?> environment)
+    {
+        var x = environment("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
                 ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
                 : null;
         }

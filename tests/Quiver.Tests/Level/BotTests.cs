@@ -19,6 +19,19 @@ public sealed class BotTests
     }
 
     [Fact]
+    public void Enemy_arrows_hitting_enemies_or_obstacles_are_not_the_players_hits()
+    {
+        // No bot: only the enemies shoot, and the obstacle between the sides takes their arrows.
+        using var session = GameSession.Create(new SessionSettings(1));
+        session.App.Log.WriteToStderr = false;
+
+        var outcome = LevelPlay.Run(session, 1, 1200);
+
+        Assert.Equal(0, outcome.ArrowsShot);
+        Assert.Equal(0, outcome.Hits);
+    }
+
+    [Fact]
     public void The_summary_line_keeps_its_member_names_and_order()
     {
         var line = HeadlessRunner.Summary(new LevelOutcome(1, LevelResult.Won, 433, 7.217, 0, 92, 11, 8, 0, 15));

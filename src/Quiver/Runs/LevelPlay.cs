@@ -8,9 +8,9 @@ public static class LevelPlay
 {
     /// <summary>
     /// Loads <paramref name="level"/> (a build index) and runs frames until it is won or lost or
-    /// <paramref name="frameLimit"/> frames have run. <paramref name="afterFrame"/> sees each frame's number (from 0).
+    /// <paramref name="frameLimit"/> frames have run.
     /// </summary>
-    public static LevelOutcome Run(GameSession session, int level, int frameLimit, Action<int>? afterFrame = null)
+    public static LevelOutcome Run(GameSession session, int level, int frameLimit)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentOutOfRangeException.ThrowIfNegative(frameLimit);
@@ -33,7 +33,6 @@ public static class LevelPlay
             }
 
             observer.AfterFrame();
-            afterFrame?.Invoke(ran);
             ran++;
         }
 

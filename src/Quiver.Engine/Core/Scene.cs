@@ -1,9 +1,11 @@
 namespace Quiver.Engine.Core;
 
 /// <summary>
-/// A tree of scene objects and the lifecycle that drives their components. While a scene is being built
-/// nothing runs; <see cref="Start"/> runs creation in execution order, then hierarchy order. From then on,
-/// adding components or copying templates into an active part of the tree runs creation and enable at once.
+/// A tree of scene objects and its API; <see cref="SceneLifecycle"/> drives the components' steps,
+/// <see cref="StepLists"/> holds the update and GUI walks and <see cref="SceneSystems"/> the systems. While a
+/// scene is being built nothing runs; <see cref="Start"/> runs creation in execution order, then hierarchy
+/// order. From then on, adding components or copying templates into an active part of the tree runs
+/// creation and enable at once.
 /// </summary>
 public sealed class Scene
 {

@@ -161,6 +161,6 @@ public class EngineFrameBenchmark
     private sealed class Bobber : Behaviour
     {
         protected internal override void OnFirstFrame() =>
-            Scene!.GetSystem<TweenSystem>().MoveAxis(Transform, Axis.Y, 3f, 1.5f).SetLoops(-1, LoopMode.Yoyo);
+            Scene!.GetOrAddSystem<TweenSystem>().MoveAxis(Transform, Axis.Y, 3f, 1.5f).SetLoops(-1, LoopMode.Yoyo);
     }
 }

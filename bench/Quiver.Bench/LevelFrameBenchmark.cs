@@ -13,7 +13,6 @@ namespace Quiver.Bench;
 public class LevelFrameBenchmark
 {
     private GameSession _session = null!;
-    private string _dataDir = null!;
 
     [Params(false, true)]
     public bool Bot { get; set; }
@@ -21,7 +20,7 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        (_session, _dataDir) = Start(Bot);
+        _session = Start(Bot);
         Console.WriteLine($"// bytes per frame, Bot={Bot}: {MeasureBytesPerFrame(_session.App, 600):0.0}");
     }
 
@@ -29,23 +28,15 @@ public class LevelFrameBenchmark
     public void Cleanup()
     {
         _session.Dispose();
-        Directory.Delete(_dataDir, recursive: true);
     }
 
     [Benchmark]
     public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
 
     /// <summary>The first level with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
-    public static (GameSession Session, string DataDir) Start(bool bot)
+    public static GameSession Start(bool bot)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dataDir };
-        if (bot)
-        {
-            args.Add("--bot");
-        }
-
-        var session = GameSession.Create(GameOptions.Parse(args), window: false);
+        var session = GameSession.Create(new SessionSettings(1, Bot: bot));
         session.App.Log.WriteToStderr = false;
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(1))))!;
         json["playerHealth"] = 1_000_000;
@@ -63,7 +54,7 @@ public class LevelFrameBenchmark
             session.App.RunFrame(Time.DefaultFixedDeltaTime);
         }
 
-        return (session, dataDir);
+        return session;
     }
 
     public static double MeasureBytesPerFrame(App app, int frames)

@@ -84,7 +84,7 @@ public class PhysicsStepBenchmark
             throw new InvalidOperationException("The benchmark scene failed to build.");
         }
 
-        _world = _app.Scenes.ActiveScene.GetSystem<PhysicsWorld>();
+        _world = _app.Scenes.ActiveScene.GetOrAddSystem<PhysicsWorld>();
         if (Ccd != Sweep.Off)
         {
             _world.CcdIterations = Ccd == Sweep.OnePass ? 1 : 4;
@@ -116,7 +116,7 @@ public class PhysicsStepBenchmark
     private void Build(Scene scene)
     {
         // As a level does it: arrows never touch arrows.
-        scene.GetSystem<PhysicsWorld>().SetLayerCollision(ArrowLayer, ArrowLayer, false);
+        scene.GetOrAddSystem<PhysicsWorld>().SetLayerCollision(ArrowLayer, ArrowLayer, false);
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(4f, -0.5f, LaneSpacing * ArcherCount / 2f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, (LaneSpacing * ArcherCount) + 10f);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Quiver.Bench.Render;
 
 namespace Quiver.Bench;
 
@@ -6,9 +7,13 @@ public static class BenchProgram
 {
     public static int Main(string[] args)
     {
-        // The long robustness runs are plain commands; everything else goes to BenchmarkDotNet.
+        ArgumentNullException.ThrowIfNull(args);
+
+        // The render comparison and the long robustness runs are plain commands; everything else goes to BenchmarkDotNet.
         switch (args.FirstOrDefault())
         {
+            case "render":
+                return RenderBench.Command(args[1..]);
             case InputFuzzCommand.Name:
                 return InputFuzzCommand.Run(args[1..]);
             case KillLoopCommand.Name:

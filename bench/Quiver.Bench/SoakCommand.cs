@@ -35,29 +35,16 @@ public static class SoakCommand
         int errors, frames = 0, won = 0;
         try
         {
-            using var session = GameSession.Create(GameOptions.Parse(["--headless", "--bot", "--seed", "1", "--data-dir", dataDir]), window: false);
+            using var session = GameSession.Create(new SessionSettings(Seed: 1, DataDir: dataDir, Bot: true));
             var app = session.App;
             app.Log.WriteToStderr = false;
             for (var round = 1; round <= rounds; round++)
             {
                 for (var level = 1; level <= GameScenes.LevelCount; level++)
                 {
-                    if (!app.Scenes.LoadNow(level))
-                    {
-                        continue;
-                    }
-
-                    using var observer = new LevelObserver();
-                    for (var frame = 0; frame < FrameLimit && !observer.IsOver; frame++, frames++)
-                    {
-                        app.RunFrame(Time.DefaultFixedDeltaTime);
-                        if (frame == 0)
-                        {
-                            observer.Attach(app.Scenes.ActiveScene);
-                        }
-                    }
-
-                    won += observer.Result == "won" ? 1 : 0;
+                    var outcome = LevelPlay.Run(session, level, FrameLimit);
+                    frames += outcome.Frames;
+                    won += outcome.Result == LevelResult.Won ? 1 : 0;
                 }
 
                 GC.Collect();

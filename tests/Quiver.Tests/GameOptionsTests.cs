@@ -13,8 +13,13 @@ public sealed class GameOptionsTests
         Assert.Equal(3, o.Level);
         Assert.Equal(120, o.Frames);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.SeedGiven);
         Assert.Equal("/tmp/q", o.DataDir);
     }
+
+    [Fact]
+    public void An_option_may_carry_its_value_after_an_equals_sign() =>
+        Assert.Equal(3, GameOptions.Parse(["--level=3"]).Level);
 
     [Theory]
     [InlineData(new[] { "--level", "15" }, "--level takes a whole number from 1 to 14, not '15'")]
@@ -23,10 +28,47 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--levle", "2" }, "Unknown option '--levle'")]
+    [InlineData(new[] { "--level", "2", "--level", "3" }, "--level is given more than once")]
+    [InlineData(new[] { "--bot", "--bot" }, "--bot is given more than once")]
+    [InlineData(new[] { "--headless", "--smoke", "out" }, "--headless and --smoke cannot go together")]
+    [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--headless and --screenshot cannot go together")]
+    [InlineData(new[] { "--balance", "--level", "2" }, "--balance and --level cannot go together")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name, not an empty text")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
 
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Environment.NewLine, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_smoke_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(["--smoke", file]));
+
+            Assert.Contains("is a file", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_help_names_every_option()
+    {
+        var o = GameOptions.Parse(["--help"]);
+        using var text = new StringWriter();
+        o.WriteHelp(text);
+
+        Assert.True(o.Help);
+        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--balance" })
+        {
+            Assert.Contains(name, text.ToString(), StringComparison.Ordinal);
+        }
     }
 }

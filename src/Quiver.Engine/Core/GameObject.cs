@@ -166,7 +166,7 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Finds a descendant by a slash-separated path of names ("Spawners/Enemy").</summary>
+    /// <summary>Finds a descendant by a slash-separated path of names ("Menu/Buttons/Play").</summary>
     public GameObject? Find(string path)
     {
         var current = this;

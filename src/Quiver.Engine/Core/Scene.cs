@@ -1,20 +1,18 @@
 namespace Quiver.Engine.Core;
 
 /// <summary>
-/// A tree of scene objects and the lifecycle that drives their components. While a scene is being built
-/// nothing runs; <see cref="Start"/> runs creation in execution order, then hierarchy order. From then on,
-/// adding components or copying templates into an active part of the tree runs creation and enable at once.
+/// A tree of scene objects and its API; <see cref="SceneLifecycle"/> drives the components' steps,
+/// <see cref="StepLists"/> holds the update and GUI walks and <see cref="SceneSystems"/> the systems. While a
+/// scene is being built nothing runs; <see cref="Start"/> runs creation in execution order, then hierarchy
+/// order. From then on, adding components or copying templates into an active part of the tree runs
+/// creation and enable at once.
 /// </summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<GameObject> _templates = [];
-    private readonly List<SceneSystem> _systems = [];
-    private readonly List<Component> _updateList = [];
-    private readonly List<Component> _guiList = [];
-    private List<Component> _firstFramePending = [];
-    private List<Component> _firstFrameRunning = [];
-    private bool _listsDirty = true;
+    private readonly SceneSystems _systems;
+    private readonly List<IDisposable> _owned = [];
 
     public Scene(App app, string name, int buildIndex)
     {
@@ -22,6 +20,9 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         Routines = new RoutineScheduler(this);
+        _systems = new SceneSystems(this);
+        Steps = new StepLists(this);
+        Lifecycle = new SceneLifecycle(this);
     }
 
     public App App { get; }
@@ -31,7 +32,7 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     /// <summary>True once <see cref="Start"/> has run and until the scene is unloaded.</summary>
-    public bool IsRunning { get; private set; }
+    public bool IsRunning { get; internal set; }
 
     public bool IsUnloaded { get; private set; }
 
@@ -39,9 +40,13 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Templates => _templates;
 
-    public IReadOnlyList<SceneSystem> Systems => _systems;
+    public IReadOnlyList<SceneSystem> Systems => _systems.All;
 
     internal RoutineScheduler Routines { get; }
+
+    internal StepLists Steps { get; }
+
+    internal SceneLifecycle Lifecycle { get; }
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -72,41 +77,6 @@ public sealed class Scene
         var copy = TemplateCopy.Copy(templateComponent.GameObject, out var map);
         Attach(copy, parent);
         return map.Remap(templateComponent);
-    }
-
-    public T GetSystem<T>()
-        where T : SceneSystem, new()
-    {
-        var found = FindSystem<T>();
-        if (found is not null)
-        {
-            return found;
-        }
-
-        var system = new T { Scene = this };
-        var index = 0;
-        while (index < _systems.Count && _systems[index].Order <= system.Order)
-        {
-            index++;
-        }
-
-        _systems.Insert(index, system);
-        system.OnAttached();
-        return system;
-    }
-
-    public T? FindSystem<T>()
-        where T : SceneSystem
-    {
-        foreach (var s in _systems)
-        {
-            if (s is T t)
-            {
-                return t;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Every object of the scene in hierarchy order (depth first), inactive ones included.</summary>
@@ -157,34 +127,35 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Runs creation (then enable) for everything active, in execution order, then hierarchy order.</summary>
-    internal void Start()
+    /// <summary>The scene's <typeparamref name="T"/>, created and attached first if it has none (unlike <see cref="App.GetSystem{T}"/>, which throws).</summary>
+    public T GetOrAddSystem<T>()
+        where T : SceneSystem, new() => _systems.GetOrAdd<T>();
+
+    public T? FindSystem<T>()
+        where T : SceneSystem => _systems.Find<T>();
+
+    /// <summary>
+    /// Hands the scene a resource to dispose when it unloads, whatever the reason (another scene loads, the
+    /// build fails, the app closes). Owned resources are disposed last first; an already unloaded scene
+    /// disposes it at once.
+    /// </summary>
+    public void Own(IDisposable resource)
     {
-        if (IsRunning)
+        ArgumentNullException.ThrowIfNull(resource);
+        if (IsUnloaded)
         {
+            Dispose(resource);
             return;
         }
 
-        IsRunning = true;
-        var all = new List<Component>();
-        foreach (var root in _roots)
-        {
-            CollectActiveComponents(root, all);
-        }
-
-        var ordered = all
-            .Select((c, i) => (c, i))
-            .OrderBy(p => p.c.Traits.ExecutionOrder)
-            .ThenBy(p => p.i)
-            .Select(p => p.c)
-            .ToList();
-        foreach (var c in ordered)
-        {
-            CreateAndEnable(c);
-        }
-
-        _listsDirty = true;
+        _owned.Add(resource);
     }
+
+    /// <summary>Sends a contact to every component of <paramref name="target"/>; stops if a handler deactivates it.</summary>
+    public void DispatchContact(GameObject target, GameObject other) => Lifecycle.DispatchContact(target, other);
+
+    /// <summary>Runs creation (then enable) for everything active, in execution order, then hierarchy order.</summary>
+    internal void Start() => Lifecycle.Start();
 
     internal void Unload()
     {
@@ -193,172 +164,32 @@ public sealed class Scene
             return;
         }
 
-        if (IsRunning)
-        {
-            foreach (var root in _roots.ToArray())
-            {
-                DisableSubtree(root, stopRoutines: true, force: true);
-            }
-        }
-
-        foreach (var s in _systems)
-        {
-            try
-            {
-                s.OnUnload();
-            }
-            catch (Exception e)
-            {
-                App.Log.Exception($"Scene '{Name}': system {s.GetType().Name} failed to unload", e);
-            }
-        }
-
+        Lifecycle.DisableAll();
+        _systems.Unload();
         IsRunning = false;
         IsUnloaded = true;
+        DisposeOwned();
     }
 
-    internal void RunFirstFrameSteps()
-    {
-        if (_firstFramePending.Count == 0 || !IsRunning)
-        {
-            return;
-        }
+    internal void RunFirstFrameSteps() => Lifecycle.RunFirstFrameSteps();
 
-        (_firstFrameRunning, _firstFramePending) = (_firstFramePending, _firstFrameRunning);
-        foreach (var c in _firstFrameRunning)
-        {
-            c.FirstFramePending = false;
-            if (!c.FirstFrameDone && c.IsActiveAndEnabled && c.GameObject.Scene == this)
-            {
-                c.FirstFrameDone = true;
-                Invoke(c, LifecycleStep.FirstFrame);
-            }
-        }
+    internal void RunUpdateSteps() => Steps.RunUpdate();
 
-        _firstFrameRunning.Clear();
-    }
+    internal void RunGuiSteps() => Steps.RunGui();
 
-    internal void RunUpdateSteps()
-    {
-        // A scene unloaded earlier in this frame (an immediate load) runs nothing more.
-        if (!IsRunning)
-        {
-            return;
-        }
+    internal void RunSystems(SystemStage stage, float fixedDeltaTime = 0f) => _systems.Run(stage, fixedDeltaTime);
 
-        RebuildListsIfDirty();
-        foreach (var c in _updateList)
-        {
-            if (c.FirstFrameDone && c.IsActiveAndEnabled && c.GameObject.Scene == this)
-            {
-                Invoke(c, LifecycleStep.Update);
-            }
-        }
-    }
+    internal void Invoke(Component c, LifecycleStep step, GameObject? other = null) => Lifecycle.Invoke(c, step, other);
 
-    internal void RunGuiSteps()
-    {
-        if (!IsRunning)
-        {
-            return;
-        }
+    internal void OnActivationChanged(GameObject go) => Lifecycle.OnActivationChanged(go);
 
-        RebuildListsIfDirty();
-        foreach (var c in _guiList)
-        {
-            if (c.IsActiveAndEnabled && c.GameObject.Scene == this)
-            {
-                Invoke(c, LifecycleStep.Gui);
-            }
-        }
-    }
+    internal void OnHierarchyChanged(GameObject go, bool wasActive, bool enteredScene) => Lifecycle.OnHierarchyChanged(go, wasActive, enteredScene);
 
-    internal void RunSystems(SystemStage stage, float fixedDeltaTime = 0f)
-    {
-        if (!IsRunning)
-        {
-            return;
-        }
+    internal void OnComponentAdded(GameObject go, Component c) => Lifecycle.OnComponentAdded(go, c);
 
-        // Index loop: a system may add another (the first collider brings the physics world).
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            var s = _systems[i];
-            try
-            {
-                switch (stage)
-                {
-                    case SystemStage.PreUpdate:
-                        s.PreUpdate();
-                        break;
-                    case SystemStage.FixedStep:
-                        s.FixedStep(fixedDeltaTime);
-                        break;
-                    case SystemStage.LateUpdate:
-                        s.LateUpdate();
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                App.Log.Exception($"Scene '{Name}': system {s.GetType().Name} failed in {stage}", e);
-            }
-        }
-    }
+    internal void OnComponentEnabledChanged(Component c) => Lifecycle.OnComponentEnabledChanged(c);
 
-    /// <summary>Sends a contact to every component of <paramref name="target"/>; stops if a handler deactivates it.</summary>
-    public void DispatchContact(GameObject target, GameObject other)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!target.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            var c = components[i];
-            if (c.IsActiveAndEnabled && c.Traits.HasContact)
-            {
-                Invoke(c, LifecycleStep.Contact, other);
-            }
-        }
-    }
-
-    internal void Invoke(Component c, LifecycleStep step, GameObject? other = null)
-    {
-        try
-        {
-            switch (step)
-            {
-                case LifecycleStep.Create:
-                    c.OnCreate();
-                    break;
-                case LifecycleStep.Enable:
-                    c.OnEnable();
-                    break;
-                case LifecycleStep.FirstFrame:
-                    c.OnFirstFrame();
-                    break;
-                case LifecycleStep.Update:
-                    c.OnUpdate();
-                    break;
-                case LifecycleStep.Disable:
-                    c.OnDisable();
-                    break;
-                case LifecycleStep.Contact:
-                    c.OnContact(other!);
-                    break;
-                case LifecycleStep.Gui:
-                    c.OnGui();
-                    break;
-            }
-        }
-        catch (Exception e)
-        {
-            App.Log.Exception($"Scene '{Name}', object '{c.GameObject.Path}', component {c.GetType().Name}, step {step}", e);
-        }
-    }
+    internal void MoveState(GameObject go, Scene target) => Lifecycle.MoveState(go, target);
 
     internal void AddRoot(GameObject go)
     {
@@ -372,7 +203,7 @@ public sealed class Scene
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
-    internal void MarkDirty() => _listsDirty = true;
+    internal void MarkDirty() => Steps.MarkDirty();
 
     /// <summary>Puts a detached tree into this scene under <paramref name="parent"/> (null: as a root).</summary>
     internal void Attach(GameObject go, Transform? parent)
@@ -392,77 +223,11 @@ public sealed class Scene
             go.SetSceneRecursive(this);
             _roots.Add(go);
             go.RefreshActiveInHierarchy();
-            OnHierarchyChanged(go, wasActive: false, enteredScene: true);
+            Lifecycle.OnHierarchyChanged(go, wasActive: false, enteredScene: true);
         }
         else
         {
             go.Transform.SetParent(parent, keepWorldPose: false);
-        }
-    }
-
-    internal void OnActivationChanged(GameObject go)
-    {
-        // No rebuild: the walks hold inactive objects too and check each component as they pass.
-        if (!IsRunning)
-        {
-            return;
-        }
-
-        if (go.ActiveInHierarchy)
-        {
-            EnableSubtree(go);
-        }
-        else
-        {
-            DisableSubtree(go, stopRoutines: true, force: false);
-        }
-    }
-
-    internal void OnHierarchyChanged(GameObject go, bool wasActive, bool enteredScene)
-    {
-        _listsDirty = true;
-        if (!IsRunning)
-        {
-            return;
-        }
-
-        if (go.ActiveInHierarchy)
-        {
-            if (!wasActive || enteredScene)
-            {
-                EnableSubtree(go);
-            }
-        }
-        else if (wasActive)
-        {
-            DisableSubtree(go, stopRoutines: true, force: false);
-        }
-    }
-
-    internal void OnComponentAdded(GameObject go, Component c)
-    {
-        _listsDirty = true;
-        if (IsRunning && go.ActiveInHierarchy)
-        {
-            CreateAndEnable(c);
-        }
-    }
-
-    internal void OnComponentEnabledChanged(Component c)
-    {
-        if (!IsRunning || !c.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (c.Enabled)
-        {
-            CreateAndEnable(c);
-        }
-        else if (c.EnableCalled)
-        {
-            c.EnableCalled = false;
-            Invoke(c, LifecycleStep.Disable);
         }
     }
 
@@ -475,217 +240,38 @@ public sealed class Scene
         }
 
         _roots.Remove(go);
-        _listsDirty = true;
+        Steps.MarkDirty();
         go.SetSceneRecursive(target);
         target._roots.Add(go);
-        target._listsDirty = true;
-        MoveState(go, target);
+        target.Steps.MarkDirty();
+        Lifecycle.MoveState(go, target);
 
         // Moved out of a scene still being built: nothing ran yet, so it starts in its new scene now.
         if (!IsRunning && target.IsRunning && go.ActiveInHierarchy)
         {
-            target.EnableSubtree(go);
+            target.Lifecycle.EnableSubtree(go);
         }
     }
 
-    // Pending first frames and running routines follow their objects, or they would wait on a scene that no
-    // longer runs.
-    internal void MoveState(GameObject go, Scene target)
+    private void DisposeOwned()
     {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = _owned.Count - 1; i >= 0; i--)
         {
-            var c = components[i];
-            if (c.FirstFramePending && !c.FirstFrameDone)
-            {
-                _firstFramePending.Remove(c);
-                target._firstFramePending.Add(c);
-            }
-
-            if (c is Behaviour b)
-            {
-                b.MoveRoutines(Routines, target.Routines);
-            }
+            Dispose(_owned[i]);
         }
 
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            MoveState(children[i].GameObject, target);
-        }
+        _owned.Clear();
     }
 
-    private static void CollectActiveComponents(GameObject go, List<Component> results)
+    private void Dispose(IDisposable resource)
     {
-        if (!go.ActiveInHierarchy)
+        try
         {
-            return;
+            resource.Dispose();
         }
-
-        results.AddRange(go.Components);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        catch (Exception e)
         {
-            CollectActiveComponents(children[i].GameObject, results);
-        }
-    }
-
-    // Steps run in the component's own scene, not necessarily this one: a creation step may have moved its
-    // object to the persistent scene while this scene was still walking its components.
-    private static void CreateAndEnable(Component c)
-    {
-        var go = c.GameObject;
-        var scene = go.Scene;
-        if (scene is null || !scene.IsRunning || !go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (!c.Created)
-        {
-            c.Created = true;
-            scene.Invoke(c, LifecycleStep.Create);
-            scene = go.Scene;
-            if (scene is null || !scene.IsRunning)
-            {
-                return;
-            }
-        }
-
-        if (c.Enabled && !c.EnableCalled && go.ActiveInHierarchy)
-        {
-            c.EnableCalled = true;
-            scene.Invoke(c, LifecycleStep.Enable);
-            if (!c.FirstFrameDone && !c.FirstFramePending && go.Scene is { } current)
-            {
-                c.FirstFramePending = true;
-                current._firstFramePending.Add(c);
-            }
-        }
-    }
-
-    private void EnableSubtree(GameObject go)
-    {
-        // Index loops: a step may add components or children; they join here or run their own steps.
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!go.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            CreateAndEnable(components[i]);
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (!go.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            var child = children[i].GameObject;
-            if (child.ActiveInHierarchy)
-            {
-                EnableSubtree(child);
-            }
-        }
-    }
-
-    private void DisableSubtree(GameObject go, bool stopRoutines, bool force)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!force && go.ActiveInHierarchy)
-            {
-                // Reactivated by an earlier handler: leave the rest enabled.
-                return;
-            }
-
-            if (c.EnableCalled)
-            {
-                c.EnableCalled = false;
-                Invoke(c, LifecycleStep.Disable);
-            }
-
-            if (stopRoutines && c is Behaviour b)
-            {
-                b.StopAllRoutines();
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DisableSubtree(children[i].GameObject, stopRoutines, force);
-        }
-    }
-
-    private void RebuildListsIfDirty()
-    {
-        if (!_listsDirty)
-        {
-            return;
-        }
-
-        _listsDirty = false;
-        _updateList.Clear();
-        _guiList.Clear();
-        for (var i = 0; i < _roots.Count; i++)
-        {
-            CollectHooked(_roots[i]);
-        }
-
-        SortByExecutionOrder(_updateList);
-        SortByExecutionOrder(_guiList);
-    }
-
-    // Inactive objects are collected too, so handing out and returning pooled objects needs no rebuild.
-    private void CollectHooked(GameObject go)
-    {
-        // Index loops over the read-only views: foreach on the interface would box an enumerator per object.
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            var traits = c.Traits;
-            if (traits.HasUpdate)
-            {
-                _updateList.Add(c);
-            }
-
-            if (traits.HasGui)
-            {
-                _guiList.Add(c);
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            CollectHooked(children[i].GameObject);
-        }
-    }
-
-    // Stable insertion sort: almost every component has order 0, so this is close to linear and allocates nothing.
-    private static void SortByExecutionOrder(List<Component> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var order = item.Traits.ExecutionOrder;
-            var j = i - 1;
-            while (j >= 0 && list[j].Traits.ExecutionOrder > order)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
+            App.Log.Exception($"Scene '{Name}': disposing a {resource.GetType().Name} it owned failed", e);
         }
     }
 }

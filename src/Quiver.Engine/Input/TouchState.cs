@@ -33,4 +33,7 @@ public sealed class TouchState
     public bool IsMouse => Id == Touchscreen.MouseTouchId && Phase != TouchPhase.None;
 
     internal bool Matched { get; set; }
+
+    /// <summary>The frame (plus one, so 0 means never) whose UI systems last reported on this touch's press.</summary>
+    internal long ClaimStamp { get; set; }
 }

@@ -50,7 +50,7 @@ public abstract class Collider : Component
 
     internal bool ReportedBadShape { get; set; }
 
-    protected internal sealed override void OnEnable() => Scene!.GetSystem<PhysicsWorld>().EnableCollider(this);
+    protected internal sealed override void OnEnable() => Scene!.GetOrAddSystem<PhysicsWorld>().EnableCollider(this);
 
     protected internal sealed override void OnDisable() => Owner?.World.DisableCollider(this);
 

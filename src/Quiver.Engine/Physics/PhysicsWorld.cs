@@ -153,7 +153,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         foreach (var component in moved)
         {
-            var world = component.Scene!.GetSystem<PhysicsWorld>();
+            var world = component.Scene!.GetOrAddSystem<PhysicsWorld>();
             if (component is Rigidbody rigidbody)
             {
                 world.EnableRigidbody(rigidbody);

@@ -172,7 +172,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable() => Scene!.GetSystem<PhysicsWorld>().EnableRigidbody(this);
+    protected internal override void OnEnable() => Scene!.GetOrAddSystem<PhysicsWorld>().EnableRigidbody(this);
 
     protected internal override void OnDisable() => Body?.World.DisableRigidbody(this);
 

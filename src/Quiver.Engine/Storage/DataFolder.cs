@@ -5,18 +5,23 @@ namespace Quiver.Engine.Storage;
 /// <summary>Where saves and logs live: the user's data folder for this platform, or the folder given on the command line.</summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "quiver";
-
     /// <summary>
-    /// <paramref name="overrideDir"/> when given (--data-dir); else <c>$XDG_DATA_HOME/quiver</c> or
-    /// <c>~/.local/share/quiver</c> on Linux and other Unix systems, <c>%APPDATA%/quiver</c> on Windows,
-    /// <c>~/Library/Application Support/quiver</c> on macOS. Nothing is created here.
+    /// <paramref name="overrideDir"/> when given (--data-dir); else, for an app whose folder is called
+    /// <paramref name="appFolderName"/>, <c>$XDG_DATA_HOME/name</c> or <c>~/.local/share/name</c> on Linux
+    /// and other Unix systems, <c>%APPDATA%/name</c> on Windows, <c>~/Library/Application Support/name</c>
+    /// on macOS. Nothing is created here.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string appFolderName, string? overrideDir) =>
+        Resolve(appFolderName, overrideDir, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string? overrideDir, OSPlatform platform, Func<string, string?> environment, string home)
+    internal static string Resolve(string appFolderName, string? overrideDir, OSPlatform platform, Func<string, string?> environment, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
+        if (appFolderName.IndexOfAny(['/', '\\']) >= 0 || appFolderName is "." or "..")
+        {
+            throw new ArgumentException($"'{appFolderName}' is not a plain folder name.", nameof(appFolderName));
+        }
+
         if (overrideDir is not null)
         {
             if (string.IsNullOrWhiteSpace(overrideDir))
@@ -30,19 +35,19 @@ public static class DataFolder
         if (platform == OSPlatform.Windows)
         {
             var appData = environment("APPDATA");
-            return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, AppFolderName);
+            return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, appFolderName);
         }
 
         if (platform == OSPlatform.OSX)
         {
-            return Path.Combine(home, "Library", "Application Support", AppFolderName);
+            return Path.Combine(home, "Library", "Application Support", appFolderName);
         }
 
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? Path.Combine(xdg, AppFolderName)
-            : Path.Combine(home, ".local", "share", AppFolderName);
+            ? Path.Combine(xdg, appFolderName)
+            : Path.Combine(home, ".local", "share", appFolderName);
     }
 
     private static OSPlatform CurrentPlatform() =>

@@ -19,8 +19,8 @@ public sealed class Button : Selectable
     [SceneField]
     private Color _textColor = Color.White;
 
-    [SceneField]
-    private Sprite? _icon;
+    [SceneField(Optional = true)]
+    private IPicture? _icon;
 
     [SceneField]
     private Color _iconColor = Color.White;
@@ -38,7 +38,7 @@ public sealed class Button : Selectable
     public Color TextColor { get => _textColor; set => _textColor = value; }
 
     /// <summary>A sprite drawn centred on the button, or null for none.</summary>
-    public Sprite? Icon { get => _icon; set => _icon = value; }
+    public IPicture? Icon { get => _icon; set => _icon = value; }
 
     public Color IconColor { get => _iconColor; set => _iconColor = value; }
 
@@ -75,7 +75,7 @@ public sealed class Button : Selectable
         var left = rect.X + (rect.Width - (side + gap + measured.X)) / 2f;
         if (_icon is { } icon)
         {
-            SpritePainter.Draw(painter, icon, new RectF(left, rect.Center.Y - side / 2f, side, side), _iconColor.WithAlpha(dim));
+            Pictures.Draw(painter, icon, new RectF(left, rect.Center.Y - side / 2f, side, side), _iconColor.WithAlpha(dim));
         }
 
         if (hasText)

@@ -76,7 +76,7 @@ public sealed class Canvas : Component
     public static float ScaleFor(Vector2 screen, Vector2 reference) =>
         Math.Max(0f, Math.Min(screen.X / reference.X, screen.Y / reference.Y));
 
-    protected internal override void OnEnable() => Scene?.GetSystem<UiSystem>().Register(this);
+    protected internal override void OnEnable() => Scene?.GetOrAddSystem<UiSystem>().Register(this);
 
     protected internal override void OnDisable()
     {

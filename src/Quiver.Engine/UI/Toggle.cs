@@ -57,7 +57,7 @@ public sealed class Toggle : Selectable
         painter.FillRoundedRect(box, side * 0.2f, StateColor.WithAlpha(alpha));
         if (_isOn)
         {
-            SpritePainter.Draw(painter, Sprite.Check, box, _checkColor.WithAlpha(alpha));
+            Pictures.Check.Draw(painter, box, _checkColor.WithAlpha(alpha));
         }
 
         var size = _fontSize * Scale;

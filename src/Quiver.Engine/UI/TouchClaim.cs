@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 
@@ -10,9 +9,6 @@ namespace Quiver.Engine.UI;
 /// </summary>
 internal static class TouchClaim
 {
-    // Keyed by the touch itself, so apps running side by side (tests) never see each other's stamps.
-    private static readonly ConditionalWeakTable<TouchState, StrongBox<long>> Stamps = [];
-
     /// <summary>Feeds touch 0 of the app's input system to a sink and records whether its new press was taken.</summary>
     public static void Feed(Scene scene, IPointerSink sink)
     {
@@ -38,10 +34,10 @@ internal static class TouchClaim
 
     public static void Report(TouchState touch, long frame, bool taken)
     {
-        var stamp = Stamps.GetOrCreateValue(touch);
-        if (stamp.Value != frame + 1)
+        // The stamp lives on the touch itself, so apps running side by side (tests) never see each other's.
+        if (touch.ClaimStamp != frame + 1)
         {
-            stamp.Value = frame + 1;
+            touch.ClaimStamp = frame + 1;
             touch.TakenByUi = taken;
         }
         else if (taken)

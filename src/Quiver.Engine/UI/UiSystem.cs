@@ -432,7 +432,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
                 canvas.SetSystem(null);
                 if (canvas.Scene is { IsUnloaded: false } other && canvas.IsActiveAndEnabled)
                 {
-                    other.GetSystem<UiSystem>().Register(canvas);
+                    other.GetOrAddSystem<UiSystem>().Register(canvas);
                 }
             }
         }

@@ -13,7 +13,7 @@ internal sealed class Bobber : Behaviour
     public Tween? Tween { get; private set; }
 
     protected internal override void OnFirstFrame() =>
-        Tween = Scene!.GetSystem<TweenSystem>()
+        Tween = Scene!.GetOrAddSystem<TweenSystem>()
             .MoveAxis(Transform, Axis.Y, Transform.Position.Y + Distance, Duration)
             .SetLoops(-1, LoopMode.Yoyo);
 }

@@ -70,7 +70,7 @@ public sealed class TweenTests
     {
         var (app, bobber) = Start(3f);
         using var _ = app;
-        var tweens = bobber.Scene!.GetSystem<TweenSystem>();
+        var tweens = bobber.Scene!.GetOrAddSystem<TweenSystem>();
         app.Frames(30);
         var y = bobber.Transform.Position.Y;
 
@@ -110,7 +110,7 @@ public sealed class TweenTests
         using var app = TestApp.Create();
         Transform target = null!;
         var scene = app.Load(s => target = s.CreateObject("Target").Transform);
-        var tween = scene.GetSystem<TweenSystem>().MoveAxis(target, Axis.X, 2f, 1f).SetLoops(loops, mode).SetEase(Ease.Linear);
+        var tween = scene.GetOrAddSystem<TweenSystem>().MoveAxis(target, Axis.X, 2f, 1f).SetLoops(loops, mode).SetEase(Ease.Linear);
 
         app.Frames(frames);
 

@@ -38,15 +38,15 @@ public class HeadlessHostTests
         var scene = app.Load(s => s.CreateObject("Root"));
         var renderer = HeadlessHost.Attach(app);
 
-        var hud = scene.GetSystem<RecordingOverlay<int>>();
+        var hud = scene.GetOrAddSystem<RecordingOverlay<int>>();
         hud.OverlayOrder = 10;
         hud.Name = "hud";
         hud.Throws = true;
         hud.LeaveClipPushed = true;
-        var world = scene.GetSystem<RecordingOverlay<long>>();
+        var world = scene.GetOrAddSystem<RecordingOverlay<long>>();
         world.OverlayOrder = -5;
         world.Name = "world bars";
-        var menu = app.Scenes.Persistent.GetSystem<RecordingOverlay<string>>();
+        var menu = app.Scenes.Persistent.GetOrAddSystem<RecordingOverlay<string>>();
         menu.OverlayOrder = 10;
         menu.Name = "persistent";
         hud.Journal = world.Journal = menu.Journal = journal;

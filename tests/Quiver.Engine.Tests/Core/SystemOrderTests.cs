@@ -28,10 +28,10 @@ public sealed class SystemOrderTests
         using var app = TestApp.Create();
         var scene = app.Load(s =>
         {
-            s.GetSystem<LateA>();
-            s.GetSystem<Plain>();
-            s.GetSystem<LateB>();
-            s.GetSystem<Early>();
+            s.GetOrAddSystem<LateA>();
+            s.GetOrAddSystem<Plain>();
+            s.GetOrAddSystem<LateB>();
+            s.GetOrAddSystem<Early>();
         });
         Journal.Of(scene).Clear();
 

@@ -25,7 +25,7 @@ public sealed class TimeTests
     public void Frame_delta_is_clamped_then_scaled_and_fixed_steps_are_capped(float[] frameTimes, float timeScale, float lastDelta, int[] steps)
     {
         using var app = new App(new AppOptions { Seed = 1, Log = new Log(LogLevel.Warning, writeToStderr: false) });
-        var counter = app.Scenes.ActiveScene.GetSystem<StepCounter>();
+        var counter = app.Scenes.ActiveScene.GetOrAddSystem<StepCounter>();
         app.Time.TimeScale = timeScale;
         var taken = new List<int>();
 

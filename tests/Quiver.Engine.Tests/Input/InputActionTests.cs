@@ -160,7 +160,7 @@ public sealed class InputActionTests
     public void TakenByUi_reaches_the_callbacks_of_the_press_and_its_release(float x, bool taken)
     {
         using var f = new InputFixture();
-        f.App.Load(scene => scene.GetSystem<LeftStripUi>());
+        f.App.Load(scene => scene.GetOrAddSystem<LeftStripUi>());
         f.Script.Press(x, 100);
         f.Frame();
         f.Script.Release();

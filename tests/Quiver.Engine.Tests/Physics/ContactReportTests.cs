@@ -53,7 +53,7 @@ public sealed class ContactReportTests
     public void The_layer_matrix_is_symmetric_per_pair_and_rejects_layers_outside_0_to_31()
     {
         using var app = TestApp.Create();
-        var world = app.Load(_ => { }).GetSystem<PhysicsWorld>();
+        var world = app.Load(_ => { }).GetOrAddSystem<PhysicsWorld>();
 
         world.SetLayerCollision(3, 8, false);
 

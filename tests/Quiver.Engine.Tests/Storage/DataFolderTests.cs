@@ -9,13 +9,13 @@ public sealed class DataFolderTests
 
     public static TheoryData<string?, string, string?, string?, string> Cases => new()
     {
-        { null, "linux", null, null, "/home/ann/.local/share/quiver" },
-        { null, "linux", "/data/ann", null, "/data/ann/quiver" },
-        { null, "linux", "relative/path", null, "/home/ann/.local/share/quiver" },
-        { null, "linux", "", null, "/home/ann/.local/share/quiver" },
-        { null, "osx", "/data/ann", null, "/home/ann/Library/Application Support/quiver" },
-        { null, "windows", null, "/roaming", "/roaming/quiver" },
-        { null, "windows", null, null, "/home/ann/AppData/Roaming/quiver" },
+        { null, "linux", null, null, "/home/ann/.local/share/skiff" },
+        { null, "linux", "/data/ann", null, "/data/ann/skiff" },
+        { null, "linux", "relative/path", null, "/home/ann/.local/share/skiff" },
+        { null, "linux", "", null, "/home/ann/.local/share/skiff" },
+        { null, "osx", "/data/ann", null, "/home/ann/Library/Application Support/skiff" },
+        { null, "windows", null, "/roaming", "/roaming/skiff" },
+        { null, "windows", null, null, "/home/ann/AppData/Roaming/skiff" },
         { "/tmp/saves", "linux", "/data/ann", null, "/tmp/saves" },
         { "/tmp/saves/../other", "windows", null, "/roaming", "/tmp/other" },
     };
@@ -31,14 +31,20 @@ public sealed class DataFolderTests
             _ => null,
         };
 
-        var folder = DataFolder.Resolve(overrideDir, OSPlatform.Create(platform.ToUpperInvariant()), Environment, Home);
+        var folder = DataFolder.Resolve("skiff", overrideDir, OSPlatform.Create(platform.ToUpperInvariant()), Environment, Home);
 
         Assert.Equal(expected, folder);
     }
 
     [Theory]
     [InlineData("")]
+    [InlineData("../up")]
+    public void A_folder_name_that_is_not_a_plain_name_is_refused(string name) =>
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve(name, null));
+
+    [Theory]
+    [InlineData("")]
     [InlineData("  ")]
     public void An_empty_override_is_refused(string overrideDir) =>
-        Assert.Throws<ArgumentException>(() => DataFolder.Resolve(overrideDir));
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve("skiff", overrideDir));
 }

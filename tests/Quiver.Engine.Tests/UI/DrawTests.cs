@@ -114,9 +114,10 @@ public sealed class DrawTests
     public void Every_sprite_and_widget_draws_something_inside_its_rect()
     {
         using var ui = UiFixture.Create();
-        foreach (var sprite in Enum.GetValues<Sprite>())
+        IPicture?[] pictures = [null, Pictures.RoundedPanel, Pictures.Circle, Pictures.Check];
+        foreach (var picture in pictures)
         {
-            ui.Add<Image>(sprite.ToString(), 100, 100, 80, 80).Sprite = sprite;
+            ui.Add<Image>(picture?.ToString() ?? "Plain", 100, 100, 80, 80).Sprite = picture;
         }
 
         ui.Add<Button>("Button", 100, 100, 80, 80).Text = "Go";
@@ -124,7 +125,7 @@ public sealed class DrawTests
         ui.Add<Slider>("Slider", 100, 100, 80, 80).Value = 0.5f;
         ui.Add<ProgressBar>("Bar", 100, 100, 80, 80);
         ui.Add<Label>("Label", 100, 100, 80, 80).Text = "x";
-        var count = Enum.GetValues<Sprite>().Length + 5;
+        var count = pictures.Length + 5;
 
         var painter = ui.Draw();
 

@@ -18,7 +18,7 @@ public sealed class ImmediateGuiTests
         app.AddSystem(new Display { Width = 1920, Height = 1080 });
         var scene = app.Load(_ => { });
         var overlay = scene.CreateObject("Overlay").AddComponent<GuiProbe>();
-        var gui = scene.GetSystem<ImmediateGui>();
+        var gui = scene.GetOrAddSystem<ImmediateGui>();
 
         gui.ProcessPointer(new Vector2(pressX, 1080f - pressY), down: true);
         app.Frames(1);
@@ -34,7 +34,7 @@ public sealed class ImmediateGuiTests
         using var app = TestApp.Create();
         var scene = app.Load(_ => { });
         var overlay = scene.CreateObject("Overlay").AddComponent<GuiProbe>();
-        var gui = scene.GetSystem<ImmediateGui>();
+        var gui = scene.GetOrAddSystem<ImmediateGui>();
 
         app.Frames(1);
         var painter = new RecordingPainter();
@@ -54,7 +54,7 @@ public sealed class ImmediateGuiTests
 
         protected internal override void OnGui()
         {
-            if (Scene!.GetSystem<ImmediateGui>().Button(new RectF(20, 100, 200, 100), "Reward Ad"))
+            if (Scene!.GetOrAddSystem<ImmediateGui>().Button(new RectF(20, 100, 200, 100), "Reward Ad"))
             {
                 Clicks++;
             }

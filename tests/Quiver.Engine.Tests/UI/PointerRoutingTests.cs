@@ -97,7 +97,7 @@ public sealed class PointerRoutingTests
         var count = 0;
         var button = ui.Add<Button>("Level", 100, 100, 200, 200);
         button.OnClick.AddListener(() => count++);
-        ui.Add<Image>("Star", 10, 10, 50, 50, button.Transform).Sprite = Sprite.StarFilled;
+        ui.Add<Image>("Star", 10, 10, 50, 50, button.Transform).Sprite = Pictures.Circle;
 
         ui.Click(130, 130);
 

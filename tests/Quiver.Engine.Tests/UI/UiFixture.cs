@@ -19,7 +19,7 @@ internal sealed class UiFixture : IDisposable
         App.AddSystem(new Display { Width = width, Height = height });
         Scene = App.Load(_ => { });
         Canvas = AddCanvas("Canvas");
-        Ui = Scene.GetSystem<UiSystem>();
+        Ui = Scene.GetOrAddSystem<UiSystem>();
     }
 
     public App App { get; }

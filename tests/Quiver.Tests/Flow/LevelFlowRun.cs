@@ -21,7 +21,7 @@ internal sealed class LevelFlowRun : IDisposable
 
     public LevelFlowRun(int level = 1, Action<PreferencesStore>? stored = null, int playerHealth = 100_000)
     {
-        _run = new LevelRun(level);
+        _run = new LevelRun(level, onDisk: true);
         Store.SetInt("playerHealth", playerHealth);
         stored?.Invoke(Store);
 
@@ -69,7 +69,7 @@ internal sealed class LevelFlowRun : IDisposable
     /// <summary>Presses and releases where the button sits on the window, as a finger would.</summary>
     public void Tap(Button button)
     {
-        var ui = Scene.GetSystem<UiSystem>();
+        var ui = Scene.GetOrAddSystem<UiSystem>();
         ui.HitTestPointer(System.Numerics.Vector2.Zero);
         var at = ui.ToPointer(button.ScreenRect.Center);
         _run.Session.Script.Press(at);

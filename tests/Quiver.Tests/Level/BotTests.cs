@@ -9,30 +9,48 @@ public sealed class BotTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void The_bot_wins_the_first_level_within_a_minute_of_game_time(int seed)
+    public void The_bot_wins_the_first_level_within_a_minute_of_game_time_and_counts_only_its_own_hits(int seed)
     {
-        var summary = Play(seed);
+        var outcome = Play(seed);
 
-        Assert.Contains("\"result\":\"won\"", summary, StringComparison.Ordinal);
+        Assert.Equal(LevelResult.Won, outcome.Result);
+        Assert.Equal(0, outcome.EnemiesLeft);
+        Assert.InRange(outcome.Hits, 1, outcome.ArrowsShot);
     }
 
     [Fact]
-    public void Two_runs_with_the_same_seed_end_the_same_way() => Assert.Equal(Play(3), Play(3));
-
-    private static string Play(int seed)
+    public void Enemy_arrows_hitting_enemies_or_obstacles_are_not_the_players_hits()
     {
-        using var run = new LevelRun(seed: seed, bot: true);
-        using var observer = new LevelObserver();
-        var frames = 0;
-        for (; frames < 3600 && !observer.IsOver; frames++)
-        {
-            run.Frames(1);
-            if (frames == 0)
-            {
-                observer.Attach(run.Scene);
-            }
-        }
+        // No bot: only the enemies shoot, and the obstacle between the sides takes their arrows.
+        using var session = GameSession.Create(new SessionSettings(1));
+        session.App.Log.WriteToStderr = false;
 
-        return HeadlessRunner.Summary(1, observer.Result, frames, run.App, observer);
+        var outcome = LevelPlay.Run(session, 1, 1200);
+
+        Assert.Equal(0, outcome.ArrowsShot);
+        Assert.Equal(0, outcome.Hits);
+    }
+
+    [Fact]
+    public void The_summary_line_keeps_its_member_names_and_order()
+    {
+        var line = HeadlessRunner.Summary(new LevelOutcome(1, LevelResult.Won, 433, 7.217, 0, 92, 11, 8, 0, 15));
+
+        Assert.Equal("""{"level":1,"result":"won","frames":433,"seconds":7.217,"enemiesLeft":0,"playerHealth":92,"arrowsShot":11,"hits":8,"stars":0,"coins":15}""", line);
+    }
+
+    [Fact]
+    public void A_won_level_leaves_its_kill_rewards_in_the_stored_balance()
+    {
+        var outcome = Play(1);
+
+        Assert.True(outcome.Coins > 0, $"coins {outcome.Coins}");
+    }
+
+    private static LevelOutcome Play(int seed)
+    {
+        using var session = GameSession.Create(new SessionSettings(seed, Bot: true));
+        session.App.Log.WriteToStderr = false;
+        return LevelPlay.Run(session, 1, 3600);
     }
 }

@@ -2,21 +2,18 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Tests.Level;
 
-/// <summary>A real level scene, headless, with a fixed frame time, a seed and its own data folder.</summary>
+/// <summary>
+/// A real level scene, headless, with a fixed frame time and a seed; its progress stays in memory unless
+/// it is given a data folder of its own (removed again on dispose), where flushes can be read back.
+/// </summary>
 internal sealed class LevelRun : IDisposable
 {
-    private readonly string _dataDir;
+    private readonly string? _dataDir;
 
-    public LevelRun(int level = 1, int seed = 1, bool bot = false)
+    public LevelRun(int level = 1, int seed = 1, bool bot = false, bool onDisk = false)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "quiver-level-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dataDir };
-        if (bot)
-        {
-            args.Add("--bot");
-        }
-
-        Session = GameSession.Create(GameOptions.Parse(args), window: false);
+        _dataDir = onDisk ? Path.Combine(Path.GetTempPath(), "quiver-level-" + Guid.NewGuid().ToString("N")) : null;
+        Session = GameSession.Create(new SessionSettings(seed, _dataDir, bot));
         Session.App.Log.WriteToStderr = false;
         Assert.True(Session.App.Scenes.LoadNow(level), "the level failed to build");
     }
@@ -67,15 +64,15 @@ internal sealed class LevelRun : IDisposable
         return limit;
     }
 
+    /// <summary>The data folder, for tests that read the flushed file; null when progress is in memory.</summary>
+    public string? DataDir => _dataDir;
+
     public void Dispose()
     {
         Session.Dispose();
-        try
+        if (_dataDir is not null && Directory.Exists(_dataDir))
         {
             Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
         }
     }
 }

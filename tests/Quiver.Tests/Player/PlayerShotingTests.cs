@@ -199,7 +199,7 @@ public sealed class PlayerShotingTests
             rig = ArcherRig.AddTo(scene);
             if (uiTakesPresses)
             {
-                scene.GetSystem<UiTakesEveryPress>().Input = game.Input;
+                scene.GetOrAddSystem<UiTakesEveryPress>().Input = game.Input;
             }
         });
         rig.Init();

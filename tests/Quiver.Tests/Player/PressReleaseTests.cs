@@ -16,7 +16,7 @@ public sealed class PressReleaseTests
         game.Load(scene =>
         {
             rig = ArcherRig.AddTo(scene);
-            ui = scene.GetSystem<UiTakesEveryPress>();
+            ui = scene.GetOrAddSystem<UiTakesEveryPress>();
         });
         rig.Init();
         game.Frames(1);

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
@@ -33,6 +34,72 @@ public sealed class RaylibHost
     /// <summary>The window was closed (its button or the system's shortcut).</summary>
     public bool CloseRequested => Window.CloseRequested;
 
+    /// <summary>
+    /// Why no window can open here, or null when a display answers. Checked before the windowing library
+    /// starts: without a reachable display server it crashes the process instead of failing.
+    /// </summary>
+    public static string? DisplayProblem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DisplayProblem(Environment.GetEnvironmentVariable) : null;
+
+    internal static string? DisplayProblem(Func<string, string?> environment)
+    {
+        var x = environment("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
+                : null;
+        }
+
+        return X11Answers(x) ? null : $"The display '{x}' does not answer: start it, run through xvfb-run, or use --headless.";
+    }
+
+    /// <summary>Connects to the X server's socket the way the client library would, and lets go at once.</summary>
+    private static bool X11Answers(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return false;
+        }
+
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.', StringComparison.Ordinal);
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            return false;
+        }
+
+        try
+        {
+            if (host.Length == 0 || host == "unix")
+            {
+                var path = $"/tmp/.X11-unix/X{number}";
+                using var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                try
+                {
+                    // Linux servers also listen on the abstract name, which needs no file.
+                    local.Connect(new UnixDomainSocketEndPoint("\0" + path));
+                }
+                catch (SocketException)
+                {
+                    using var file = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                    file.Connect(new UnixDomainSocketEndPoint(path));
+                }
+
+                return true;
+            }
+
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or IOException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display.</summary>
     public static RaylibHost Open(App app, RaylibWindowOptions options)
     {
@@ -41,6 +108,11 @@ public sealed class RaylibHost
         if (app.FindSystem<RaylibWindow>() is not null)
         {
             throw new InvalidOperationException("This app already has a window.");
+        }
+
+        if (DisplayProblem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
         }
 
         var flags = ConfigFlags.ResizableWindow;

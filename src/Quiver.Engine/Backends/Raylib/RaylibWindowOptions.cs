@@ -11,7 +11,7 @@ public sealed class RaylibWindowOptions
 
     public int MinHeight { get; init; } = 360;
 
-    public string Title { get; init; } = "Quiver";
+    public string Title { get; init; } = "Game";
 
     /// <summary>0 leaves the frame rate uncapped (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;

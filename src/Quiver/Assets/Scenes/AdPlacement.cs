@@ -7,11 +7,14 @@ namespace Quiver;
 /// <summary>Puts the ad pieces into scenes: the bridge component in the main menu, reward buttons on screens.</summary>
 public static class AdPlacement
 {
-    /// <summary>The bridge component for the main menu, fetching from the app's <see cref="AdPlatform"/> settings.</summary>
-    public static TopOnAd AddTopOnAd(Scene scene)
+    /// <summary>
+    /// The bridge component for the main menu, fetching from the app's <see cref="AdPlatform"/> settings; an app
+    /// set up without ads (headless runs and tests that name no configuration) gets none and never goes online.
+    /// </summary>
+    public static TopOnAd? AddTopOnAd(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return AddTopOnAd(scene, scene.App.GetSystem<AdPlatform>().Settings);
+        return scene.App.FindSystem<AdPlatform>() is { } platform ? AddTopOnAd(scene, platform.Settings) : null;
     }
 
     /// <summary>The bridge component, on a root object of its own, since it is kept across scene changes as a whole.</summary>

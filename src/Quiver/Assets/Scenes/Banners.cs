@@ -14,7 +14,7 @@ internal static class Banners
         canvas.SortOrder = 50;
         var panel = canvas.GameObject.Child("Notice", Vector2.Zero, new Vector2(1400f, 110f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         var image = panel.AddComponent<Image>();
-        image.Sprite = Sprite.RoundedPanel;
+        image.Sprite = Pictures.RoundedPanel;
         image.Color = new Color(60, 30, 30, 230);
         var text = panel.Child("Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         text.GetComponent<RectTransform2D>()!.Fill(16f);

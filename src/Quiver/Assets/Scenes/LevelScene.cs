@@ -14,7 +14,7 @@ internal static class LevelScene
 {
     public static void Build(Scene scene, LevelData data)
     {
-        scene.GetSystem<PhysicsWorld>().SetLayerCollision(PhysicsLayers.Arrow, PhysicsLayers.Arrow, false);
+        scene.GetOrAddSystem<PhysicsWorld>().SetLayerCollision(PhysicsLayers.Arrow, PhysicsLayers.Arrow, false);
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0.5f, 3.7f, 20f);

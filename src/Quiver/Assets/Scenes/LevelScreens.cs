@@ -19,8 +19,8 @@ internal static class LevelScreens
     private const int GameOverOrder = 40;
     private const int NextLevelOrder = 45;
 
-    private static readonly Vector2 EndPanelSize = new(940f, 640f);
-    private static readonly Vector2 GameOverPanelSize = new(940f, 770f);
+    // Both end screens share one size, so the win hides a same-frame loss completely.
+    private static readonly Vector2 EndPanelSize = new(940f, 760f);
     private static readonly Vector2 WideButton = new(520f, 100f);
 
     public static Game Build(Scene scene, LevelData data, GameScreen hud, StarsForLevel stars, MoneyWallet wallet, Player player, EnemyCounter counter, AudioSource music)
@@ -47,9 +47,9 @@ internal static class LevelScreens
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "PauseCanvas", PauseOrder).GameObject, "PauseScreen", new Vector2(760f, 700f), "pause.title");
         var panel = Opaque(frame.Panel);
-        var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprite.Play);
+        var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprites.Play);
         var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton);
-        var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprite.Gear);
+        var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Gear);
         var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton);
         var screen = frame.Root.AddComponent<PauseScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -63,9 +63,9 @@ internal static class LevelScreens
 
     private static GameOverScreen BuildGameOver(Scene scene, MoneyWallet wallet, AudioSource sound, AudioSource music)
     {
-        var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", GameOverPanelSize, "gameover.title");
+        var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
         var panel = Opaque(frame.Panel);
-        UiKit.Picture(panel, "Heart", Sprite.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
+        UiKit.Picture(panel, "Heart", Sprites.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
         var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton);
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton);
         RewardButton(panel, wallet, new Vector2(0f, 610f), WideButton);
@@ -89,20 +89,20 @@ internal static class LevelScreens
         for (var i = 0; i < 3; i++)
         {
             var size = i == 1 ? 150f : 120f;
-            UiKit.Picture(row, $"Star{i + 1}", Sprite.StarEmpty, new Vector2(i / 2f, 0.5f), Vector2.Zero, new Vector2(size, size), new Color(255, 210, 70));
+            UiKit.Picture(row, $"Star{i + 1}", Sprites.StarEmpty, new Vector2(i / 2f, 0.5f), Vector2.Zero, new Vector2(size, size), new Color(255, 210, 70));
         }
 
-        row.AddComponent<StarsForLevelGameView>().Set("_starsForLevel", stars).Set("_sprite", Sprite.StarFilled);
+        row.AddComponent<StarsForLevelGameView>().Set("_starsForLevel", stars).Set("_sprite", Sprites.StarFilled);
 
-        var reward = panel.Rect("Reward", UiKit.Top, new Vector2(0f, 300f), new Vector2(560f, 80f));
+        var reward = panel.Rect("Reward", UiKit.Top, new Vector2(0f, 320f), new Vector2(560f, 80f));
         UiKit.Text(reward, "Label", "next.reward", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 70f), alignment: TextAnchor.Right);
-        UiKit.Picture(reward, "Coin", Sprite.Coin, UiKit.Centre, new Vector2(40f, 0f), new Vector2(64f, 64f), new Color(250, 200, 60));
+        UiKit.Picture(reward, "Coin", Sprites.Coin, UiKit.Centre, new Vector2(40f, 0f), new Vector2(64f, 64f), new Color(250, 200, 60));
         var amount = UiKit.Text(reward, "Amount", null, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 70f), 48f, TextAnchor.Left);
         var pay = reward.AddComponent<RewardForLevel>().Set("_value", data.LevelReward).Set("_moneyWallet", wallet);
         reward.AddComponent<RewardForLevelView>().Set("_rewardForLevel", pay).Set("_text", amount);
 
-        var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 400f), WideButton, Sprite.Play);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 520f), WideButton);
+        var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, Sprites.Play);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_nextLevelButton", next)
@@ -135,7 +135,7 @@ internal static class LevelScreens
     {
         var reward = AdPlacement.AddRewardButton(parent.Transform, wallet, UiKit.Top, position, size, string.Empty);
         var button = reward.GetComponent<Button>()!;
-        button.Icon = Sprite.Coin;
+        button.Icon = Sprites.Coin;
         reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
     }
 }

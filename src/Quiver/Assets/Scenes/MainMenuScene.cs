@@ -68,14 +68,14 @@ internal static class MainMenuScene
         subtitle.Color = new Color(40, 60, 90);
 
         var size = new Vector2(480f, 110f);
-        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Centre, new Vector2(0f, 0f), size, Sprite.Play, 48f);
-        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Centre, new Vector2(0f, 135f), size, Sprite.Coin, 48f);
-        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Centre, new Vector2(0f, 270f), size, Sprite.Gear, 48f);
+        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Centre, new Vector2(0f, 0f), size, Sprites.Play, 48f);
+        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Centre, new Vector2(0f, 135f), size, Sprites.Coin, 48f);
+        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Centre, new Vector2(0f, 270f), size, Sprites.Gear, 48f);
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
         var reward = AdPlacement.AddRewardButton(root.Transform, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f), string.Empty);
-        reward.GetComponent<Button>()!.Icon = Sprite.Coin;
+        reward.GetComponent<Button>()!.Icon = Sprites.Coin;
         reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
 
         return root.AddComponent<MainMenuScreen>()
@@ -100,7 +100,7 @@ internal static class MainMenuScene
             var button = UiKit.Button(levels, GameScenes.LevelName(level), null, Vector2.Zero, new Vector2(10f + column * 200f, 20f + row * 300f), buttonSize);
             for (var star = 0; star < 3; star++)
             {
-                UiKit.Picture(button.GameObject, $"Star{star + 1}", Sprite.StarEmpty, new Vector2(0.5f, 1f), new Vector2((star - 1) * 54f, -22f), new Vector2(50f, 50f));
+                UiKit.Picture(button.GameObject, $"Star{star + 1}", Sprites.StarEmpty, new Vector2(0.5f, 1f), new Vector2((star - 1) * 54f, -22f), new Vector2(50f, 50f));
             }
 
             var number = UiKit.Text(button.GameObject, "Number", null, UiKit.Top, new Vector2(0f, 40f), new Vector2(160f, 110f), 96f);
@@ -111,7 +111,7 @@ internal static class MainMenuScene
 
         frame.Panel.AddComponent<StarsForLevelView>()
             .Set("_levelButton", levels)
-            .Set("_starsImage", Sprite.StarFilled);
+            .Set("_starsImage", Sprites.StarFilled);
 
         return frame.Root.AddComponent<SelectLevelScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -128,10 +128,10 @@ internal static class MainMenuScene
         var hint = UiKit.Text(panel, "Hint", "shop.hint", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f), 34f);
         hint.Color = UiKit.QuietText;
 
-        var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprite.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
-        var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprite.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
-        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprite.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprite.StarFilled, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
+        var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
+        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.StarFilled, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -168,7 +168,7 @@ internal static class MainMenuScene
     }
 
     /// <summary>One shop card: picture, name, a value row, a price row with a coin, a buy button, and details shown on hover.</summary>
-    private static ShopItem BuildItem(GameObject panel, int index, string name, Sprite icon, string nameKey, string valueKey, string priceKey)
+    private static ShopItem BuildItem(GameObject panel, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)
     {
         var card = UiKit.Card(panel, name, UiKit.Top, new Vector2(-600f + index * 400f, 150f), new Vector2(370f, 530f));
         UiKit.Picture(card, "Icon", icon, UiKit.Top, new Vector2(0f, 24f), new Vector2(130f, 130f));
@@ -179,10 +179,10 @@ internal static class MainMenuScene
         var value = UiKit.Text(card, "Value", null, UiKit.Top, new Vector2(95f, 250f), new Vector2(130f, 50f), 40f, TextAnchor.Right);
         UiKit.Text(card, "PriceLabel", priceKey, UiKit.Top, new Vector2(-70f, 320f), new Vector2(200f, 50f), 34f, TextAnchor.Left).Color = UiKit.QuietText;
         var price = UiKit.Text(card, "Price", null, UiKit.Top, new Vector2(70f, 320f), new Vector2(100f, 50f), 40f, TextAnchor.Right);
-        UiKit.Picture(card, "Coin", Sprite.Coin, UiKit.Top, new Vector2(148f, 320f), new Vector2(44f, 44f));
+        UiKit.Picture(card, "Coin", Sprites.Coin, UiKit.Top, new Vector2(148f, 320f), new Vector2(44f, 44f));
         price.Color = new Color(255, 220, 110);
 
-        var buy = UiKit.Button(card, "Buy", "shop.buy", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 100f), Sprite.Coin);
+        var buy = UiKit.Button(card, "Buy", "shop.buy", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 100f), Sprites.Coin);
         buy.NormalColor = new Color(60, 150, 80);
         buy.HoverColor = new Color(80, 175, 100);
         buy.PressedColor = new Color(40, 110, 60);
@@ -199,7 +199,7 @@ internal static class MainMenuScene
     {
         var box = UiKit.Card(parent, "Coins", anchor, position, new Vector2(260f, 84f));
         box.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Picture(box, "Icon", Sprite.Coin, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
+        UiKit.Picture(box, "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
         var label = UiKit.Text(box, "Balance", null, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(170f, 70f), 46f, TextAnchor.Right);
         label.Text = "0";
         label.Color = new Color(255, 220, 110);

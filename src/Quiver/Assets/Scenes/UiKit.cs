@@ -68,7 +68,7 @@ internal static class UiKit
         backdrop.Color = dim ? Dim : new Color(0, 0, 0, 0);
         var panel = root.Rect("Panel", Centre, Vector2.Zero, panelSize);
         var image = panel.AddComponent<Image>();
-        image.Sprite = Sprite.RoundedPanel;
+        image.Sprite = Pictures.RoundedPanel;
         image.Color = PanelColor;
         Title(panel, titleKey);
         return new ScreenFrame(root, group, panel);
@@ -96,7 +96,7 @@ internal static class UiKit
     }
 
     /// <summary>A button with localized text (when <paramref name="key"/> is given) and an optional icon beside it.</summary>
-    public static Button Button(GameObject parent, string name, string? key, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null, float fontSize = ButtonTextSize)
+    public static Button Button(GameObject parent, string name, string? key, Vector2 anchor, Vector2 position, Vector2 size, IPicture? icon = null, float fontSize = ButtonTextSize)
     {
         var go = parent.Rect(name, anchor, position, size);
         var button = go.AddComponent<Button>();
@@ -109,7 +109,7 @@ internal static class UiKit
     /// <summary>A round red close button, for a panel's top-right corner.</summary>
     public static Button CloseButton(GameObject panel, string name = "Close")
     {
-        var button = Button(panel, name, null, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(84f, 84f), Sprite.Close);
+        var button = Button(panel, name, null, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(84f, 84f), Sprites.Close);
         button.NormalColor = CloseColor;
         button.HoverColor = UiColors.Shade(CloseColor, 1.2f);
         button.PressedColor = UiColors.Shade(CloseColor, 0.75f);
@@ -117,7 +117,7 @@ internal static class UiKit
         return button;
     }
 
-    public static Image Picture(GameObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    public static Image Picture(GameObject parent, string name, IPicture sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var image = parent.Rect(name, anchor, position, size).AddComponent<Image>();
         image.Sprite = sprite;
@@ -131,7 +131,7 @@ internal static class UiKit
     {
         var go = parent.Rect(name, anchor, position, size);
         var image = go.AddComponent<Image>();
-        image.Sprite = Sprite.RoundedPanel;
+        image.Sprite = Pictures.RoundedPanel;
         image.Color = CardColor;
         return go;
     }

@@ -7,5 +7,5 @@ internal sealed class Journal : SceneSystem
 {
     public List<string> Entries { get; } = [];
 
-    public static List<string> Of(Scene scene) => scene.GetSystem<Journal>().Entries;
+    public static List<string> Of(Scene scene) => scene.GetOrAddSystem<Journal>().Entries;
 }

@@ -94,7 +94,7 @@ public sealed class TopOnAd : Behaviour
 
     protected override void OnGui()
     {
-        var gui = Scene!.GetSystem<ImmediateGui>();
+        var gui = Scene!.GetOrAddSystem<ImmediateGui>();
         if (isShow)
         {
             OverlayButton(gui, RewardRect, "Reward Ad", static () => ShowVideo(null));

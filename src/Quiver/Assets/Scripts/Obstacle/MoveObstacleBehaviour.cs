@@ -23,7 +23,7 @@ public sealed class MoveObstacleBehaviour : IMovable
         var scene = _transform.GameObject.Scene
             ?? throw new InvalidOperationException($"'{_transform.GameObject.Name}' cannot move outside a scene.");
         var y = _transform.Position.Y;
-        scene.GetSystem<TweenSystem>()
+        scene.GetOrAddSystem<TweenSystem>()
             .MoveAxis(_transform, Axis.Y, y + _distanceMove, _speed)
             .SetLoops(-1, LoopMode.Yoyo);
     }

@@ -20,6 +20,9 @@ public sealed class PlayerHand : Behaviour
     /// <summary>Degrees about the world forward axis; 0 points along +x, positive turns up.</summary>
     public float CurrentAngle => currentAngle;
 
+    /// <summary>The easing rate towards the aim, per second, as the scene set it.</summary>
+    internal float RotationSpeed => rotationSpeed;
+
     public void Rotate(Vector2 mouseScreenPosition)
     {
         var camera = Camera.Main(Scene!);

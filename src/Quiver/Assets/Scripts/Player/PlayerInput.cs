@@ -9,7 +9,7 @@ namespace Quiver;
 /// Turns the touch into the two moments of a shot. A press that lands on the UI (a button, the pause
 /// icon) is not a shot: it neither starts one nor, on release, ends one.
 /// </summary>
-[SuppressMessage("Reliability", "CA1001", Justification = "The action set is disposed when the next scene replaces this one.")]
+[SuppressMessage("Reliability", "CA1001", Justification = "The scene owns the action set (Scene.Own) and disposes it when it unloads.")]
 public sealed class PlayerInput : Behaviour
 {
     private PlayerAction _playerInput = null!;
@@ -28,7 +28,9 @@ public sealed class PlayerInput : Behaviour
         var shoot = _playerInput.Player.Shoot;
         shoot.Performed += OnShootPerformed;
         shoot.Canceled += OnShootCanceled;
-        App.Scenes.SceneLoaded += OnSceneLoaded;
+
+        // The set is registered with the app-wide input system; it goes with the scene that made it.
+        Scene!.Own(_playerInput);
     }
 
     protected override void OnEnable() => _playerInput.asset.Enable();
@@ -38,18 +40,6 @@ public sealed class PlayerInput : Behaviour
         // Switching the archer off (its death) drops a held press without loosing the arrow.
         _isPressed = false;
         _playerInput.asset.Disable();
-    }
-
-    // The set is registered with the app-wide input system; it goes with the scene that made it.
-    private void OnSceneLoaded(Scene scene)
-    {
-        if (scene == Scene)
-        {
-            return;
-        }
-
-        App.Scenes.SceneLoaded -= OnSceneLoaded;
-        _playerInput.Dispose();
     }
 
     private void OnShootPerformed(InputActionContext context)

@@ -34,6 +34,13 @@ public sealed class PlayerShoting : Behaviour
 
     public float ForceShot => _forceShot;
 
+    internal float MinForce => _minForceShot;
+
+    internal float MaxForce => _maxForceShot;
+
+    /// <summary>Force gained per second of holding: the cap, so a full charge takes under a second.</summary>
+    internal float ChargeRate => _maxForceShot;
+
     protected override void OnCreate()
     {
         _playerInput = GetComponent<PlayerInput>()
@@ -63,7 +70,7 @@ public sealed class PlayerShoting : Behaviour
 
         if (_forceShot <= _maxForceShot)
         {
-            _forceShot += _maxForceShot * Time.DeltaTime;
+            _forceShot += ChargeRate * Time.DeltaTime;
         }
 
         ChangedForceShot?.Invoke(_forceShot);

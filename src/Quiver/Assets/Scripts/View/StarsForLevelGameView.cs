@@ -10,7 +10,7 @@ public sealed class StarsForLevelGameView : Behaviour
     private StarsForLevel _starsForLevel = null!;
 
     [SceneField]
-    private Sprite _sprite;
+    private IPicture _sprite = null!;
 
     private Image[] _images = [];
 

@@ -19,7 +19,7 @@ public sealed class StarsForLevelView : Behaviour
     private GameObject _levelButton = null!;
 
     [SceneField]
-    private Sprite _starsImage = Sprite.StarFilled;
+    private IPicture _starsImage = Sprites.StarFilled;
 
     protected override void OnFirstFrame()
     {

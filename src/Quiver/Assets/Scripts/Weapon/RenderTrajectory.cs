@@ -34,7 +34,7 @@ public sealed class RenderTrajectory : Behaviour
             _points = new Vector3[count];
         }
 
-        ComputePoints(_points, startPosition, speed, Scene!.GetSystem<PhysicsWorld>().Gravity);
+        ComputePoints(_points, startPosition, speed, Scene!.GetOrAddSystem<PhysicsWorld>().Gravity);
         _lineRenderer.PositionCount = count;
         _lineRenderer.SetPositions(_points);
     }

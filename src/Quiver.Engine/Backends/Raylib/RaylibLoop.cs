@@ -1,0 +1,70 @@
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>Runs an app in a window until it closes, a frame limit is reached or the per-frame callback says stop.</summary>
+public static class RaylibLoop
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>
+    /// Opens the window, runs the frames, disposes the app (which flushes its systems and closes the
+    /// window) and returns 0, or 1 when anything was logged as an error or no window could be opened.
+    /// </summary>
+    public static int Run(App app, RaylibWindowOptions window, RaylibLoopOptions loop)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(loop);
+        RaylibHost host;
+        try
+        {
+            host = RaylibHost.Open(app, window);
+        }
+        catch (InvalidOperationException e)
+        {
+            app.Log.Error(e.Message);
+            app.Dispose();
+            return 1;
+        }
+
+        var limit = loop.Frames ?? (loop.ScreenshotPath is null ? (int?)null : DefaultScreenshotFrames);
+        var frame = 0;
+        while (!host.CloseRequested && !app.QuitRequested)
+        {
+            frame++;
+            var stop = false;
+            if (loop.BeforeFrame is { } before)
+            {
+                try
+                {
+                    stop = before(host, frame);
+                }
+                catch (Exception e)
+                {
+                    app.Log.Exception($"Frame script at frame {frame}", e);
+                    stop = true;
+                }
+            }
+
+            if (loop.ScreenshotPath is { } shot && frame == limit)
+            {
+                host.RequestScreenshot(shot);
+            }
+
+            host.RunFrame();
+            if (stop || frame == limit)
+            {
+                break;
+            }
+        }
+
+        if (loop.ScreenshotPath is { } wanted && host.Renderer.LastScreenshot != Path.GetFullPath(wanted))
+        {
+            app.Log.Error($"The window closed before the screenshot {wanted} was taken.");
+        }
+
+        app.Dispose();
+        return app.Log.ErrorCount == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>The game's pictures: coins, hearts, potions, stars and the icons of its buttons, drawn by code.</summary>
+public static class Sprites
+{
+    private static readonly Color Gold = new(250, 196, 40);
+    private static readonly Color DarkGold = new(200, 140, 20);
+    private static readonly Color HeartRed = new(225, 45, 60);
+    private static readonly Color Glass = new(225, 235, 240);
+    private static readonly Color Cork = new(150, 100, 60);
+    private static readonly Color HealLiquid = new(215, 40, 50);
+    private static readonly Color DamageLiquid = new(140, 60, 210);
+    private static readonly Color StarGray = new(120, 120, 130);
+    private static readonly Color Steel = new(170, 175, 185);
+
+    public static IPicture Coin { get; } = new Picture("Coin", static (p, c, r, tint) =>
+    {
+        p.FillCircle(c, r, T(DarkGold, tint));
+        p.FillCircle(c, r * 0.8f, T(Gold, tint));
+        p.FillRect(new RectF(c.X - r * 0.12f, c.Y - r * 0.45f, r * 0.24f, r * 0.9f), T(DarkGold, tint));
+    });
+
+    public static IPicture Heart { get; } = new Picture("Heart", static (p, c, r, tint) =>
+    {
+        DrawHeart(p, c, r, T(HeartRed, tint));
+    });
+
+    public static IPicture HealthPotion { get; } = new Picture("HealthPotion", static (p, c, r, tint) =>
+    {
+        DrawPotion(p, c, r, T(HealLiquid, tint), tint, cross: true);
+    });
+
+    public static IPicture DamagePotion { get; } = new Picture("DamagePotion", static (p, c, r, tint) =>
+    {
+        DrawPotion(p, c, r, T(DamageLiquid, tint), tint, cross: false);
+    });
+
+    public static IPicture Pause { get; } = new Picture("Pause", static (p, c, r, tint) =>
+    {
+        p.FillRoundedRect(new RectF(c.X - r * 0.6f, c.Y - r * 0.7f, r * 0.4f, r * 1.4f), r * 0.08f, tint);
+        p.FillRoundedRect(new RectF(c.X + r * 0.2f, c.Y - r * 0.7f, r * 0.4f, r * 1.4f), r * 0.08f, tint);
+    });
+
+    public static IPicture Play { get; } = new Picture("Play", static (p, c, r, tint) =>
+    {
+        Pictures.Triangle(p, new Vector2(c.X - r * 0.5f, c.Y - r * 0.7f), new Vector2(c.X - r * 0.5f, c.Y + r * 0.7f), new Vector2(c.X + r * 0.7f, c.Y), tint);
+    });
+
+    public static IPicture StarFilled { get; } = new Picture("StarFilled", static (p, c, r, tint) =>
+    {
+        DrawStar(p, c, r, T(Gold, tint));
+    });
+
+    public static IPicture StarEmpty { get; } = new Picture("StarEmpty", static (p, c, r, tint) =>
+    {
+        DrawStar(p, c, r, T(StarGray, tint));
+        DrawStar(p, c, r * 0.62f, T(new Color(70, 70, 80), tint));
+    });
+
+    public static IPicture Lock { get; } = new Picture("Lock", static (p, c, r, tint) =>
+    {
+        DrawLock(p, c, r, T(Steel, tint));
+    });
+
+    public static IPicture Gear { get; } = new Picture("Gear", static (p, c, r, tint) =>
+    {
+        DrawGear(p, c, r, T(Steel, tint));
+    });
+
+    public static IPicture Close { get; } = new Picture("Close", static (p, c, r, tint) =>
+    {
+        p.Line(new Vector2(c.X - r * 0.6f, c.Y - r * 0.6f), new Vector2(c.X + r * 0.6f, c.Y + r * 0.6f), r * 0.25f, tint);
+        p.Line(new Vector2(c.X + r * 0.6f, c.Y - r * 0.6f), new Vector2(c.X - r * 0.6f, c.Y + r * 0.6f), r * 0.25f, tint);
+    });
+
+    /// <summary>Every picture above, for a check that each draws inside its rect.</summary>
+    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close];
+
+    private static Color T(Color own, Color tint) => UiColors.Multiply(own, tint);
+
+    private static void DrawHeart(IPainter2D painter, Vector2 c, float r, Color color)
+    {
+        var lobe = r * 0.5f;
+        painter.FillCircle(new Vector2(c.X - lobe * 0.95f, c.Y - r * 0.25f), lobe, color);
+        painter.FillCircle(new Vector2(c.X + lobe * 0.95f, c.Y - r * 0.25f), lobe, color);
+        Pictures.Triangle(painter, new Vector2(c.X - r * 0.93f, c.Y - r * 0.1f), new Vector2(c.X + r * 0.93f, c.Y - r * 0.1f), new Vector2(c.X, c.Y + r * 0.85f), color);
+    }
+
+    private static void DrawPotion(IPainter2D painter, Vector2 c, float r, Color liquid, Color tint, bool cross)
+    {
+        var body = new Vector2(c.X, c.Y + r * 0.25f);
+        painter.FillRect(new RectF(c.X - r * 0.2f, c.Y - r * 0.75f, r * 0.4f, r * 0.5f), T(Glass, tint));
+        painter.FillRoundedRect(new RectF(c.X - r * 0.25f, c.Y - r * 0.95f, r * 0.5f, r * 0.25f), r * 0.06f, T(Cork, tint));
+        painter.FillCircle(body, r * 0.65f, T(Glass, tint));
+        painter.FillCircle(body, r * 0.55f, liquid);
+        var mark = T(Color.White, tint);
+        if (cross)
+        {
+            painter.FillRect(new RectF(body.X - r * 0.3f, body.Y - r * 0.09f, r * 0.6f, r * 0.18f), mark);
+            painter.FillRect(new RectF(body.X - r * 0.09f, body.Y - r * 0.3f, r * 0.18f, r * 0.6f), mark);
+        }
+        else
+        {
+            // A bolt: two slanted wedges.
+            Pictures.Triangle(painter, new Vector2(body.X + r * 0.1f, body.Y - r * 0.4f), new Vector2(body.X - r * 0.25f, body.Y + r * 0.05f), new Vector2(body.X + r * 0.05f, body.Y + r * 0.05f), mark);
+            Pictures.Triangle(painter, new Vector2(body.X - r * 0.1f, body.Y + r * 0.4f), new Vector2(body.X + r * 0.25f, body.Y - r * 0.05f), new Vector2(body.X - r * 0.05f, body.Y - r * 0.05f), mark);
+        }
+    }
+
+    private static void DrawStar(IPainter2D painter, Vector2 c, float r, Color color)
+    {
+        var inner = r * 0.45f;
+        var previous = StarPoint(c, r, inner, 0);
+        for (var i = 1; i <= 10; i++)
+        {
+            var next = StarPoint(c, r, inner, i % 10);
+            Pictures.Triangle(painter, c, previous, next, color);
+            previous = next;
+        }
+    }
+
+    private static Vector2 StarPoint(Vector2 c, float outer, float inner, int i)
+    {
+        var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+        var radius = i % 2 == 0 ? outer : inner;
+        return new Vector2(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
+    }
+
+    private static void DrawLock(IPainter2D painter, Vector2 c, float r, Color color)
+    {
+        painter.StrokeRoundedRect(new RectF(c.X - r * 0.45f, c.Y - r * 0.9f, r * 0.9f, r * 1.1f), r * 0.4f, r * 0.16f, color);
+        painter.FillRoundedRect(new RectF(c.X - r * 0.75f, c.Y - r * 0.15f, r * 1.5f, r * 1.05f), r * 0.15f, color);
+        var hole = UiColors.Shade(color, 0.45f);
+        painter.FillCircle(new Vector2(c.X, c.Y + r * 0.25f), r * 0.14f, hole);
+        painter.FillRect(new RectF(c.X - r * 0.06f, c.Y + r * 0.25f, r * 0.12f, r * 0.35f), hole);
+    }
+
+    private static void DrawGear(IPainter2D painter, Vector2 c, float r, Color color)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            painter.Line(c + direction * r * 0.5f, c + direction * r * 0.95f, r * 0.3f, color);
+        }
+
+        painter.FillCircle(c, r * 0.7f, color);
+        painter.FillCircle(c, r * 0.3f, UiColors.Shade(color, 0.45f));
+    }
+}

@@ -1,0 +1,73 @@
+using Quiver.Engine.Backends.Raylib;
+
+namespace Quiver;
+
+/// <summary>Turns the command line into a running game: headless, in a window, or the balance report.</summary>
+public static class GameLauncher
+{
+    public static int Run(string[] args)
+    {
+        GameOptions options;
+        AdSettings? ads;
+        try
+        {
+            options = GameOptions.Parse(args);
+            ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
+
+            // A headless run goes online only when it is given an address.
+            var named = options.AdConfigUrl is not null || Environment.GetEnvironmentVariable(AdSettings.BaseUrlVariable) is { Length: > 0 };
+            ads = options.Headless && !named ? null : ads;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            options.WriteHelp(Console.Out);
+            return 0;
+        }
+
+        if (options.Balance)
+        {
+            return BalanceReport.Run(Console.Out);
+        }
+
+        var window = !options.Headless;
+
+        // The windowing library crashes the process without a display, so look before any of it starts.
+        if (window && RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var session = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads));
+        if (!window)
+        {
+            using (session)
+            {
+                return HeadlessRunner.Run(session, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
+            }
+        }
+
+        var start = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1);
+        if (!session.App.Scenes.LoadNow(start))
+        {
+            session.Dispose();
+            return 1;
+        }
+
+        WindowRunner.Run(session.App, new WindowRunOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            SmokeDir = options.SmokeDir,
+            SmokeScript = options.SmokeDir is null ? null : new GameSmoke(session).Step,
+            UseWindowInput = !options.Bot && options.SmokeDir is null,
+        });
+        return session.ExitCode();
+    }
+}

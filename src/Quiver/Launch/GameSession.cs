@@ -1,0 +1,79 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Backends.Raylib;
+using Quiver.Engine.Core;
+using Quiver.Engine.Input;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.Storage;
+
+namespace Quiver;
+
+/// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if asked for.</summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The game's folder under the user's data folder.</summary>
+    public const string DataFolderName = "quiver";
+
+    private GameSession(App app, ScriptedInput script, AimingBot? bot)
+    {
+        App = app;
+        Script = script;
+        Bot = bot;
+    }
+
+    public App App { get; }
+
+    /// <summary>The scripted touch source; the window replaces it with the real devices unless the bot plays.</summary>
+    public ScriptedInput Script { get; }
+
+    public AimingBot? Bot { get; }
+
+    public static GameSession Create(SessionSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var window = settings.Window;
+        var log = new Log();
+        string? dataDir = null;
+        if (settings.DataDir is not null || window)
+        {
+            try
+            {
+                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir);
+                Directory.CreateDirectory(dataDir);
+                log.OpenFile(Path.Combine(dataDir, "quiver.log"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                log.Warning($"No data folder ({e.Message}); progress will not be saved this run.");
+                dataDir = null;
+            }
+        }
+
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window ? null : Time.DefaultFixedDeltaTime, Log = log });
+        app.AddSystem(new Display());
+        var script = new ScriptedInput();
+        app.AddSystem(new InputSystem(script));
+        app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+        app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
+
+        // The saved volume, music switch and language are in force from the first frame.
+        app.AddSystem(dataDir is null ? new GameSettings() : new GameSettings(dataDir));
+        if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
+        {
+            AdPlatform.Install(app, ads);
+        }
+        AimingBot? bot = null;
+        if (settings.Bot)
+        {
+            bot = new AimingBot(new ScriptedBotTouch(script));
+            app.AddSystem(new BotSystem(bot));
+        }
+
+        GameScenes.Register(app);
+        return new GameSession(app, script, bot);
+    }
+
+    /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>
+    public int ExitCode() => App.Log.ErrorCount > 0 ? 1 : 0;
+
+    public void Dispose() => App.Dispose();
+}

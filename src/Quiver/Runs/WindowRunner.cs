@@ -1,0 +1,40 @@
+using Quiver.Engine.Backends.Raylib;
+using Quiver.Engine.Core;
+
+namespace Quiver;
+
+/// <summary>Runs the game in its window through the engine's loop, handing a smoke script its context each frame.</summary>
+public static class WindowRunner
+{
+    /// <summary>Returns 0, or 1 when anything was logged as an error; the app is disposed either way.</summary>
+    public static int Run(App app, WindowRunOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(o);
+        SmokeContext? smoke = null;
+        Func<RaylibHost, int, bool>? beforeFrame = null;
+        if (o.SmokeScript is { } script)
+        {
+            beforeFrame = (host, frame) =>
+            {
+                smoke ??= new SmokeContext(app, host, o.SmokeDir);
+                smoke.Frame = frame;
+                script(smoke);
+                return smoke.Finished;
+            };
+        }
+
+        return RaylibLoop.Run(
+            app,
+            new RaylibWindowOptions
+            {
+                Title = "Quiver",
+                Width = o.Width,
+                Height = o.Height,
+                Msaa = o.Msaa,
+                FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
+                UseWindowInput = o.UseWindowInput,
+            },
+            new RaylibLoopOptions { Frames = o.Frames, ScreenshotPath = o.ScreenshotPath, BeforeFrame = beforeFrame });
+    }
+}

@@ -1,86 +1,87 @@
 using System.Globalization;
-using Quiver.Engine.Core;
 
 namespace Quiver;
 
 /// <summary>
-/// Lets the bot play every level a few times headless and prints how it went: a quick read on difficulty
-/// for whoever tunes the level files. Saves go to a throwaway folder.
+/// Plays every level headless with both bots and with nobody at all, and prints how it went: a read on
+/// difficulty for whoever tunes the level files. Saves go to a throwaway folder.
 /// </summary>
 public static class BalanceReport
 {
-    private const int Seeds = 3;
-    private const int FrameLimit = 3600;
+    private const int Seeds = 10;
 
     public static int Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        output.WriteLine($"Bot play, {Seeds} seeds a level, at most {FrameLimit / 60} s of game time each.");
-        output.WriteLine();
-        output.WriteLine("| level | enemies | won | mean time (s) | mean health left | shots | hit rate |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
-        var errors = 0;
+        var bots = new[] { BalanceBot.Nobody, BalanceBot.PlayerLike, BalanceBot.Aiming };
+        var jobs = new List<(int Level, BalanceBot Bot, int Seed)>();
         for (var level = 1; level <= GameScenes.LevelCount; level++)
         {
-            int won = 0, shots = 0, hits = 0, health = 0, enemies = 0;
-            double seconds = 0;
-            for (var seed = 1; seed <= Seeds; seed++)
+            foreach (var bot in bots)
             {
-                var result = Play(level, seed);
-                errors += result.Errors;
-                won += result.Won ? 1 : 0;
-                seconds += result.Seconds;
-                health += result.Health;
-                shots += result.Shots;
-                hits += result.Hits;
-                enemies = result.Enemies;
+                for (var seed = 1; seed <= Seeds; seed++)
+                {
+                    jobs.Add((level, bot, seed));
+                }
             }
+        }
 
-            var rate = shots == 0 ? 0 : 100.0 * hits / shots;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level} | {enemies} | {won}/{Seeds} | {seconds / Seeds:0.0} | {health / (double)Seeds:0} | {shots / (double)Seeds:0} | {rate:0}% |"));
+        // Each run is its own app; they share nothing, so they can run side by side.
+        var results = new BalanceRun[jobs.Count];
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => results[i] = BalancePlay.Play(jobs[i].Level, jobs[i].Seed, jobs[i].Bot));
+
+        output.WriteLine($"{Seeds} seeds a level and bot, at most {BalancePlay.FrameLimit / 60} s of game time each.");
+        output.WriteLine();
+        output.WriteLine("| level | bot | won | median win (s) | 90% win (s) | stars | shots | hit rate | health left | felled by own side |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        for (var level = 1; level <= GameScenes.LevelCount; level++)
+        {
+            foreach (var bot in bots)
+            {
+                var runs = new List<BalanceRun>();
+                for (var i = 0; i < jobs.Count; i++)
+                {
+                    if (jobs[i].Level == level && jobs[i].Bot == bot)
+                    {
+                        runs.Add(results[i]);
+                    }
+                }
+
+                output.WriteLine(Row(level, bot, runs));
+            }
         }
 
         output.WriteLine();
-        output.WriteLine("Hit rate counts every hit on an enemy (enemy arrows hit each other too) against the bot's shots.");
-        return errors == 0 ? 0 : 1;
+        output.WriteLine("Nobody: the player stands unhurt for the whole minute; \"felled by own side\" is the enemies' own doing, largest over the seeds.");
+        output.WriteLine("Hit rate counts only the player's arrows that struck a living enemy. Times are over the won runs.");
+        return Array.Exists(results, r => r.Errors > 0) ? 1 : 0;
     }
 
-    private static (bool Won, double Seconds, int Health, int Shots, int Hits, int Enemies, int Errors) Play(int level, int seed)
+    private static string Row(int level, BalanceBot bot, List<BalanceRun> runs)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-balance-" + Guid.NewGuid().ToString("N"));
-        try
+        var ownSide = runs.Max(r => r.FelledByOwnSide);
+        if (bot == BalanceBot.Nobody)
         {
-            var options = GameOptions.Parse(["--headless", "--bot", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
-            using var session = GameSession.Create(options, window: false);
-            session.App.Log.WriteToStderr = false;
-            if (!session.App.Scenes.LoadNow(level))
-            {
-                return (false, 0, 0, 0, 0, 0, 1);
-            }
-
-            using var observer = new LevelObserver();
-            for (var frame = 0; frame < FrameLimit && !observer.IsOver; frame++)
-            {
-                session.App.RunFrame(Time.DefaultFixedDeltaTime);
-                if (frame == 0)
-                {
-                    observer.Attach(session.App.Scenes.ActiveScene);
-                }
-            }
-
-            var enemies = session.App.Scenes.ActiveScene.FindComponent<EnemyCounter>()?.Count ?? 0;
-            return (observer.Result == "won", session.App.Time.Elapsed, observer.PlayerHealth, observer.ArrowsShot, observer.Hits, enemies, session.App.Log.ErrorCount);
+            return string.Create(CultureInfo.InvariantCulture, $"| {level} | nobody | | | | | | | | {ownSide} |");
         }
-        finally
+
+        var wins = runs.Where(r => r.Won).Select(r => r.Seconds).Order().ToList();
+        var shots = runs.Sum(r => r.Shots);
+        var rate = shots == 0 ? 0 : 100.0 * runs.Sum(r => r.PlayerHits) / shots;
+        var name = bot == BalanceBot.Aiming ? "aiming" : "player-like";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"| {level} | {name} | {wins.Count}/{runs.Count} | {Percentile(wins, 0.5)} | {Percentile(wins, 0.9)} | {runs.Average(r => r.Stars):0.0} | {runs.Average(r => r.Shots):0} | {rate:0}% | {runs.Average(r => r.Health):0} | {ownSide} |");
+    }
+
+    // Nearest-rank percentile; a dash when nothing was won.
+    private static string Percentile(List<double> sorted, double p)
+    {
+        if (sorted.Count == 0)
         {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            return "–";
         }
+
+        var rank = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)].ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

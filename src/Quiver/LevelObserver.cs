@@ -9,6 +9,7 @@ public sealed class LevelObserver : IDisposable
     private EnemyCounter? _counter;
     private IDamageable? _playerHealth;
     private PlayerShoting? _shoting;
+    private ArrowSpawner? _arrows;
     private int _enemiesLeft;
 
     public string Result { get; private set; } = "running";
@@ -20,6 +21,12 @@ public sealed class LevelObserver : IDisposable
     public int ArrowsShot { get; private set; }
 
     public int Hits { get; private set; }
+
+    /// <summary>Hits on living enemies by the player's own arrows.</summary>
+    public int PlayerHits { get; private set; }
+
+    /// <summary>Enemies whose last wound came from an enemy's arrow.</summary>
+    public int FelledByOwnSide { get; private set; }
 
     public bool IsOver => Result != "running";
 
@@ -58,6 +65,12 @@ public sealed class LevelObserver : IDisposable
         {
             _shoting.EndedShooting += OnShot;
         }
+
+        _arrows = scene.FindComponent<ArrowSpawner>();
+        if (_arrows is not null)
+        {
+            _arrows.ArrowStriking += OnArrowStriking;
+        }
     }
 
     public void Dispose()
@@ -82,6 +95,11 @@ public sealed class LevelObserver : IDisposable
         if (_shoting is not null)
         {
             _shoting.EndedShooting -= OnShot;
+        }
+
+        if (_arrows is not null)
+        {
+            _arrows.ArrowStriking -= OnArrowStriking;
         }
     }
 
@@ -108,4 +126,23 @@ public sealed class LevelObserver : IDisposable
     }
 
     private void OnShot() => ArrowsShot++;
+
+    // Told before the damage lands, so the health read here is the health before the hit.
+    private void OnArrowStriking(Arrow arrow, GameObject other)
+    {
+        if (other.GetComponent<Enemy>() is not { } enemy || enemy._damageable.Health <= 0)
+        {
+            return;
+        }
+
+        var byPlayer = arrow.DrawnBy?.GameObject.GetComponentInParent<Player>(includeInactive: true) is not null;
+        if (byPlayer)
+        {
+            PlayerHits++;
+        }
+        else if (enemy._damageable.Health <= arrow.Damage)
+        {
+            FelledByOwnSide++;
+        }
+    }
 }

@@ -113,6 +113,28 @@ public sealed class LevelSceneTests
         Assert.Equal(next, run.Scene.Name);
     }
 
+    [Fact]
+    public void At_the_players_death_the_archer_is_switched_off_and_a_figure_topples_in_its_place_while_the_level_is_frozen()
+    {
+        using var run = new LevelRun();
+        run.Frames(2);
+        var player = run.Find<Player>();
+        var place = player.Transform.Position;
+
+        player.TakeDamage(1_000);
+
+        // The level's flow freezes the game the moment the archer dies.
+        run.App.Time.TimeScale = 0f;
+        run.Frames(60);
+
+        Assert.False(player.GameObject.ActiveSelf);
+        var figure = run.Find<FallenFigure>();
+        Assert.Equal(place, figure.Transform.Position);
+        Assert.Equal(1f, figure.Progress);
+        var pivot = figure.GameObject.Find("Pivot")!.Transform;
+        Assert.InRange(pivot.EulerAngles.Z, 270f, 285f);
+    }
+
     private static float Clock(EnemyShoting shoting) =>
         (float)typeof(EnemyShoting).GetField("_runnigTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(shoting)!;
 }

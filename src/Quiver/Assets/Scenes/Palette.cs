@@ -15,6 +15,7 @@ internal static class Palette
     public static readonly Color PlayerHat = new(60, 140, 80);
     public static readonly Color EnemyCloth = new(160, 45, 45);
     public static readonly Color EnemyTrim = new(60, 40, 40);
+    public static readonly Color EnemyBoots = new(40, 30, 28);
     public static readonly Color Wood = new(140, 95, 55);
     public static readonly Color Leather = new(96, 60, 38);
     public static readonly Color BowString = new(235, 235, 220);

@@ -38,8 +38,8 @@ internal sealed class PlayerArcher
         arm.Part("Arm", PrimitiveShape.Cylinder, new Vector3(0.38f, 0f, 0.04f), new Vector3(0.08f, 0.72f, 0.08f), Palette.PlayerCloth, -90f);
         ArcherParts.Bow(arm.Child("Bow", new Vector3(0.8f, 0f, 0f)), 1f);
 
-        // Falls backwards, away from the enemies, about the heels.
-        var figure = root.AddComponent<FallenFigure>().Set("_pivot", pivot.Transform).Set("_angle", 84f);
+        // Falls forwards about the feet, towards the fight, so the whole body stays on screen.
+        var figure = root.AddComponent<FallenFigure>().Set("_pivot", pivot.Transform).Set("_angle", -84f);
         root.SetActive(false);
         return figure;
     }

@@ -5,8 +5,8 @@ using Quiver.Engine.Rendering;
 namespace Quiver;
 
 /// <summary>
-/// The damage number's own animation: it rises and fades over its life, and a number shown where another
-/// is still up takes the next free row above it, so quick hits never print over each other.
+/// The damage number's own animation: it rises and fades over its life, and a new number at a spot where
+/// others are still up pushes them a row higher, so quick hits never print over each other.
 /// </summary>
 public sealed class DamageNumberMotion : Behaviour
 {
@@ -29,13 +29,16 @@ public sealed class DamageNumberMotion : Behaviour
     private Color _baseOutline;
     private float _age;
 
-    /// <summary>The row this number took above its spot; −1 while it is not shown.</summary>
+    /// <summary>Rows above its spot, 0 for the newest; −1 while it is not shown.</summary>
     public int Row { get; private set; } = -1;
 
-    /// <summary>Called once the number stands at its spot: picks the lowest row no other shown number there holds.</summary>
+    /// <summary>
+    /// Called once the number stands at its spot: it takes the bottom row and pushes every number still
+    /// shown there one row up. Older numbers have also risen further, so each stays a full row clear of
+    /// the one below it.
+    /// </summary>
     public void Place()
     {
-        var used = 0;
         var parent = Transform.Parent;
         if (parent is not null)
         {
@@ -49,20 +52,15 @@ public sealed class DamageNumberMotion : Behaviour
                 }
 
                 var d = other.Transform.Position - Transform.Position;
-                if (MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot && other.Row < 32)
+                if (MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot)
                 {
-                    used |= 1 << other.Row;
+                    other.Row = Math.Min(other.Row + 1, MaxRows);
+                    other.Apply();
                 }
             }
         }
 
-        var row = 0;
-        while (row < MaxRows - 1 && (used & (1 << row)) != 0)
-        {
-            row++;
-        }
-
-        Row = row;
+        Row = 0;
         _age = 0f;
         Apply();
     }

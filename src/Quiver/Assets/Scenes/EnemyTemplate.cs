@@ -29,6 +29,7 @@ internal static class EnemyTemplate
 
         var hurt = root.Child("HurtSound", Vector3.Zero).AddComponent<AudioSource>();
         hurt.Clip = GameSounds.EnemyHit;
+        hurt.Volume = 0.8f;
         var deathSounds = new AudioSource[GameSounds.EnemyDeath.Count];
         for (var i = 0; i < deathSounds.Length; i++)
         {
@@ -67,6 +68,9 @@ internal static class EnemyTemplate
             .Set("_damage", data.Damage);
         var twang = bowObject.AddComponent<AudioSource>();
         twang.Clip = GameSounds.BowRelease;
+
+        // Six enemies loosing together must not drown the player's own bow.
+        twang.Volume = 0.5f;
         bowObject.AddComponent<ShootAudio>().Set("_audioSource", twang);
 
         quiver.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);

@@ -70,6 +70,7 @@ internal static class ObstacleTemplate
 
         var hit = root.Child("HitSound", Vector3.Zero).AddComponent<AudioSource>();
         hit.Clip = GameSounds.ArrowHitWood;
+        hit.Volume = 0.7f;
 
         root.AddComponent<ObstacleView>()
             .Set("_textSpawner", numbers)

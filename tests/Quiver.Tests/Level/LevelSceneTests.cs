@@ -135,6 +135,30 @@ public sealed class LevelSceneTests
         Assert.InRange(pivot.EulerAngles.Z, 270f, 285f);
     }
 
+    [Theory]
+    [InlineData(-3f, 4f)]
+    [InlineData(0.3f, 6f)]
+    [InlineData(-4f, -1f)]
+    public void Aiming_steeply_or_behind_the_archer_leaves_the_torso_upright_and_the_bow_arm_at_its_shoulder(float dx, float dy)
+    {
+        using var run = new LevelRun();
+        run.Frames(2);
+        var player = run.Find<Player>();
+        var torso = player.GameObject.Find("Body")!.Transform;
+        var hand = run.Find<PlayerHand>().Transform;
+        var shoulder = hand.Position - torso.Position;
+        var camera = Quiver.Engine.Rendering.Camera.Main(run.Scene)!;
+        var press = camera.WorldToScreen(hand.Position + new System.Numerics.Vector3(dx, dy, 0f));
+
+        run.Session.Script.Press(new System.Numerics.Vector2(press.X, press.Y));
+        run.Frames(45);
+
+        Assert.True(MathF.Abs(run.Find<PlayerHand>().CurrentAngle) > 40f, "the hand did not turn far");
+        Assert.Equal(System.Numerics.Quaternion.Identity, torso.Rotation);
+        Assert.Equal(shoulder, hand.Position - torso.Position);
+        run.Session.Script.Release();
+    }
+
     private static float Clock(EnemyShoting shoting) =>
         (float)typeof(EnemyShoting).GetField("_runnigTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(shoting)!;
 }

@@ -72,11 +72,16 @@ internal static class ObstacleTemplate
         hit.Clip = GameSounds.ArrowHitWood;
         hit.Volume = 0.7f;
 
+        var crash = root.Child("BreakSound", Vector3.Zero).AddComponent<AudioSource>();
+        crash.Clip = GameSounds.ObstacleBreak;
+        crash.Volume = 0.8f;
+
         root.AddComponent<ObstacleView>()
             .Set("_textSpawner", numbers)
             .Set("_takeDamageSound", hit)
             .Set("_particleSystem", burst)
-            .Set("_meshRenderer", bodyRenderer);
+            .Set("_meshRenderer", bodyRenderer)
+            .Set("_breakSound", crash);
 
         HealthBars.AddObstacleBar(root, center + new Vector3(0f, size.Y / 2f + 0.35f, 0f));
     }

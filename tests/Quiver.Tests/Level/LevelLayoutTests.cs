@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quiver.Engine.Core;
 
 namespace Quiver.Tests.Level;
 

@@ -1,4 +1,3 @@
-
 namespace Quiver.Tests.Level;
 
 /// <summary>Every shipped level as built for play: it builds cleanly, and left alone its enemies fight the player rather than each other.</summary>

@@ -18,6 +18,9 @@ public sealed class Text3D : Component
     [SceneField]
     private Vector3 _offset;
 
+    [SceneField]
+    private Color _outline;
+
     public string Text
     {
         get => _text;
@@ -35,6 +38,13 @@ public sealed class Text3D : Component
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>A ring drawn around the letters so they read on any background; fully transparent for a soft shadow instead.</summary>
+    public Color Outline
+    {
+        get => _outline;
+        set => _outline = value;
     }
 
     /// <summary>World-space offset from the object's position, so text can stand above what it labels.</summary>

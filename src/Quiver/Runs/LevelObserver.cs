@@ -2,23 +2,17 @@ using Quiver.Engine.Core;
 
 namespace Quiver;
 
-/// <summary>Watches a running level from outside for the summary: result, health, shots, the player's hits.</summary>
+/// <summary>
+/// Watches a running level from outside for the summary: result, health, shots, the player's hits, and the
+/// enemies their own side felled.
+/// </summary>
 public sealed class LevelObserver : IDisposable
 {
-    private readonly List<Enemy> _enemies = [];
-    private readonly List<Obstacle> _obstacles = [];
     private readonly List<ArrowSpawner> _spawners = [];
-    private readonly List<ArrowHitProbe> _probes = [];
     private EnemyCounter? _counter;
     private IDamageable? _playerHealth;
     private PlayerShoting? _shoting;
-    private PlayerInput? _input;
-    private PlayerBow? _bow;
     private int _enemiesLeft;
-    private int _probedArrows;
-
-    // Set when an enemy or obstacle reports damage; the arrow that dealt it leaves play next.
-    private bool _hitPending;
 
     public LevelResult Result { get; private set; } = LevelResult.Running;
 
@@ -31,6 +25,9 @@ public sealed class LevelObserver : IDisposable
     /// <summary>The player's arrows that hit an enemy or an obstacle.</summary>
     public int Hits { get; private set; }
 
+    /// <summary>Enemies whose last wound came from an enemy's arrow.</summary>
+    public int FelledByOwnSide { get; private set; }
+
     public bool IsOver => Result != LevelResult.Running;
 
     /// <summary>Hooks into the scene; call after the level's first frame, when every model and pool exists.</summary>
@@ -40,8 +37,6 @@ public sealed class LevelObserver : IDisposable
         _counter = scene.FindComponent<EnemyCounter>();
         var player = scene.FindComponent<Player>();
         _shoting = scene.FindComponent<PlayerShoting>();
-        _input = scene.FindComponent<PlayerInput>();
-        _bow = scene.FindComponent<PlayerBow>();
         if (_counter is not null)
         {
             _counter.EnemiesAreOver += OnEnemiesAreOver;
@@ -51,19 +46,12 @@ public sealed class LevelObserver : IDisposable
 
         foreach (var root in scene.Roots)
         {
-            root.GetComponentsInChildren(_enemies);
-            root.GetComponentsInChildren(_obstacles, includeInactive: true);
             root.GetComponentsInChildren(_spawners, includeInactive: true);
         }
 
-        foreach (var enemy in _enemies)
+        foreach (var spawner in _spawners)
         {
-            enemy._damageable.TakedDamage += OnTargetHit;
-        }
-
-        foreach (var obstacle in _obstacles)
-        {
-            obstacle.TakedDamage += OnTargetHit;
+            spawner.ArrowStriking += OnArrowStriking;
         }
 
         if (player?._damageable is { } health)
@@ -78,21 +66,6 @@ public sealed class LevelObserver : IDisposable
         {
             _shoting.EndedShooting += OnShot;
         }
-
-        if (_input is not null)
-        {
-            // Subscribed after the archer's own handler, so the bow already holds the new arrow.
-            _input.ShotStarting += OnShotStarting;
-        }
-
-        ProbeNewArrows();
-    }
-
-    /// <summary>Call after every frame: probes arrows the pools grew by and drops a hit no arrow claimed.</summary>
-    public void AfterFrame()
-    {
-        ProbeNewArrows();
-        _hitPending = false;
     }
 
     public void Dispose()
@@ -103,14 +76,9 @@ public sealed class LevelObserver : IDisposable
             _counter.ChangedCountEnemys -= OnEnemyDied;
         }
 
-        foreach (var enemy in _enemies)
+        foreach (var spawner in _spawners)
         {
-            enemy._damageable.TakedDamage -= OnTargetHit;
-        }
-
-        foreach (var obstacle in _obstacles)
-        {
-            obstacle.TakedDamage -= OnTargetHit;
+            spawner.ArrowStriking -= OnArrowStriking;
         }
 
         if (_playerHealth is not null)
@@ -123,69 +91,20 @@ public sealed class LevelObserver : IDisposable
         {
             _shoting.EndedShooting -= OnShot;
         }
-
-        if (_input is not null)
-        {
-            _input.ShotStarting -= OnShotStarting;
-        }
-
-        foreach (var probe in _probes)
-        {
-            probe.Observer = null;
-        }
     }
 
-    internal void OnArrowLeft(ArrowHitProbe probe)
+    // Told before the damage lands, so the health read here is the health before the hit.
+    private void OnArrowStriking(Arrow arrow, GameObject other)
     {
-        if (_hitPending && probe.Player)
+        var byPlayer = arrow.DrawnBy?.GameObject.GetComponentInParent<Player>(includeInactive: true) is not null;
+        var enemy = other.GetComponent<Enemy>();
+        if (byPlayer)
         {
-            Hits++;
+            Hits += enemy is not null || other.GetComponent<Obstacle>() is not null ? 1 : 0;
         }
-
-        _hitPending = false;
-    }
-
-    private void ProbeNewArrows()
-    {
-        var count = 0;
-        foreach (var spawner in _spawners)
+        else if (enemy is not null && enemy._damageable.Health > 0 && enemy._damageable.Health <= arrow.Damage)
         {
-            count += spawner.Pool?.Count ?? 0;
-        }
-
-        if (count == _probedArrows)
-        {
-            return;
-        }
-
-        foreach (var spawner in _spawners)
-        {
-            if (spawner.Pool is not { } pool)
-            {
-                continue;
-            }
-
-            foreach (var arrow in pool.Items)
-            {
-                if (arrow.GetComponent<ArrowHitProbe>() is null)
-                {
-                    var probe = arrow.GameObject.AddComponent<ArrowHitProbe>();
-                    probe.Observer = this;
-                    _probes.Add(probe);
-                }
-            }
-        }
-
-        _probedArrows = count;
-    }
-
-    private void OnShotStarting()
-    {
-        // The pool may have grown to hand out this very arrow.
-        ProbeNewArrows();
-        if (_bow?.HeldArrow?.GetComponent<ArrowHitProbe>() is { } probe)
-        {
-            probe.Player = true;
+            FelledByOwnSide++;
         }
     }
 
@@ -198,8 +117,6 @@ public sealed class LevelObserver : IDisposable
     }
 
     private void OnEnemyDied() => _enemiesLeft = Math.Max(0, _enemiesLeft - 1);
-
-    private void OnTargetHit(int damage) => _hitPending = true;
 
     private void OnPlayerHealth(int health) => PlayerHealth = Math.Max(0, health);
 

@@ -16,6 +16,10 @@ public sealed record LevelOutcome(
     int Stars,
     int Coins)
 {
+    /// <summary>Enemies felled by their own side's arrows; for the balance report, not the summary line.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int FelledByOwnSide { get; init; }
+
     /// <summary>Errors logged during the run; not part of the summary line, whose exit code says it.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public int Errors { get; init; }

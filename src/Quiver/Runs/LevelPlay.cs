@@ -32,8 +32,13 @@ public static class LevelPlay
                 observer.Attach(app.Scenes.ActiveScene);
             }
 
-            observer.AfterFrame();
             ran++;
+        }
+
+        // The level reward is paid on the next-level screen's first frame; the game is frozen by then.
+        if (observer.Result == LevelResult.Won)
+        {
+            app.RunFrame(Time.DefaultFixedDeltaTime);
         }
 
         return Outcome(app, level, observer.Result, ran, observer);
@@ -55,6 +60,7 @@ public static class LevelPlay
             stars,
             coins)
         {
+            FelledByOwnSide = o?.FelledByOwnSide ?? 0,
             Errors = app.Log.ErrorCount,
         };
     }

@@ -3,47 +3,85 @@ using System.Globalization;
 namespace Quiver;
 
 /// <summary>
-/// Lets the bot play every level a few times headless and prints how it went: a quick read on difficulty
-/// for whoever tunes the level files. Progress stays in memory.
+/// Plays every level headless with both bots and with nobody at all, and prints how it went: a read on
+/// difficulty for whoever tunes the level files. Saves go to a throwaway folder.
 /// </summary>
 public static class BalanceReport
 {
-    private const int Seeds = 3;
-    private const int FrameLimit = 3600;
+    private const int Seeds = 10;
 
     public static int Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        output.WriteLine($"Bot play, {Seeds} seeds a level, at most {FrameLimit / 60} s of game time each.");
-        output.WriteLine();
-        output.WriteLine("| level | enemies | won | mean time (s) | mean health left | shots | hit rate |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
-        var errors = 0;
+        var bots = new[] { BalanceBot.Nobody, BalanceBot.PlayerLike, BalanceBot.Aiming };
+        var jobs = new List<(int Level, BalanceBot Bot, int Seed)>();
         for (var level = 1; level <= GameScenes.LevelCount; level++)
         {
-            int won = 0, shots = 0, hits = 0, health = 0, enemies = 0;
-            double seconds = 0;
-            for (var seed = 1; seed <= Seeds; seed++)
+            foreach (var bot in bots)
             {
-                using var session = GameSession.Create(new SessionSettings(seed, Bot: true));
-                session.App.Log.WriteToStderr = false;
-                var outcome = LevelPlay.Run(session, level, FrameLimit);
-                errors += outcome.Errors + (outcome.Result == LevelResult.Error ? 1 : 0);
-                won += outcome.Result == LevelResult.Won ? 1 : 0;
-                seconds += outcome.Seconds;
-                health += outcome.PlayerHealth;
-                shots += outcome.ArrowsShot;
-                hits += outcome.Hits;
-                enemies = session.App.Scenes.ActiveScene.FindComponent<EnemyCounter>()?.Count ?? 0;
+                for (var seed = 1; seed <= Seeds; seed++)
+                {
+                    jobs.Add((level, bot, seed));
+                }
             }
+        }
 
-            var rate = shots == 0 ? 0 : 100.0 * hits / shots;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level} | {enemies} | {won}/{Seeds} | {seconds / Seeds:0.0} | {health / (double)Seeds:0} | {shots / (double)Seeds:0} | {rate:0}% |"));
+        // Each run is its own app; they share nothing, so they can run side by side.
+        var results = new LevelOutcome[jobs.Count];
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => results[i] = BalancePlay.Play(jobs[i].Level, jobs[i].Seed, jobs[i].Bot));
+
+        output.WriteLine($"{Seeds} seeds a level and bot, at most {BalancePlay.FrameLimit / 60} s of game time each.");
+        output.WriteLine();
+        output.WriteLine("| level | bot | won | median win (s) | 90% win (s) | stars | shots | hit rate | health left | felled by own side |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        for (var level = 1; level <= GameScenes.LevelCount; level++)
+        {
+            foreach (var bot in bots)
+            {
+                var runs = new List<LevelOutcome>();
+                for (var i = 0; i < jobs.Count; i++)
+                {
+                    if (jobs[i].Level == level && jobs[i].Bot == bot)
+                    {
+                        runs.Add(results[i]);
+                    }
+                }
+
+                output.WriteLine(Row(level, bot, runs));
+            }
         }
 
         output.WriteLine();
-        output.WriteLine("Hit rate counts the bot's arrows that hit an enemy or an obstacle against its shots.");
-        return errors == 0 ? 0 : 1;
+        output.WriteLine("Nobody: the player stands unhurt for the whole minute; \"felled by own side\" is the enemies' own doing, largest over the seeds.");
+        output.WriteLine("Hit rate counts the player's arrows that hit an enemy or an obstacle against its shots. Times are over the won runs.");
+        return Array.Exists(results, r => r.Errors > 0 || r.Result == LevelResult.Error) ? 1 : 0;
+    }
+
+    private static string Row(int level, BalanceBot bot, List<LevelOutcome> runs)
+    {
+        var ownSide = runs.Max(r => r.FelledByOwnSide);
+        if (bot == BalanceBot.Nobody)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"| {level} | nobody | | | | | | | | {ownSide} |");
+        }
+
+        var wins = runs.Where(r => r.Result == LevelResult.Won).Select(r => r.Seconds).Order().ToList();
+        var shots = runs.Sum(r => r.ArrowsShot);
+        var rate = shots == 0 ? 0 : 100.0 * runs.Sum(r => r.Hits) / shots;
+        var name = bot == BalanceBot.Aiming ? "aiming" : "player-like";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"| {level} | {name} | {wins.Count}/{runs.Count} | {Percentile(wins, 0.5)} | {Percentile(wins, 0.9)} | {runs.Average(r => r.Stars):0.0} | {runs.Average(r => r.ArrowsShot):0} | {rate:0}% | {runs.Average(r => r.PlayerHealth):0} | {ownSide} |");
+    }
+
+    // Nearest-rank percentile; a dash when nothing was won.
+    private static string Percentile(List<double> sorted, double p)
+    {
+        if (sorted.Count == 0)
+        {
+            return "–";
+        }
+
+        var rank = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)].ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

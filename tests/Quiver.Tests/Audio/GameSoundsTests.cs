@@ -20,6 +20,7 @@ public sealed class GameSoundsTests
         { "ObstacleBreak", 0.3f, 1.2f },
         { "UiClick", 0.02f, 0.15f },
         { "Coin", 0.2f, 0.8f },
+        { "Purchase", 0.3f, 1f },
         { "PotionUse", 0.3f, 1.5f },
         { "LevelWon", 1f, 3f },
         { "GameOver", 1f, 3.5f },
@@ -41,10 +42,12 @@ public sealed class GameSoundsTests
         Assert.True(Rms(clip, clip.Samples.Length - 441, clip.Samples.Length) < 0.1f * Rms(clip, 0, clip.Samples.Length));
     }
 
-    [Fact]
-    public void The_music_is_a_seamless_loop_of_eight_to_sixteen_seconds()
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Ambience")]
+    public void The_loops_are_seamless_and_eight_to_sixteen_seconds_long(string name)
     {
-        var music = GameSounds.Music;
+        var music = Find(name);
 
         Assert.InRange(music.Length, 8f, 16f);
         AssertLevels(music);
@@ -71,7 +74,7 @@ public sealed class GameSoundsTests
         Assert.NotEqual(GameSounds.PlayerPain[0].Samples, GameSounds.PlayerPain[1].Samples);
         Assert.NotEqual(GameSounds.PlayerPain[1].Samples, GameSounds.PlayerPain[2].Samples);
         Assert.NotEqual(GameSounds.EnemyDeath[0].Samples, GameSounds.EnemyDeath[2].Samples);
-        Assert.Equal(17, GameSounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(19, GameSounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]

@@ -12,25 +12,26 @@ public sealed class LevelEconomyTests
     [Fact]
     public void Kills_are_credited_and_flushed_at_once_and_the_level_reward_only_at_the_win_with_the_stars()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(MoneyKey, 40));
+        // Level 4: three enemies at 6 coins each.
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(MoneyKey, 40));
         Assert.Equal("40", Coins(run).Text);
 
         run.KillEnemies(count: 1);
-        Assert.Equal(45, run.Saved()[MoneyKey]);
-        Assert.Equal("45", Coins(run).Text);
+        Assert.Equal(46, run.Saved()[MoneyKey]);
+        Assert.Equal("46", Coins(run).Text);
 
         run.KillEnemies();
         var reward = run.Find<RewardForLevel>().Value;
 
         // The rating is written, not flushed; the reward's credit on the screen's first frame flushes both.
-        Assert.Equal(55, run.Saved()[MoneyKey]);
-        Assert.False(run.Saved().ContainsKey("Level1"));
-        Assert.Equal(3, run.Store.GetInt("Level1"));
+        Assert.Equal(58, run.Saved()[MoneyKey]);
+        Assert.False(run.Saved().ContainsKey("Level4"));
+        Assert.Equal(3, run.Store.GetInt("Level4"));
 
         run.Frames(1);
-        Assert.Equal(55 + reward, run.Saved()[MoneyKey]);
-        Assert.Equal(3, run.Saved()["Level1"]);
-        Assert.Equal((55 + reward).ToString(CultureInfo.InvariantCulture), Coins(run).Text);
+        Assert.Equal(58 + reward, run.Saved()[MoneyKey]);
+        Assert.Equal(3, run.Saved()["Level4"]);
+        Assert.Equal((58 + reward).ToString(CultureInfo.InvariantCulture), Coins(run).Text);
     }
 
     [Fact]
@@ -102,7 +103,8 @@ public sealed class LevelEconomyTests
     [Fact]
     public void A_damage_boost_raises_arrows_for_five_seconds_and_no_flush_while_it_runs_stores_it()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 2));
+        // Level 4 has enemies left after the first kill, so the game is not frozen by a win.
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 2));
         var damage = run.Find<Player>().PlayerDamage;
         Assert.Equal(20, damage.Damage);
 

@@ -29,7 +29,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_star_panel_counts_kills_up_to_the_total_and_shows_both_time_limits()
     {
-        using var run = new LevelFlowRun(level: 7);
+        using var run = new LevelFlowRun(level: 10);
         var panel = run.Find<StarsLevelPanelView>();
         var stars = run.Find<StarsForLevel>();
         var kills = run.LabelOf(panel, "Condition1");

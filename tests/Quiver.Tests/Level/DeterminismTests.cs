@@ -23,8 +23,8 @@ public sealed class DeterminismTests
     [Fact]
     public void Another_seed_parts_the_runs()
     {
-        var (first, _) = Record(1, 1);
-        var (second, _) = Record(1, 2);
+        var (first, _) = Record(4, 1);
+        var (second, _) = Record(4, 2);
 
         Assert.True(FirstDifference(first, second) >= 0, "the hash did not see a different seed");
     }

@@ -68,7 +68,7 @@ public sealed class LevelSceneTests
 
         run.RunUntil(() => taken.Count > 0, limit: 1800);
 
-        Assert.Equal(8, taken[0]);
+        Assert.Equal(LevelData.Load(1).Enemies.Damage, taken[0]);
     }
 
     [Fact]
@@ -85,6 +85,52 @@ public sealed class LevelSceneTests
 
         Assert.Equal(1, over);
         Assert.DoesNotContain(run.All<Enemy>(), e => e._damageable.Health > 0);
+    }
+
+    [Fact]
+    public void At_the_players_death_the_archer_is_switched_off_and_a_figure_topples_in_its_place_while_the_level_is_frozen()
+    {
+        using var run = new LevelRun();
+        run.Frames(2);
+        var player = run.Find<Player>();
+        var place = player.Transform.Position;
+
+        player.TakeDamage(1_000);
+
+        // The level's flow freezes the game the moment the archer dies.
+        run.App.Time.TimeScale = 0f;
+        run.Frames(60);
+
+        Assert.False(player.GameObject.ActiveSelf);
+        var figure = run.Find<FallenFigure>();
+        Assert.Equal(place, figure.Transform.Position);
+        Assert.Equal(1f, figure.Progress);
+        var pivot = figure.GameObject.Find("Pivot")!.Transform;
+        Assert.InRange(pivot.EulerAngles.Z, 270f, 285f);
+    }
+
+    [Theory]
+    [InlineData(-3f, 4f)]
+    [InlineData(0.3f, 6f)]
+    [InlineData(-4f, -1f)]
+    public void Aiming_steeply_or_behind_the_archer_leaves_the_torso_upright_and_the_bow_arm_at_its_shoulder(float dx, float dy)
+    {
+        using var run = new LevelRun();
+        run.Frames(2);
+        var player = run.Find<Player>();
+        var torso = player.GameObject.Find("Body")!.Transform;
+        var hand = run.Find<PlayerHand>().Transform;
+        var shoulder = hand.Position - torso.Position;
+        var camera = Quiver.Engine.Rendering.Camera.Main(run.Scene)!;
+        var press = camera.WorldToScreen(hand.Position + new System.Numerics.Vector3(dx, dy, 0f));
+
+        run.Session.Script.Press(new System.Numerics.Vector2(press.X, press.Y));
+        run.Frames(45);
+
+        Assert.True(MathF.Abs(run.Find<PlayerHand>().CurrentAngle) > 40f, "the hand did not turn far");
+        Assert.Equal(System.Numerics.Quaternion.Identity, torso.Rotation);
+        Assert.Equal(shoulder, hand.Position - torso.Position);
+        run.Session.Script.Release();
     }
 
     private static float Clock(EnemyShoting shoting) =>

@@ -53,6 +53,56 @@ public sealed class DamageTextTests
         Assert.Equal(2, Shown(spawner).Count);
     }
 
+    [Fact]
+    public void A_new_number_at_a_spot_pushes_the_ones_still_shown_a_row_up_and_they_never_overlap()
+    {
+        using var game = GameTestApp.Create();
+        var spawner = Load(game, delay: 1f, motion: true);
+        var at = new Vector3(2f, 3f, 0f);
+
+        spawner.Create(at, 20);
+        game.Frames(6);
+        spawner.Create(at, 8);
+        spawner.Create(at + new Vector3(5f, 0f, 0f), 9);
+
+        var rows = Shown(spawner).ConvertAll(t => (t.Text, t.GetComponent<DamageNumberMotion>()!.Row));
+        Assert.Equal([("-20", 1), ("-8", 0), ("-9", 0)], rows);
+        for (var frame = 0; frame < 50; frame++)
+        {
+            var shown = Shown(spawner);
+            Assert.True(shown[0].Offset.Y - shown[1].Offset.Y >= shown[0].Size, $"the numbers overlap {frame} frames on");
+            game.Frames(1);
+        }
+
+        game.Frames(10);
+        spawner.Create(at, 3);
+        Assert.Equal(0, Shown(spawner).Single(t => t.Text == "-3").GetComponent<DamageNumberMotion>()!.Row);
+    }
+
+    [Fact]
+    public void Once_the_pool_is_warm_showing_numbers_allocates_nothing()
+    {
+        using var game = GameTestApp.Create();
+        var spawner = Load(game, delay: 0.1f, capacity: 4, motion: true);
+        for (var i = 0; i < 4; i++)
+        {
+            spawner.Create(Vector3.Zero, 10 + i);
+        }
+
+        game.Frames(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            spawner.Create(Vector3.Zero, 10 + i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, spawner.Pool!.Count);
+    }
+
     private static List<Text3D> Shown(DamageTextSpawner spawner)
     {
         var shown = new List<Text3D>();
@@ -67,7 +117,7 @@ public sealed class DamageTextTests
         return shown;
     }
 
-    private static DamageTextSpawner Load(GameTestApp game, float delay, int capacity = 3)
+    private static DamageTextSpawner Load(GameTestApp game, float delay, int capacity = 3, bool motion = false)
     {
         DamageTextSpawner spawner = null!;
         game.Load(scene =>
@@ -76,6 +126,12 @@ public sealed class DamageTextTests
             var text = template.AddComponent<Text3D>();
             SceneFields.Set(template.AddComponent<DamageText>(), "_delay", delay);
             template.AddComponent<DamageTextView>();
+            if (motion)
+            {
+                text.Size = 0.5f;
+                SceneFields.Set(template.AddComponent<DamageNumberMotion>(), "_lifetime", delay);
+            }
+
             spawner = scene.CreateObject("DamageTexts").AddComponent<DamageTextSpawner>();
             SceneFields.Set(spawner, "_container", spawner.Transform);
             SceneFields.Set(spawner, "_prefab", text);

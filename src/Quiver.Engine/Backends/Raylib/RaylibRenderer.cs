@@ -296,9 +296,23 @@ public sealed class RaylibRenderer : EngineSystem
 
             var size = _fonts.Measure(text.Text, pixels);
             var corner = centre - size / 2f;
-            var shadow = new Color(0, 0, 0, (byte)(text.Color.A * 0.45f));
             var offset = MathF.Max(1f, pixels * 0.06f);
-            _fonts.Draw(text.Text, corner + new Vector2(offset, offset), pixels, shadow.ToRaylib());
+            if (text.Outline.A > 0)
+            {
+                // Eight copies around the letters make a ring that reads on sky and grass alike.
+                var ring = new Color(text.Outline.R, text.Outline.G, text.Outline.B, (byte)(text.Outline.A * text.Color.A / 255)).ToRaylib();
+                for (var k = 0; k < 8; k++)
+                {
+                    var a = k * (MathF.PI / 4f);
+                    _fonts.Draw(text.Text, corner + new Vector2(MathF.Cos(a), MathF.Sin(a)) * offset, pixels, ring);
+                }
+            }
+            else
+            {
+                var shadow = new Color(0, 0, 0, (byte)(text.Color.A * 0.45f));
+                _fonts.Draw(text.Text, corner + new Vector2(offset, offset), pixels, shadow.ToRaylib());
+            }
+
             _fonts.Draw(text.Text, corner, pixels, text.Color.ToRaylib());
         }
     }

@@ -13,6 +13,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> EnemyHitClip = Make("EnemyHit", VoiceSounds.EnemyHit);
     private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
     private static readonly Lazy<AudioClip> CoinClip = Make("Coin", InterfaceSounds.Coin);
+    private static readonly Lazy<AudioClip> PurchaseClip = Make("Purchase", InterfaceSounds.Purchase);
+    private static readonly Lazy<AudioClip> AmbienceClip = Make("Ambience", AmbienceLoop.Build);
     private static readonly Lazy<AudioClip> PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
     private static readonly Lazy<AudioClip> LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
     private static readonly Lazy<AudioClip> GameOverClip = Make("GameOver", JingleSounds.GameOver);
@@ -46,6 +48,9 @@ public static class GameSounds
     /// <summary>Coins earned or spent: pickups and shop purchases.</summary>
     public static AudioClip Coin => CoinClip.Value;
 
+    /// <summary>Something bought in the shop.</summary>
+    public static AudioClip Purchase => PurchaseClip.Value;
+
     public static AudioClip PotionUse => PotionUseClip.Value;
 
     public static AudioClip LevelWon => LevelWonClip.Value;
@@ -55,11 +60,14 @@ public static class GameSounds
     /// <summary>The background music; play it looping through the Music group.</summary>
     public static AudioClip Music => MusicClip.Value;
 
+    /// <summary>Wind and far-off birds under a level; play it looping, quietly.</summary>
+    public static AudioClip Ambience => AmbienceClip.Value;
+
     /// <summary>Every clip above, building any not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
         BowRelease, ArrowHitWood, ArrowHitBody, .. PlayerPain, EnemyHit, .. EnemyDeath, ObstacleBreak,
-        UiClick, Coin, PotionUse, LevelWon, GameOver, Music,
+        UiClick, Coin, Purchase, PotionUse, LevelWon, GameOver, Music, Ambience,
     ];
 
     private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => recipe().ToClip(name));

@@ -23,6 +23,22 @@ internal static class InterfaceSounds
         return Finish(s, 0.7f, 0.04f);
     }
 
+    /// <summary>A purse set down: a soft thud, coins settling and a bright two-note chime on top.</summary>
+    public static Signal Purchase()
+    {
+        var s = Signal.Silence(0.75f);
+        s.Mix(Thump(180f, 90f, 0.12f, 0.5f));
+        float[] drops = [0.03f, 0.07f, 0.1f, 0.15f];
+        for (var i = 0; i < drops.Length; i++)
+        {
+            s.Mix(Mode(3200f + i * 410f, 0.12f, 0.05f, 0.25f), drops[i]);
+        }
+
+        s.Mix(Chime(Hz(88), 0.12f, 0.2f), 0.12f);
+        s.Mix(Chime(Hz(95), 0.45f, 0.35f), 0.22f, 0.8f);
+        return Finish(s.Resize(0.75f), 0.7f, 0.06f);
+    }
+
     /// <summary>A few gulps rising, then a sparkle going up.</summary>
     public static Signal PotionUse()
     {

@@ -29,6 +29,7 @@ internal static class EnemyTemplate
 
         var hurt = root.Child("HurtSound", Vector3.Zero).AddComponent<AudioSource>();
         hurt.Clip = GameSounds.EnemyHit;
+        hurt.Volume = 0.8f;
         var deathSounds = new AudioSource[GameSounds.EnemyDeath.Count];
         for (var i = 0; i < deathSounds.Length; i++)
         {
@@ -43,30 +44,33 @@ internal static class EnemyTemplate
 
         // Body: legs, torso and head under one pivot at the feet, so the death pose can topple it.
         var visual = root.Child("Body", Vector3.Zero);
-        visual.Part("LegLeft", PrimitiveShape.Box, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
-        visual.Part("LegRight", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.EnemyTrim);
+        ArcherParts.Legs(visual.Child("HipBack", new Vector3(0.08f, 0.8f, 0f)), visual.Child("HipFront", new Vector3(-0.08f, 0.8f, 0f)), Palette.EnemyTrim, Palette.EnemyBoots);
         var torso = visual.Child("Torso", new Vector3(0f, 0.85f, 0f));
-        torso.Part("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.46f, 0.7f, 0.3f), Palette.EnemyCloth);
-        torso.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.92f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
-        torso.Part("Hood", PrimitiveShape.Cone, new Vector3(0f, 1.12f, 0f), new Vector3(0.36f, 0.3f, 0.36f), Palette.EnemyCloth);
+        ArcherParts.Tunic(torso, new Vector3(0f, -0.03f, 0f), Palette.EnemyCloth, Palette.EnemyTrim);
+        ArcherParts.Head(torso, new Vector3(0f, 0.9f, 0f), Palette.Skin, Palette.EnemyCloth, hood: true, facing: -1f);
         var shoulder = visual.Child("Shoulder", new Vector3(-0.05f, 1.5f, 0f));
 
         // The quiver on the back copies the bow hand's pitch.
-        var quiver = root.Child("Quiver", new Vector3(0.2f, 1.3f, -0.18f));
-        quiver.Part("Case", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.55f, 0.12f), Palette.Wood, -15f);
+        var quiver = ArcherParts.Quiver(root, new Vector3(0.22f, 1.28f, -0.18f), -1f);
 
         var hand = root.Child("BowHand", new Vector3(-0.05f, 1.5f, 0f));
         var enemyHand = hand.AddComponent<EnemyHand>().Set("_leftHand", shoulder.Transform).Set("_speedRotation", 40f);
-        hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(-0.4f, 0f, 0f), new Vector3(0.08f, 0.75f, 0.08f), Palette.EnemyCloth, 90f);
+        hand.Part("Shoulder", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), Palette.EnemyCloth);
+        hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(-0.4f, 0f, 0.04f), new Vector3(0.08f, 0.75f, 0.08f), Palette.EnemyCloth, 90f);
+        hand.Part("Fist", PrimitiveShape.Sphere, new Vector3(-0.8f, 0f, 0.04f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
+        hand.Part("DrawArm", PrimitiveShape.Cylinder, new Vector3(-0.3f, 0.02f, -0.08f), new Vector3(0.07f, 0.4f, 0.07f), Palette.EnemyCloth, 90f);
+        hand.Part("DrawFist", PrimitiveShape.Sphere, new Vector3(-0.52f, 0.02f, -0.08f), new Vector3(0.09f, 0.09f, 0.09f), Palette.Skin);
         var bowObject = hand.Child("Bow", new Vector3(-0.85f, 0f, 0f));
-        bowObject.Part("Limb", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.06f, 1.1f, 0.06f), Palette.Wood);
-        bowObject.Part("String", PrimitiveShape.Box, new Vector3(0.1f, 0f, 0f), new Vector3(0.012f, 1.0f, 0.012f), Palette.BowString);
+        ArcherParts.Bow(bowObject, -1f);
         var bow = bowObject.AddComponent<EnemyBow>()
             .Set("_arrowSpawner", arrows)
             .Set("_enemyHand", enemyHand)
             .Set("_damage", data.Damage);
         var twang = bowObject.AddComponent<AudioSource>();
         twang.Clip = GameSounds.BowRelease;
+
+        // Six enemies loosing together must not drown the player's own bow.
+        twang.Volume = 0.5f;
         bowObject.AddComponent<ShootAudio>().Set("_audioSource", twang);
 
         quiver.AddComponent<EnemyFollowHand>().Set("_enemyHand", enemyHand);

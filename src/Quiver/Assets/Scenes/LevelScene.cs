@@ -7,7 +7,7 @@ using Quiver.Engine.Rendering;
 namespace Quiver;
 
 /// <summary>
-/// Builds a level: side camera, ground, the player on the left, enemies on the right, obstacles between.
+/// Builds a level: side camera, its scenery, the player on the left, enemies on the right, obstacles between.
 /// Every number comes from the level's data file.
 /// </summary>
 internal static class LevelScene
@@ -22,9 +22,7 @@ internal static class LevelScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.ViewHeight = 11f;
-        camera.Background = Palette.Sky;
-
-        BuildGround(scene, data);
+        LevelScenery.Build(scene, data, camera);
 
         var numbersObject = scene.CreateObject("DamageNumbers");
         var numbers = numbersObject.AddComponent<DamageTextSpawner>()
@@ -113,50 +111,5 @@ internal static class LevelScene
             .Set("_playerShoting", archer.Shoting)
             .Set("_weaponTransform", archer.ArrowPoint)
             .Set("_shotingTrajectory", render);
-    }
-
-    private static void BuildGround(Scene scene, LevelData data)
-    {
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 6f);
-        ground.Part("Grass", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(80f, 0.2f, 6f), Palette.Grass);
-        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -3.5f, 0f), new Vector3(80f, 7.6f, 6f), Palette.Soil);
-
-        // Raised spawn points stand on platforms.
-        var index = 0;
-        foreach (var p in data.Enemies.SpawnPoints)
-        {
-            if (p[1] > 0.3f)
-            {
-                var platform = scene.CreateObject($"Platform{index++}");
-                platform.Transform.Position = new Vector3(p[0], p[1] - 0.2f, 0f);
-                platform.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.4f, 1.2f);
-                platform.Part("Top", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.9f, 0.4f, 1.2f), Palette.Wood);
-                platform.Part("Post", PrimitiveShape.Box, new Vector3(0f, -p[1] / 2f, 0f), new Vector3(0.16f, p[1] - 0.2f, 0.16f), Palette.Wood);
-            }
-        }
-
-        // Hills and trees far behind the fight.
-        var scenery = scene.CreateObject("Scenery");
-        scenery.Part("HillA", PrimitiveShape.Sphere, new Vector3(-9f, -3f, -12f), new Vector3(18f, 10f, 4f), new Color(110, 160, 90));
-        scenery.Part("HillB", PrimitiveShape.Sphere, new Vector3(8f, -4f, -14f), new Vector3(24f, 12f, 4f), new Color(100, 150, 85));
-        // A few clouds fill the sky the arcs fly through.
-        float[][] clouds = [[-7f, 7f], [-1.5f, 7.9f], [3.5f, 6.8f], [8.5f, 7.6f]];
-        for (var i = 0; i < clouds.Length; i++)
-        {
-            var cloud = scenery.Child($"Cloud{i}", new Vector3(clouds[i][0], clouds[i][1], -10f));
-            cloud.Transform.LocalScale = new Vector3(0.7f);
-            cloud.Part("A", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2.2f, 1.1f, 0.6f), new Color(250, 250, 255));
-            cloud.Part("B", PrimitiveShape.Sphere, new Vector3(0.9f, 0.3f, 0.1f), new Vector3(1.6f, 1.2f, 0.6f), new Color(245, 247, 255));
-            cloud.Part("C", PrimitiveShape.Sphere, new Vector3(-0.9f, 0.1f, 0.1f), new Vector3(1.4f, 0.9f, 0.6f), new Color(240, 243, 252));
-        }
-
-        for (var i = 0; i < 6; i++)
-        {
-            var x = -13f + i * 5.3f;
-            scenery.Part($"Trunk{i}", PrimitiveShape.Cylinder, new Vector3(x, 0.8f, -4f), new Vector3(0.25f, 1.6f, 0.25f), Palette.Wood);
-            scenery.Part($"Crown{i}", PrimitiveShape.Cone, new Vector3(x, 2.4f, -4f), new Vector3(1.4f, 2.2f, 1.4f), new Color(60, 120, 60));
-        }
     }
 }

@@ -22,6 +22,28 @@ internal sealed class PlayerArcher
 
     public required Transform ArrowPoint { get; init; }
 
+    /// <summary>The figure left toppling where the archer fell; hidden until then.</summary>
+    private static FallenFigure BuildFallen(Scene scene)
+    {
+        var root = scene.CreateObject("FallenPlayer");
+        var pivot = root.Child("Pivot", Vector3.Zero);
+        var hipBack = pivot.Child("HipBack", new Vector3(-0.08f, 0.8f, 0f));
+        var hipFront = pivot.Child("HipFront", new Vector3(0.08f, 0.8f, 0f));
+        ArcherParts.Legs(hipBack, hipFront, Palette.PlayerTrousers, Palette.Leather);
+        ArcherParts.Tunic(pivot, new Vector3(0f, 0.82f, 0f), Palette.PlayerCloth, Palette.Leather);
+        ArcherParts.Quiver(pivot, new Vector3(-0.24f, 1.25f, -0.05f), 1f);
+        ArcherParts.Head(pivot, new Vector3(0f, 1.72f, 0f), Palette.Skin, Palette.PlayerHat, hood: false, facing: 1f);
+        var arm = pivot.Child("BowArm", new Vector3(0.05f, 1.45f, 0f));
+        arm.Transform.LocalRotation = QuaternionMath.AngleAxis(-60f, Vector3.UnitZ);
+        arm.Part("Arm", PrimitiveShape.Cylinder, new Vector3(0.38f, 0f, 0.04f), new Vector3(0.08f, 0.72f, 0.08f), Palette.PlayerCloth, -90f);
+        ArcherParts.Bow(arm.Child("Bow", new Vector3(0.8f, 0f, 0f)), 1f);
+
+        // Falls forwards about the feet, towards the fight, so the whole body stays on screen.
+        var figure = root.AddComponent<FallenFigure>().Set("_pivot", pivot.Transform).Set("_angle", -84f);
+        root.SetActive(false);
+        return figure;
+    }
+
     public static PlayerArcher Build(Scene scene, LevelData data, ArrowSpawner arrows, DamageTextSpawner numbers)
     {
         var root = scene.CreateObject("Player");
@@ -47,19 +69,26 @@ internal sealed class PlayerArcher
 
         // Legs hang from hip pivots so the draw can widen the stance.
         var hipBack = root.Child("HipBack", new Vector3(-0.08f, 0.8f, 0f));
-        hipBack.Part("Leg", PrimitiveShape.Box, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
         var hipFront = root.Child("HipFront", new Vector3(0.08f, 0.8f, 0f));
-        hipFront.Part("Leg", PrimitiveShape.Box, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f, 0.8f, 0.16f), Palette.PlayerTrim);
-        var chest = root.Child("Chest", new Vector3(0f, 0.85f, 0f));
-        // The chest is turned to face +x (its local z), so depth and width swap in its local frame.
-        chest.Part("Torso", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.46f), Palette.PlayerCloth);
+        ArcherParts.Legs(hipBack, hipFront, Palette.PlayerTrousers, Palette.Leather);
 
-        var hand = root.Child("BowHand", new Vector3(0.05f, 1.5f, 0f));
+        // The torso stays upright whatever the aim, so the bow arm's shoulder never leaves it; only the
+        // head and neck lean with the hand (looking up along a lob, down along a low shot).
+        var figure = root.Child("Body", Vector3.Zero);
+        ArcherParts.Tunic(figure, new Vector3(0f, 0.82f, 0f), Palette.PlayerCloth, Palette.Leather);
+        ArcherParts.Quiver(figure, new Vector3(-0.24f, 1.25f, -0.05f), 1f);
+        var neck = root.Child("Neck", new Vector3(0f, 1.56f, 0f));
+
+        var hand = root.Child("BowHand", new Vector3(0.05f, 1.45f, 0f));
         var playerHand = hand.AddComponent<PlayerHand>().Set("rotationSpeed", 5f);
-        hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(0.4f, 0f, 0f), new Vector3(0.08f, 0.75f, 0.08f), Palette.PlayerCloth, -90f);
+        hand.Part("Shoulder", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), Palette.PlayerCloth);
+        hand.Part("Arm", PrimitiveShape.Cylinder, new Vector3(0.4f, 0f, 0.04f), new Vector3(0.08f, 0.72f, 0.08f), Palette.PlayerCloth, -90f);
+        hand.Part("Fist", PrimitiveShape.Sphere, new Vector3(0.78f, 0f, 0.04f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
+        // The string hand holds the nock near the cheek; it turns with the bow so it stays on the string.
+        hand.Part("DrawArm", PrimitiveShape.Cylinder, new Vector3(0.3f, 0.02f, -0.08f), new Vector3(0.07f, 0.4f, 0.07f), Palette.PlayerCloth, -90f);
+        hand.Part("DrawFist", PrimitiveShape.Sphere, new Vector3(0.5f, 0.02f, -0.08f), new Vector3(0.09f, 0.09f, 0.09f), Palette.Skin);
         var bowObject = hand.Child("Bow", new Vector3(0.8f, 0f, 0f));
-        bowObject.Part("Limb", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.06f, 1.1f, 0.06f), Palette.Wood);
-        bowObject.Part("String", PrimitiveShape.Box, new Vector3(-0.1f, 0f, 0f), new Vector3(0.012f, 1.0f, 0.012f), Palette.BowString);
+        ArcherParts.Bow(bowObject, 1f);
         var arrowPoint = hand.Child("ArrowPoint", new Vector3(1.05f, 0f, 0f));
         var twang = bowObject.AddComponent<AudioSource>();
         twang.Clip = GameSounds.BowRelease;
@@ -71,9 +100,10 @@ internal sealed class PlayerArcher
 
         var shoting = root.AddComponent<PlayerShoting>().Set("_weapon", bow);
 
-        // The head and chest lean with the bow hand.
-        chest.AddComponent<PlayerRotationToTarget>().Set("_hand", hand.Transform);
-        chest.Part("Head", PrimitiveShape.Sphere, new Vector3(0f, 0.88f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+        // The neck turns to face +x (its local z), so a cap's peak points along local z.
+        neck.AddComponent<PlayerRotationToTarget>().Set("_hand", hand.Transform);
+        ArcherParts.Head(neck, new Vector3(0f, 0.16f, 0f), Palette.Skin, Palette.PlayerHat, hood: false, facing: 0f);
+        neck.Part("Peak", PrimitiveShape.Box, new Vector3(0f, 0.3f, 0.16f), new Vector3(0.3f, 0.04f, 0.16f), Palette.PlayerHat);
 
         var poses = root.AddComponent<PoseDriver>();
         poses.Animator = animator;
@@ -81,6 +111,7 @@ internal sealed class PlayerArcher
         poses.AddPose(hipFront.Transform, PlayerShoting.IsShot, Vector3.Zero, new Vector3(0f, 0f, 10f));
 
         HealthBars.AddPlayerBar(root, player, new Vector3(0f, 2.45f, 0f));
+        root.GetComponent<PlayerView>()!.Set("_fallenFigure", BuildFallen(scene));
         return new PlayerArcher { Player = player, Input = input, Shoting = shoting, Hand = playerHand, Bow = bow, ArrowPoint = arrowPoint.Transform };
     }
 }

@@ -17,6 +17,10 @@ public sealed class DamageTextSpawner : Behaviour
     [SceneField]
     private int _capacity;
 
+    // Damages seen in play are small; their texts are made once and reused, so a hit allocates nothing.
+    private const int CachedTexts = 1000;
+
+    private readonly string?[] _texts = new string?[CachedTexts];
     private ObjectPool<Text3D>? _pool;
 
     internal ObjectPool<Text3D>? Pool => _pool;
@@ -26,9 +30,20 @@ public sealed class DamageTextSpawner : Behaviour
         // A hit in the very first frame would come before this spawner's first frame.
         _pool ??= new ObjectPool<Text3D>(_prefab, _container, _capacity);
         var text = _pool.GetObject();
-        text.Text = "-" + value.ToString(CultureInfo.InvariantCulture);
+        text.Text = TextOf(value);
         text.Transform.Position = position;
+        text.GetComponent<DamageNumberMotion>()?.Place();
     }
 
     protected override void OnFirstFrame() => _pool ??= new ObjectPool<Text3D>(_prefab, _container, _capacity);
+
+    private string TextOf(int value)
+    {
+        if (value is < 0 or >= CachedTexts)
+        {
+            return "-" + value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _texts[value] ??= "-" + value.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -24,6 +24,10 @@ public sealed class ObstacleView : Behaviour
     [SceneField]
     private MeshRenderer _meshRenderer = null!;
 
+    // Heard as the obstacle bursts; a template may go without.
+    [SceneField(Optional = true)]
+    private AudioSource? _breakSound;
+
     private readonly float _delayDeath = 1f;
     private Obstacle _obstacle = null!;
     private Collider _collider = null!;
@@ -71,6 +75,7 @@ public sealed class ObstacleView : Behaviour
     {
         _isBroken = true;
         _particleSystem.Play();
+        _breakSound?.Play();
         StartRoutine(DelayDeath());
     }
 

@@ -3,7 +3,7 @@ using Quiver.Engine.Core;
 
 namespace Quiver;
 
-/// <summary>The archer's feedback: a pain sound and a damage number for every hit; gone at death.</summary>
+/// <summary>The archer's feedback: a pain sound and a damage number for every hit; at death it is gone and a falling figure stands in.</summary>
 public sealed class PlayerView : Behaviour
 {
     /// <summary>Shows the damage numbers; scene-set.</summary>
@@ -12,6 +12,10 @@ public sealed class PlayerView : Behaviour
 
     [SceneField]
     private AudioSource[] _damageSounds = [];
+
+    // Left toppling in the archer's place: the archer's own object is switched off at death.
+    [SceneField(Optional = true)]
+    private FallenFigure? _fallenFigure;
 
     private IDamageable? _damageable;
 
@@ -42,7 +46,11 @@ public sealed class PlayerView : Behaviour
         DamageText.Create(Transform.Position, damage);
     }
 
-    private void OnDied() => GameObject.SetActive(false);
+    private void OnDied()
+    {
+        _fallenFigure?.Fall(Transform);
+        GameObject.SetActive(false);
+    }
 
     private void PlayRandomDamageSound()
     {

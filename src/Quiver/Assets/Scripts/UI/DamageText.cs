@@ -8,11 +8,18 @@ public sealed class DamageText : Behaviour
     [SceneField]
     private float _delay = 1f;
 
-    protected override void OnEnable() => StartRoutine(DelaySet());
+    private float _left;
 
-    private IEnumerator<Wait> DelaySet()
+    // A countdown in the frame step rather than a routine: numbers come with every hit, and a routine
+    // would cost an allocation each time. Scaled time, so a paused game keeps its numbers.
+    protected override void OnEnable() => _left = _delay;
+
+    protected override void OnUpdate()
     {
-        yield return Wait.Seconds(_delay);
-        GameObject.SetActive(false);
+        _left -= Time.DeltaTime;
+        if (_left <= 0f)
+        {
+            GameObject.SetActive(false);
+        }
     }
 }

@@ -17,12 +17,16 @@ public sealed class Arrow : Behaviour
 
     public bool _isFlight { get; private set; }
 
+    /// <summary>The hand that last drew this arrow: who shot it, for telling friendly fire apart.</summary>
+    public Transform? DrawnBy { get; private set; }
+
     /// <summary>Turns the arrow's heading (degrees from +x) out of a velocity; zero velocity gives 0.</summary>
     internal static float HeadingOf(Vector3 velocity) => MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
 
     /// <summary>Takes the arrow into a hand: parented to it with its world pose kept, then moved onto it.</summary>
     public void SetToHand(Transform target)
     {
+        DrawnBy = target;
         Transform.SetParent(target, keepWorldPose: true);
         Transform.Position = target.Position;
     }

@@ -16,6 +16,9 @@ public sealed class ArrowSpawner : Behaviour
 
     private ObjectPool<Arrow>? _pool;
 
+    /// <summary>One of this pool's arrows is about to deal its damage to the object given.</summary>
+    public event Action<Arrow, GameObject>? ArrowStriking;
+
     internal ObjectPool<Arrow>? Pool => _pool;
 
     /// <summary>A free arrow, just enabled: held and kinematic.</summary>
@@ -25,6 +28,8 @@ public sealed class ArrowSpawner : Behaviour
         _pool ??= new ObjectPool<Arrow>(_prefab, _container, _capacity);
         return _pool.GetObject();
     }
+
+    internal void ReportStrike(Arrow arrow, GameObject other) => ArrowStriking?.Invoke(arrow, other);
 
     protected override void OnFirstFrame() => _pool ??= new ObjectPool<Arrow>(_prefab, _container, _capacity);
 }

@@ -400,7 +400,16 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private void Revive(PhysicsBody body)
     {
         var t = body.GameObject.Transform;
-        body.Revive(t.Position, t.Rotation);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (!PoseSync.IsFinite(position, rotation))
+        {
+            PoseSync.RejectPose(body, position, rotation);
+            position = body.SyncedPosition;
+            rotation = body.SyncedRotation;
+        }
+
+        body.Revive(position, rotation);
         body.LiveIndex = _live.Count;
         _live.Add(body);
         if ((uint)body.GameObject.Layer >= LayerCount && !body.ReportedBadLayer)

@@ -35,8 +35,8 @@ public class LevelFrameBenchmark
     [Benchmark]
     public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
 
-    /// <summary>The first level with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
-    public static (GameSession Session, string DataDir) Start(bool bot)
+    /// <summary>A level (the first by default) with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
+    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
         var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dataDir };
@@ -47,14 +47,14 @@ public class LevelFrameBenchmark
 
         var session = GameSession.Create(GameOptions.Parse(args), window: false);
         session.App.Log.WriteToStderr = false;
-        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(1))))!;
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
         json["playerHealth"] = 1_000_000;
         json["enemies"]!["health"] = 1_000_000;
         var data = LevelData.Parse(json.ToJsonString(), "bench");
-        session.App.Scenes.Register(1, GameScenes.LevelName(1), scene => LevelScene.Build(scene, data));
-        if (!session.App.Scenes.LoadNow(1))
+        session.App.Scenes.Register(level, GameScenes.LevelName(level), scene => LevelScene.Build(scene, data));
+        if (!session.App.Scenes.LoadNow(level))
         {
-            throw new InvalidOperationException("Level1 failed to build.");
+            throw new InvalidOperationException($"Level{level} failed to build.");
         }
 
         // Past start-up: pools made, first aims drawn.

@@ -11,6 +11,12 @@ public static class BenchProgram
         {
             case "bare-window":
                 return BareWindow.Run();
+            case "alloc-probe":
+                return AllocProbe.Run();
+            case "garbage":
+                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"));
+            case "first-load":
+                return SteadyPlay.FirstLoad(level: 1);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;

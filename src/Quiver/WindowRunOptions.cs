@@ -25,6 +25,8 @@ public sealed class WindowRunOptions
     /// <summary>Null: the DejaVu Sans shipped next to the executable.</summary>
     public string? FontPath { get; init; }
 
+    public static string DefaultIconPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "quiver.png");
+
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
 
     /// <summary>False keeps the app's scripted input (the bot, the smoke run) instead of the mouse and keyboard.</summary>

@@ -25,6 +25,7 @@ public static class WindowRunner
                 Height = o.Height,
                 Msaa = o.Msaa,
                 FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
+                IconPath = WindowRunOptions.DefaultIconPath,
                 UseWindowInput = o.UseWindowInput,
             });
         }

@@ -62,6 +62,7 @@ public sealed class RaylibHost
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
 
+        SetIcon(options.IconPath, app);
         Rl.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Rl.SetTargetFPS(options.TargetFps);
 
@@ -88,6 +89,31 @@ public sealed class RaylibHost
         }
 
         return new RaylibHost(app, window, renderer, input);
+    }
+
+    private static void SetIcon(string? path, App app)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            app.Log.Warning($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Rl.LoadImage(path);
+        if (image.Width == 0)
+        {
+            app.Log.Warning($"The window icon {path} could not be read.");
+            return;
+        }
+
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 
     /// <summary>One frame of the app with the time the last frame really took.</summary>

@@ -24,6 +24,9 @@ public sealed class RaylibWindowOptions
     /// <summary>A TTF with Latin and Cyrillic glyphs; raylib's built-in font (Latin only) if missing.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>A PNG for the window's title bar and task bar; none if missing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>When false the app keeps its own input source (a script, the bot) instead of the window's devices.</summary>
     public bool UseWindowInput { get; init; } = true;
 }

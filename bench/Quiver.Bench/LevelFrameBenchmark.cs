@@ -50,6 +50,8 @@ public class LevelFrameBenchmark
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
         json["playerHealth"] = 1_000_000;
         json["enemies"]!["health"] = 1_000_000;
+        json["staticObstacles"]!["health"] = 1_000_000;
+        json["movingObstacles"]!["health"] = 1_000_000;
         var data = LevelData.Parse(json.ToJsonString(), "bench");
         session.App.Scenes.Register(level, GameScenes.LevelName(level), scene => LevelScene.Build(scene, data));
         if (!session.App.Scenes.LoadNow(level))

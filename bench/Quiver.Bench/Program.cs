@@ -11,8 +11,6 @@ public static class BenchProgram
         {
             case "bare-window":
                 return BareWindow.Run();
-            case "alloc-probe":
-                return AllocProbe.Run();
             case "garbage":
                 return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"));
             case "first-load":

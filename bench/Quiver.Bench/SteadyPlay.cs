@@ -10,6 +10,8 @@ namespace Quiver.Bench;
 /// </summary>
 public static class SteadyPlay
 {
+    private const int WarmUpFrames = 6000;
+
     public static int Garbage(int level, int frames, bool bot)
     {
         var (session, dataDir) = LevelFrameBenchmark.Start(bot, level);
@@ -42,8 +44,9 @@ public static class SteadyPlay
                 }
             }
 
-            // Warm-up past the first aims, hits and numbers, so pools and caches have their size.
-            LevelFrameBenchmark.MeasureBytesPerFrame(app, 600);
+            // Warm-up past the first aims, hits and numbers, so pools, caches and the physics library's
+            // buffers have their size (after 600 frames its contact buffers were still growing).
+            LevelFrameBenchmark.MeasureBytesPerFrame(app, WarmUpFrames);
             (shots, hits, aims) = (0, 0, 0);
             // Each frame that allocates, by what happened in it, so a figure above zero says where to look.
             var bytes = 0L;
@@ -63,7 +66,7 @@ public static class SteadyPlay
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after 600 of warm-up: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after {WarmUpFrames} of warm-up: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits"));
             foreach (var (key, (f, b)) in byEvent)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with {key}: {f}, {b} bytes"));

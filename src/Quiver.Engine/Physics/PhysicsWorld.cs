@@ -228,9 +228,12 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         Park(body);
 
         // Only the component was switched off: its colliders stay in play without it.
+        // Indexed, not foreach: the read-only list would box its enumerator on every arrow put away.
         _scratchColliders.Clear();
-        foreach (var collider in body.Colliders)
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider.Registered && collider.IsActiveAndEnabled)
             {
                 _scratchColliders.Add(collider);

@@ -38,6 +38,11 @@ public static class SteadyPlay
                     enemy._damageable.TakedDamage += _ => hits++;
                 }
 
+                foreach (var obstacle in root.GetComponentsInChildren<Obstacle>(includeInactive: true))
+                {
+                    obstacle.IDamageable.TakedDamage += _ => hits++;
+                }
+
                 foreach (var player in root.GetComponentsInChildren<Player>(includeInactive: true))
                 {
                     player._damageable.TakedDamage += _ => hits++;

@@ -36,7 +36,7 @@ public class LevelFrameBenchmark
     public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
 
     /// <summary>A level (the first by default) with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
-    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1)
+    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
         var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dataDir };
@@ -45,7 +45,7 @@ public class LevelFrameBenchmark
             args.Add("--bot");
         }
 
-        var session = GameSession.Create(GameOptions.Parse(args), window: false);
+        var session = GameSession.Create(GameOptions.Parse(args), window);
         session.App.Log.WriteToStderr = false;
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
         json["playerHealth"] = 1_000_000;

@@ -13,6 +13,10 @@ public static class BenchProgram
                 return BareWindow.Run();
             case "garbage":
                 return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"));
+            case "arrows":
+                return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
+            case "window-frames":
+                return WindowFrames.Run(frames: 3000);
             case "first-load":
                 return SteadyPlay.FirstLoad(level: 1);
             default:

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -59,6 +60,12 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sweep pass is needed.");
     }
+
+    /// <summary>Steps on the library's worker threads (off by default: with a few hundred bodies threads gave no speed-up and burned CPU).</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Time spent in steps, split between the library's own step and the engine's work around it.</summary>
+    public PhysicsTimings Timings { get; } = new();
 
     /// <summary>Steps simulated since the world was created.</summary>
     public long StepCount { get; private set; }
@@ -174,13 +181,16 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < _live.Count; i++)
         {
             PoseSync.BeforeStep(_live[i], fixedDeltaTime);
         }
 
-        _world.Step(fixedDeltaTime, multiThread: false);
+        var beforeDone = Stopwatch.GetTimestamp();
+        _world.Step(fixedDeltaTime, MultiThreaded);
         StepCount++;
+        var libraryDone = Stopwatch.GetTimestamp();
 
         for (var i = 0; i < _live.Count; i++)
         {
@@ -191,7 +201,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             }
         }
 
+        var afterDone = Stopwatch.GetTimestamp();
         ReportContacts();
+        Timings.Add(start, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
     }
 
     internal void EnableRigidbody(Rigidbody rigidbody)

@@ -18,7 +18,7 @@ public static class BenchProgram
             case "window-frames":
                 return WindowFrames.Run(frames: 3000);
             case "first-load":
-                return SteadyPlay.FirstLoad(level: 1);
+                return SteadyPlay.FirstLoad(level: 1, keptDataDir: args.Length > 1 ? args[1] : null);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;

@@ -86,9 +86,10 @@ public static class SteadyPlay
         }
     }
 
-    public static int FirstLoad(int level)
+    /// <summary>With <paramref name="keptDataDir"/> the sound cache there is used (and filled); without, a fresh folder means every sound is synthesised.</summary>
+    public static int FirstLoad(int level, string? keptDataDir)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
+        var dataDir = keptDataDir ?? Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var session = GameSession.Create(GameOptions.Parse(["--headless", "--seed", "1", "--data-dir", dataDir]), window: false);
@@ -105,12 +106,15 @@ public static class SteadyPlay
             }
 
             Array.Sort(warm);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}: first load {first:0.0} ms, warm reload median {warm[2]:0.0} ms, difference {first - warm[2]:0.0} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, sound cache {(keptDataDir is null ? "none" : "kept")}: first load {first:0.0} ms, warm reload median {warm[2]:0.0} ms, difference {first - warm[2]:0.0} ms"));
             return 0;
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            if (keptDataDir is null)
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
         }
     }
 }

@@ -51,15 +51,9 @@ public static class GameLauncher
             }
         }
 
-        var start = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1);
-        if (!session.App.Scenes.LoadNow(start))
-        {
-            session.Dispose();
-            return 1;
-        }
-
         return WindowRunner.Run(session.App, new WindowRunOptions
         {
+            FirstScene = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,

@@ -3,6 +3,9 @@ namespace Quiver;
 /// <summary>How <see cref="WindowRunner"/> runs the game in a window.</summary>
 public sealed class WindowRunOptions
 {
+    /// <summary>The scene to load once the window is open (while it opens, a worker warms the code up); null keeps the loaded one.</summary>
+    public int? FirstScene { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes (60 when a screenshot is asked for).</summary>
     public int? Frames { get; init; }
 

@@ -16,6 +16,11 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(o);
+        if (o.FirstScene is { } scene)
+        {
+            _ = SceneWarmUp.Start(scene);
+        }
+
         RaylibHost host;
         try
         {
@@ -32,6 +37,12 @@ public static class WindowRunner
         catch (InvalidOperationException e)
         {
             app.Log.Error(e.Message);
+            app.Dispose();
+            return 1;
+        }
+
+        if (o.FirstScene is { } first && !app.Scenes.LoadNow(first))
+        {
             app.Dispose();
             return 1;
         }

@@ -50,10 +50,11 @@ public static class ArrowLoad
             // The set-ups take turns, round by round, so drift on a shared machine hits both alike.
             var setups = new (string Name, Action<PhysicsWorld> Apply)[]
             {
-                ("single-threaded step", w => w.MultiThreaded = false),
-                ("multi-threaded step", w => w.MultiThreaded = true),
-                ("no sweeps", w => { w.MultiThreaded = false; SetCcd(spawner, false); }),
-                ("sweeps again", w => SetCcd(spawner, true)),
+                ("every sweep", w => w.GateSweeps = false),
+                ("sweeps near targets only (default)", w => w.GateSweeps = true),
+                ("same, multi-threaded step", w => w.MultiThreaded = true),
+                ("no sweeps at all (the floor)", w => { w.MultiThreaded = false; SetCcd(spawner, false); }),
+                ("every sweep again", w => { w.GateSweeps = false; SetCcd(spawner, true); }),
             };
             var times = new List<double>[setups.Length];
             var library = new double[setups.Length];

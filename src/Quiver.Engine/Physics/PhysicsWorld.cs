@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<ContactPair> _contacts = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
+    private readonly SweepGate _sweepGate = new();
     private bool _disposed;
 
     public PhysicsWorld()
@@ -60,6 +61,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sweep pass is needed.");
     }
+
+    /// <summary>Sweeps run only for swept bodies near something they could hit this step (on by default).</summary>
+    public bool GateSweeps { get; set; } = true;
 
     /// <summary>Steps on the library's worker threads (off by default: with a few hundred bodies threads gave no speed-up and burned CPU).</summary>
     public bool MultiThreaded { get; set; }
@@ -185,6 +189,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         for (var i = 0; i < _live.Count; i++)
         {
             PoseSync.BeforeStep(_live[i], fixedDeltaTime);
+        }
+
+        if (GateSweeps)
+        {
+            _sweepGate.Apply(_live, _layerMasks, fixedDeltaTime);
         }
 
         var beforeDone = Stopwatch.GetTimestamp();
@@ -317,7 +326,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    private static int LayerOf(PhysicsBody body)
+    internal static int LayerOf(PhysicsBody body)
     {
         var layer = body.GameObject.Layer;
         return (uint)layer < LayerCount ? layer : 0;

@@ -54,11 +54,19 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs need no window: they are rasterised while it opens. A few combining marks overhang
+        // their cell and raylib warns about each, so its log stays at errors until they are done; a
+        // window that fails to open is reported below all the same.
+        var fontPath = options.FontPath;
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        var fonts = Task.Run(() => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()));
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        var atlases = fonts.Result;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())
         {
+            atlases?.Free();
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
 
@@ -73,7 +81,7 @@ public sealed class RaylibHost
         var display = app.FindSystem<Display>() ?? app.AddSystem(new Display());
         display.Width = Rl.GetScreenWidth();
         display.Height = Rl.GetScreenHeight();
-        var renderer = app.AddSystem(new RaylibRenderer(options.FontPath, app.Log));
+        var renderer = app.AddSystem(new RaylibRenderer(options.FontPath, app.Log, atlases));
 
         var input = new RaylibInputSource();
         if (app.FindSystem<InputSystem>() is { } inputSystem)

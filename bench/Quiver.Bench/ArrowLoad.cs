@@ -40,7 +40,7 @@ public static class ArrowLoad
 
             var scene = app.Scenes.ActiveScene;
             var spawner = scene.Find("Arrows")!.GetComponent<ArrowSpawner>()!;
-            var world = scene.GetSystem<PhysicsWorld>();
+            var world = scene.FindSystem<PhysicsWorld>()!;
             var driver = new Driver(spawner, arrows);
             for (var i = 0; i < 600; i++)
             {

@@ -16,7 +16,7 @@ public static class BenchProgram
             case "arrows":
                 return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
             case "window-frames":
-                return WindowFrames.Run(frames: 3000);
+                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"));
             case "first-load":
                 return SteadyPlay.FirstLoad(level: 1, keptDataDir: args.Length > 1 ? args[1] : null);
             default:

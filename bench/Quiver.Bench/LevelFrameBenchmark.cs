@@ -13,6 +13,7 @@ namespace Quiver.Bench;
 public class LevelFrameBenchmark
 {
     private GameSession _session = null!;
+    private string _dataDir = null!;
 
     [Params(false, true)]
     public bool Bot { get; set; }
@@ -20,7 +21,7 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _session = Start(Bot);
+        (_session, _dataDir) = Start(Bot);
         Console.WriteLine($"// bytes per frame, Bot={Bot}: {MeasureBytesPerFrame(_session.App, 600):0.0}");
     }
 
@@ -28,24 +29,28 @@ public class LevelFrameBenchmark
     public void Cleanup()
     {
         _session.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
     }
 
     [Benchmark]
     public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
 
-    /// <summary>The first level with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
-    public static GameSession Start(bool bot)
+    /// <summary>A level (the first by default) with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
+    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false)
     {
-        var session = GameSession.Create(new SessionSettings(1, Bot: bot));
+        var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Create(new SessionSettings(1, dataDir, bot, window));
         session.App.Log.WriteToStderr = false;
-        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(1))))!;
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
         json["playerHealth"] = 1_000_000;
         json["enemies"]!["health"] = 1_000_000;
+        json["staticObstacles"]!["health"] = 1_000_000;
+        json["movingObstacles"]!["health"] = 1_000_000;
         var data = LevelData.Parse(json.ToJsonString(), "bench");
-        session.App.Scenes.Register(1, GameScenes.LevelName(1), scene => LevelScene.Build(scene, data));
-        if (!session.App.Scenes.LoadNow(1))
+        session.App.Scenes.Register(level, GameScenes.LevelName(level), scene => LevelScene.Build(scene, data));
+        if (!session.App.Scenes.LoadNow(level))
         {
-            throw new InvalidOperationException("Level1 failed to build.");
+            throw new InvalidOperationException($"Level{level} failed to build.");
         }
 
         // Past start-up: pools made, first aims drawn.
@@ -54,7 +59,7 @@ public class LevelFrameBenchmark
             session.App.RunFrame(Time.DefaultFixedDeltaTime);
         }
 
-        return session;
+        return (session, dataDir);
     }
 
     public static double MeasureBytesPerFrame(App app, int frames)

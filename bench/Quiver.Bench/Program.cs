@@ -9,7 +9,8 @@ public static class BenchProgram
     {
         ArgumentNullException.ThrowIfNull(args);
 
-        // The render comparison and the long robustness runs are plain commands; everything else goes to BenchmarkDotNet.
+        // Plain modes run without the benchmark harness: whole-process timing needs a bare start, and the
+        // render comparison and the long robustness runs are commands of their own.
         switch (args.FirstOrDefault())
         {
             case "render":
@@ -22,6 +23,16 @@ public static class BenchProgram
                 return KillLoopCommand.RunChild(args[1..]);
             case SoakCommand.Name:
                 return SoakCommand.Run(args[1..]);
+            case "bare-window":
+                return BareWindow.Run();
+            case "garbage":
+                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"));
+            case "arrows":
+                return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
+            case "window-frames":
+                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"));
+            case "first-load":
+                return SteadyPlay.FirstLoad(level: 1, keptDataDir: args.Length > 1 ? args[1] : null);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;

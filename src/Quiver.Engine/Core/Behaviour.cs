@@ -24,6 +24,34 @@ public abstract class Behaviour : Component
         return routine;
     }
 
+    /// <summary>
+    /// Makes a routine this behaviour keeps and starts with <see cref="StartRoutine(Routine)"/> as often as
+    /// it likes: a routine started every few seconds would otherwise leave a routine and its steps behind
+    /// each time. The steps must start over on <see cref="System.Collections.IEnumerator.Reset"/>, so
+    /// they are a hand-written class, not an iterator method.
+    /// </summary>
+    public Routine CreateRoutine(IEnumerator<Wait> steps) => new(this, steps, kept: true);
+
+    /// <summary>Starts a kept routine from its first step (stopping it first if it runs); the first step runs before this call returns.</summary>
+    public void StartRoutine(Routine routine)
+    {
+        if (routine.Owner != this || !routine.IsKept)
+        {
+            throw new ArgumentException($"{this} can only start again the routines it made with CreateRoutine.", nameof(routine));
+        }
+
+        var scene = Scene ?? throw new InvalidOperationException($"{this} cannot start a routine outside a running scene.");
+        if (!GameObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"{this} cannot start a routine while its object is inactive.");
+        }
+
+        routine.Stop();
+        routine.Restart();
+        (_routines ??= []).Add(routine);
+        scene.Routines.Start(routine);
+    }
+
     public void StopRoutine(Routine routine)
     {
         if (routine.Owner == this)

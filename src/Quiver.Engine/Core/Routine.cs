@@ -10,6 +10,9 @@ public sealed class Routine
     private Wait _current;
     private float _remaining;
     private long _lastStepFrame = -1;
+    private int _run;
+
+    private readonly IEnumerator<Wait>? _keptSteps;
 
     internal Routine(Behaviour owner, IEnumerator<Wait> steps)
     {
@@ -17,9 +20,21 @@ public sealed class Routine
         _stack.Push(steps);
     }
 
+    /// <summary>A kept routine: made stopped, started again and again on the same steps.</summary>
+    internal Routine(Behaviour owner, IEnumerator<Wait> steps, bool kept)
+    {
+        Owner = owner;
+        _keptSteps = steps;
+        IsKept = kept;
+        IsRunning = false;
+    }
+
     public Behaviour Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Made by <see cref="Behaviour.CreateRoutine"/>: its owner starts it again instead of making a new one.</summary>
+    public bool IsKept { get; }
 
     public void Stop()
     {
@@ -37,10 +52,23 @@ public sealed class Routine
         Owner.ForgetRoutine(this);
     }
 
+    /// <summary>Sets a stopped kept routine going again from its first step; the caller steps it.</summary>
+    internal void Restart()
+    {
+        _keptSteps!.Reset();
+        _stack.Push(_keptSteps);
+        _current = default;
+        _remaining = 0f;
+        _lastStepFrame = -1;
+        _run++;
+        IsRunning = true;
+    }
+
     /// <summary>Runs steps until the routine waits or ends.</summary>
     internal void Step(long frame)
     {
         _lastStepFrame = frame;
+        var run = _run;
         while (IsRunning)
         {
             var top = _stack.Peek();
@@ -56,9 +84,9 @@ public sealed class Routine
                 return;
             }
 
-            if (!IsRunning)
+            if (!IsRunning || _run != run)
             {
-                // The step stopped its own routine.
+                // The step stopped its own routine, or started it again (that start ran its own steps).
                 return;
             }
 

@@ -9,7 +9,12 @@ internal sealed class RoutineScheduler(Scene scene)
 
     public void Start(Routine routine)
     {
-        _routines.Add(routine);
+        // A kept routine stopped and started again within one frame is still listed until the sweep.
+        if (!routine.IsKept || !_routines.Contains(routine))
+        {
+            _routines.Add(routine);
+        }
+
         routine.Step(scene.App.Time.FrameCount);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Input;
@@ -13,6 +14,7 @@ public sealed class InputSystem : EngineSystem
     private readonly RawInputState _raw = new();
     private readonly List<InputActionSet> _sets = [];
     private readonly List<InputActionSet> _dispatching = [];
+    private bool _reportedBadPosition;
 
     public InputSystem(IInputSource source) => Source = source;
 
@@ -55,6 +57,7 @@ public sealed class InputSystem : EngineSystem
         Frame++;
         _raw.Clear();
         Source.Poll(_raw);
+        RejectNonFinite(_raw);
         Mouse.Update(_raw);
         Keyboard.Update(_raw);
         Touchscreen.Update(_raw);
@@ -78,6 +81,48 @@ public sealed class InputSystem : EngineSystem
     }
 
     internal void Remove(InputActionSet set) => _sets.Remove(set);
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>
+    /// A NaN or infinite position would reach aiming and then physics, which fails on it every step: the
+    /// pointer keeps its last good position, a finger its own, and a finger first seen there is not a touch.
+    /// </summary>
+    private void RejectNonFinite(RawInputState raw)
+    {
+        var rejected = false;
+        if (!IsFinite(raw.MousePosition))
+        {
+            raw.MousePosition = Mouse.Position;
+            rejected = true;
+        }
+
+        var touches = raw.Touches;
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            var point = touches[i];
+            if (IsFinite(point.Position))
+            {
+                continue;
+            }
+
+            rejected = true;
+            if (Touchscreen.LastPosition(point.Id) is { } last)
+            {
+                touches[i] = point with { Position = last };
+            }
+            else
+            {
+                touches.RemoveAt(i);
+            }
+        }
+
+        if (rejected && !_reportedBadPosition)
+        {
+            _reportedBadPosition = true;
+            App?.Log.Warning("Input: a pointer or touch position that is not a finite number was ignored; the last good one stays.");
+        }
+    }
 
     protected internal override void BeginFrame() => Poll();
 

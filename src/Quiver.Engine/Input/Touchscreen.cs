@@ -39,6 +39,20 @@ public sealed class Touchscreen
 
     public TouchState GetTouch(int index) => _touches[index];
 
+    /// <summary>Where the finger with this platform id was last seen while down; null when it is not down.</summary>
+    internal Vector2? LastPosition(int id)
+    {
+        foreach (var touch in _touches)
+        {
+            if (touch.IsPressed && touch.Id == id)
+            {
+                return touch.Position;
+            }
+        }
+
+        return null;
+    }
+
     internal void Update(RawInputState raw)
     {
         foreach (var touch in _touches)

@@ -57,6 +57,9 @@ internal sealed class PhysicsBody
     /// <summary>A layer outside 0–31 was reported once already.</summary>
     public bool ReportedBadLayer { get; set; }
 
+    /// <summary>A non-finite pose was reported once already.</summary>
+    public bool ReportedBadPose { get; set; }
+
     /// <summary>The world closed and took the Jitter body with it.</summary>
     public bool IsDetached { get; private set; }
 

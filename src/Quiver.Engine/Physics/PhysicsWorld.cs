@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -23,6 +24,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<ContactPair> _contacts = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
+    private readonly SweepGate _sweepGate = new();
     private bool _disposed;
 
     public PhysicsWorld()
@@ -59,6 +61,15 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sweep pass is needed.");
     }
+
+    /// <summary>Sweeps run only for swept bodies near something they could hit this step (on by default).</summary>
+    public bool GateSweeps { get; set; } = true;
+
+    /// <summary>Steps on the library's worker threads (off by default: with a few hundred bodies threads gave no speed-up and burned CPU).</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Time spent in steps, split between the library's own step and the engine's work around it.</summary>
+    public PhysicsTimings Timings { get; } = new();
 
     /// <summary>Steps simulated since the world was created.</summary>
     public long StepCount { get; private set; }
@@ -174,13 +185,21 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < _live.Count; i++)
         {
             PoseSync.BeforeStep(_live[i], fixedDeltaTime);
         }
 
-        _world.Step(fixedDeltaTime, multiThread: false);
+        if (GateSweeps)
+        {
+            _sweepGate.Apply(_live, _layerMasks, fixedDeltaTime);
+        }
+
+        var beforeDone = Stopwatch.GetTimestamp();
+        _world.Step(fixedDeltaTime, MultiThreaded);
         StepCount++;
+        var libraryDone = Stopwatch.GetTimestamp();
 
         for (var i = 0; i < _live.Count; i++)
         {
@@ -191,7 +210,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             }
         }
 
+        var afterDone = Stopwatch.GetTimestamp();
         ReportContacts();
+        Timings.Add(start, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
     }
 
     internal void EnableRigidbody(Rigidbody rigidbody)
@@ -228,9 +249,12 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         Park(body);
 
         // Only the component was switched off: its colliders stay in play without it.
+        // Indexed, not foreach: the read-only list would box its enumerator on every arrow put away.
         _scratchColliders.Clear();
-        foreach (var collider in body.Colliders)
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider.Registered && collider.IsActiveAndEnabled)
             {
                 _scratchColliders.Add(collider);
@@ -302,7 +326,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    private static int LayerOf(PhysicsBody body)
+    internal static int LayerOf(PhysicsBody body)
     {
         var layer = body.GameObject.Layer;
         return (uint)layer < LayerCount ? layer : 0;
@@ -400,7 +424,16 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private void Revive(PhysicsBody body)
     {
         var t = body.GameObject.Transform;
-        body.Revive(t.Position, t.Rotation);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (!PoseSync.IsFinite(position, rotation))
+        {
+            PoseSync.RejectPose(body, position, rotation);
+            position = body.SyncedPosition;
+            rotation = body.SyncedRotation;
+        }
+
+        body.Revive(position, rotation);
         body.LiveIndex = _live.Count;
         _live.Add(body);
         if ((uint)body.GameObject.Layer >= LayerCount && !body.ReportedBadLayer)

@@ -25,6 +25,13 @@ internal static class PoseSync
         var position = t.Position;
         var rotation = t.Rotation;
         var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
+        if (moved && !IsFinite(position, rotation))
+        {
+            // The body keeps its last good pose; a dynamic one writes it back over the bad transform.
+            RejectPose(body, position, rotation);
+            moved = false;
+        }
+
         var rb = body.Body;
         if (body.Owner is null)
         {
@@ -60,6 +67,22 @@ internal static class PoseSync
                 body.RefreshDamping(dt);
             }
         }
+    }
+
+    public static bool IsFinite(Vector3 position, Quaternion rotation) =>
+        PhysicsMath.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y)
+        && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+
+    public static void RejectPose(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        if (body.ReportedBadPose)
+        {
+            return;
+        }
+
+        body.ReportedBadPose = true;
+        var scene = body.World.Scene;
+        scene.App.Log.Warning($"Scene '{scene.Name}', object '{body.GameObject.Path}': a pose that is not finite ({position}, {rotation}) was kept out of physics; the body stays where it was.");
     }
 
     /// <summary>

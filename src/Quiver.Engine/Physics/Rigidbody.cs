@@ -27,6 +27,7 @@ public sealed class Rigidbody : Component
     private bool _continuousCollision;
 
     private bool _reportedBadConfig;
+    private bool _reportedNonFinite;
 
     public float Mass
     {
@@ -113,7 +114,8 @@ public sealed class Rigidbody : Component
         {
             if (!PhysicsMath.IsFinite(value))
             {
-                throw new ArgumentException($"{this}: velocity must be finite, got {value}.", nameof(value));
+                RejectNonFinite("velocity", value);
+                return;
             }
 
             if (Body is { IsLive: true } body)
@@ -132,7 +134,8 @@ public sealed class Rigidbody : Component
     {
         if (!PhysicsMath.IsFinite(force))
         {
-            throw new ArgumentException($"{this}: force must be finite, got {force}.", nameof(force));
+            RejectNonFinite("force", force);
+            return;
         }
 
         if (Body is { IsLive: true, IsDynamic: true } body)
@@ -142,6 +145,18 @@ public sealed class Rigidbody : Component
     }
 
     internal PhysicsBody? Body { get; set; }
+
+    // One NaN would poison the body for every later step; the last good value stays and one warning says why.
+    private void RejectNonFinite(string what, Vector3 value)
+    {
+        if (_reportedNonFinite)
+        {
+            return;
+        }
+
+        _reportedNonFinite = true;
+        Scene?.App.Log.Warning($"Scene '{Scene.Name}', object '{GameObject.Path}', Rigidbody: a {what} that is not finite ({value}) was ignored; the last good one stays.");
+    }
 
     /// <summary>The mass to simulate with; a bad value from scene data is reported once and replaced by 1.</summary>
     internal float EffectiveMass

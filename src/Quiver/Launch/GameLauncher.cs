@@ -14,9 +14,8 @@ public static class GameLauncher
             options = GameOptions.Parse(args);
             ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
 
-            // A headless run goes online only when it is given an address.
-            var named = options.AdConfigUrl is not null || Environment.GetEnvironmentVariable(AdSettings.BaseUrlVariable) is { Length: > 0 };
-            ads = options.Headless && !named ? null : ads;
+            // A headless run without an address has no ad pieces at all, like the tests.
+            ads = options.Headless && ads.BaseUrl is null ? null : ads;
         }
         catch (ArgumentException e)
         {
@@ -53,15 +52,9 @@ public static class GameLauncher
             }
         }
 
-        var start = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1);
-        if (!session.App.Scenes.LoadNow(start))
-        {
-            session.Dispose();
-            return 1;
-        }
-
         WindowRunner.Run(session.App, new WindowRunOptions
         {
+            FirstScene = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,

@@ -68,6 +68,7 @@ public sealed class GameSession : IDisposable
             app.AddSystem(new BotSystem(bot));
         }
 
+        _ = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir));
         GameScenes.Register(app);
         return new GameSession(app, script, bot);
     }

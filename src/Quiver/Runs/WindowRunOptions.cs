@@ -3,6 +3,9 @@ namespace Quiver;
 /// <summary>How <see cref="WindowRunner"/> runs the game in a window.</summary>
 public sealed class WindowRunOptions
 {
+    /// <summary>The scene to load once the window is open (while it opens, a worker warms the code up); null keeps the loaded one.</summary>
+    public int? FirstScene { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes (60 when a screenshot is asked for).</summary>
     public int? Frames { get; init; }
 
@@ -24,6 +27,8 @@ public sealed class WindowRunOptions
 
     /// <summary>Null: the DejaVu Sans shipped next to the executable.</summary>
     public string? FontPath { get; init; }
+
+    public static string DefaultIconPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "quiver.png");
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
 

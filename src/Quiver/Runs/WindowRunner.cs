@@ -11,6 +11,11 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(o);
+        if (o.FirstScene is { } scene)
+        {
+            _ = SceneWarmUp.Start(scene);
+        }
+
         SmokeContext? smoke = null;
         Func<RaylibHost, int, bool>? beforeFrame = null;
         if (o.SmokeScript is { } script)
@@ -33,8 +38,15 @@ public static class WindowRunner
                 Height = o.Height,
                 Msaa = o.Msaa,
                 FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
+                IconPath = WindowRunOptions.DefaultIconPath,
                 UseWindowInput = o.UseWindowInput,
             },
-            new RaylibLoopOptions { Frames = o.Frames, ScreenshotPath = o.ScreenshotPath, BeforeFrame = beforeFrame });
+            new RaylibLoopOptions
+            {
+                Frames = o.Frames,
+                ScreenshotPath = o.ScreenshotPath,
+                BeforeFrame = beforeFrame,
+                AfterOpen = o.FirstScene is { } first ? () => app.Scenes.LoadNow(first) : null,
+            });
     }
 }

@@ -211,4 +211,49 @@ public sealed class RoutineTests
             }
         }
     }
+
+    [Fact]
+    public void A_kept_routine_starts_over_each_time_even_from_inside_its_own_last_step_or_after_its_object_went_away()
+    {
+        var (app, scene, host) = Start();
+        using var _ = app;
+        var log = new List<string>();
+        var steps = new ThreeFrames(log, () => app.Time.FrameCount);
+        var routine = host.CreateRoutine(steps);
+        Assert.False(routine.IsRunning);
+
+        host.StartRoutine(routine);
+        app.Frames(1);
+        host.StartRoutine(routine);
+        app.Frames(3);
+        Assert.Equal(["begin 0", "begin 1", "end 3"], log);
+        Assert.False(routine.IsRunning);
+
+        log.Clear();
+        var restarts = 1;
+        steps.OnEnd = () =>
+        {
+            if (restarts-- > 0)
+            {
+                host.StartRoutine(routine);
+            }
+        };
+        host.StartRoutine(routine);
+        app.Frames(6);
+        Assert.Equal(["begin 4", "end 6", "begin 6", "end 8"], log);
+
+        log.Clear();
+        host.StartRoutine(routine);
+        scene.Find("Host")!.SetActive(false);
+        scene.Find("Host")!.SetActive(true);
+        host.StartRoutine(routine);
+        app.Frames(3);
+        Assert.Equal(["begin 10", "begin 10", "end 12"], log);
+        Assert.Throws<ArgumentException>(() => host.StartRoutine(host.StartRoutine(Idle())));
+
+        static IEnumerator<Wait> Idle()
+        {
+            yield return Wait.NextFrame;
+        }
+    }
 }

@@ -118,4 +118,36 @@ public sealed class ArrowHitTests
 
         Assert.True(crate.Transform.Position.Y < resting - 0.001f, "the crate still rests on a disabled collider");
     }
+
+    [Theory]
+    [InlineData(40f, TargetKind.CapsuleArcher)]
+    [InlineData(90f, TargetKind.BoxArcher)]
+    [InlineData(200f, TargetKind.Obstacle)]
+    public void Sweeping_only_near_a_target_finds_a_fast_arrow_s_hit_on_the_same_step_as_sweeping_always(float speed, TargetKind kind)
+    {
+        // Starts a fifth of a step's travel apart, so some arrive just short of the target a step before the hit.
+        var travel = speed * PhysicsScenes.Dt;
+        var starts = Enumerable.Range(0, 5).Select(k => -30f - (k * travel / 5f)).ToArray();
+
+        var always = starts.Select(x => FirstHit(x, gate: false)).ToArray();
+        var gated = starts.Select(x => FirstHit(x, gate: true)).ToArray();
+
+        Assert.All(always, step => Assert.NotNull(step));
+        Assert.Equal(always, gated);
+
+        long? FirstHit(float startX, bool gate)
+        {
+            using var app = TestApp.Create();
+            GameObject arrow = null!;
+            var scene = app.Load(s =>
+            {
+                arrow = PhysicsScenes.Arrow(s, new Vector3(startX, 0f, 0f));
+                PhysicsScenes.Target(s, kind, new Vector3(TargetX, 0f, 0f));
+            });
+            scene.Physics().GateSweeps = gate;
+            arrow.Get<Rigidbody>().Velocity = new Vector3(speed, 0f, 0f);
+            app.Frames(120);
+            return arrow.Contacts().Count == 0 ? null : arrow.Contacts()[0].Step;
+        }
+    }
 }

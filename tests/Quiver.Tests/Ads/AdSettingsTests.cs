@@ -7,9 +7,9 @@ public class AdSettingsTests
     [InlineData(null, "http://127.0.0.1:8000/cfg/", "org.test.game", "http://127.0.0.1:8000/cfg/org.test.game.json")]
     [InlineData(null, "http://localhost:8000/", null, "http://localhost:8000/com.vantorq.quiver.json")]
     [InlineData(null, "http://[::1]:8000/", null, "http://[::1]:8000/com.vantorq.quiver.json")]
-    [InlineData(null, null, null, AdSettings.DefaultBaseUrl + AdSettings.DefaultApplicationId + ".json")]
-    [InlineData(null, "", "", AdSettings.DefaultBaseUrl + AdSettings.DefaultApplicationId + ".json")]
-    public void The_command_line_wins_over_the_environment_which_wins_over_the_defaults(string? commandLine, string? variable, string? applicationId, string expected)
+    [InlineData(null, null, null, null)]
+    [InlineData(null, "", "", null)]
+    public void The_command_line_wins_over_the_environment_and_without_either_nothing_is_fetched(string? commandLine, string? variable, string? applicationId, string? expected)
     {
         var settings = AdSettings.Resolve(commandLine, Environment(variable, applicationId));
 

@@ -9,7 +9,7 @@ public sealed class InputFuzzTests
     [InlineData(2, new[] { 7, 3 })]
     public void Random_presses_holds_keys_and_resizes_throw_nothing_and_log_no_error(int seed, int[] scenes)
     {
-        var report = new InputFuzzer(seed, nonFinite: false).Run(scenes, events: 4_000);
+        var report = new InputFuzzer(seed).Run(scenes, events: 4_000);
 
         Assert.True(report.Clean, string.Join(Environment.NewLine, report.Unhandled.Concat(report.Errors).Take(10)));
         Assert.Equal(4_000, report.Events);

@@ -14,14 +14,34 @@ namespace Quiver.Engine.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibFontSet : IDisposable
 {
-    private static readonly int[] BaseSizes = [24, 48, 96];
+    public static readonly int[] BaseSizes = [24, 48, 96];
 
     private readonly Font[] _fonts;
     private readonly bool _owned;
     private byte[] _utf8 = new byte[256];
 
     public RaylibFontSet(string? path, Log log)
+        : this(path, null, log)
     {
+    }
+
+    /// <summary>With <paramref name="prepared"/> (rasterised off the main thread), only the textures are made here.</summary>
+    public RaylibFontSet(string? path, RaylibFontAtlases? prepared, Log log)
+    {
+        if (prepared is not null)
+        {
+            _fonts = new Font[prepared.Entries.Length];
+            for (var i = 0; i < _fonts.Length; i++)
+            {
+                _fonts[i] = RaylibFontAtlases.Upload(prepared.Entries[i]);
+                Rl.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+            }
+
+            _owned = true;
+            IsFallback = false;
+            return;
+        }
+
         var codepoints = Codepoints();
         if (path is not null && File.Exists(path))
         {

@@ -128,15 +128,25 @@ public sealed class RaylibHost
 
         RaylibTraceLog.Install();
         RaylibTraceLog.Attach(app.Log);
+        // The glyphs need no window: they are rasterised while it opens. A few combining marks overhang
+        // their cell and raylib warns about each, so its log stays at errors until they are done; a
+        // window that fails to open is reported below all the same.
+        var fontPath = options.FontPath;
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        var fonts = Task.Run(() => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()));
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        var atlases = fonts.Result;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())
         {
             RaylibTraceLog.Detach(app.Log);
+            atlases?.Free();
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
 
         FitToMonitor(options);
+        SetIcon(options.IconPath, app);
         Rl.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Rl.SetTargetFPS(options.TargetFps);
 
@@ -147,7 +157,7 @@ public sealed class RaylibHost
         var display = app.FindSystem<Display>() ?? app.AddSystem(new Display());
         display.Width = Rl.GetScreenWidth();
         display.Height = Rl.GetScreenHeight();
-        var renderer = app.AddSystem(new RaylibRenderer(options.FontPath, app.Log));
+        var renderer = app.AddSystem(new RaylibRenderer(options.FontPath, app.Log, atlases));
 
         var input = new RaylibInputSource();
         if (app.FindSystem<InputSystem>() is { } inputSystem)
@@ -163,6 +173,31 @@ public sealed class RaylibHost
         }
 
         return new RaylibHost(app, window, renderer, input);
+    }
+
+    private static void SetIcon(string? path, App app)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            app.Log.Warning($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Rl.LoadImage(path);
+        if (image.Width == 0)
+        {
+            app.Log.Warning($"The window icon {path} could not be read.");
+            return;
+        }
+
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 
     /// <summary>One frame of the app with the time the last frame really took.</summary>

@@ -28,6 +28,12 @@ public static class RaylibLoop
             return 1;
         }
 
+        if (loop.AfterOpen is { } afterOpen && !afterOpen())
+        {
+            app.Dispose();
+            return 1;
+        }
+
         var limit = loop.Frames ?? (loop.ScreenshotPath is null ? (int?)null : DefaultScreenshotFrames);
         var frame = 0;
         while (!host.CloseRequested && !app.QuitRequested)

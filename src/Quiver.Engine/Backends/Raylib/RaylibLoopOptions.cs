@@ -14,4 +14,10 @@ public sealed class RaylibLoopOptions
     /// after that frame. An exception is logged and ends the run.
     /// </summary>
     public Func<RaylibHost, int, bool>? BeforeFrame { get; init; }
+
+    /// <summary>
+    /// Called once the window is open, before the first frame (for example to load the first scene while the
+    /// window already shows); false ends the run with exit code 1.
+    /// </summary>
+    public Func<bool>? AfterOpen { get; init; }
 }

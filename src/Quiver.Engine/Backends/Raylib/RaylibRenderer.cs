@@ -26,10 +26,10 @@ public sealed class RaylibRenderer : EngineSystem
     private string? _screenshotPath;
     private bool _disposed;
 
-    internal RaylibRenderer(string? fontPath, Log log)
+    internal RaylibRenderer(string? fontPath, Log log, RaylibFontAtlases? fontAtlases = null)
     {
         _meshes = new RaylibMeshLibrary(log);
-        _fonts = new RaylibFontSet(fontPath, log);
+        _fonts = new RaylibFontSet(fontPath, fontAtlases, log);
         _painter = new RaylibPainter(_fonts);
     }
 

@@ -24,6 +24,9 @@ public sealed class RaylibWindowOptions
     /// <summary>A TTF with Latin and Cyrillic glyphs; raylib's built-in font (Latin only) if missing.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>A PNG for the window's title bar and task bar; none if missing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>
     /// The size a first window of <paramref name="width"/>×<paramref name="height"/> gets on a screen of the
     /// given size: unchanged when it fits with room for the desktop's bars, else shrunk to 90 % of the

@@ -3,9 +3,15 @@ using Quiver.Engine.Audio.Synthesis;
 
 namespace Quiver;
 
-/// <summary>Every clip the game plays, synthesised on first use and kept.</summary>
+/// <summary>
+/// Every clip the game plays, synthesised (or read from the sound cache) on first use and kept.
+/// <see cref="Prepare"/> builds them on a worker thread while the window opens, so synthesis does not
+/// hold up the first frame; a scene that needs a clip sooner waits only for that one.
+/// </summary>
 public static class GameSounds
 {
+    private static SoundCache? _cache;
+
     private static readonly Lazy<AudioClip> BowReleaseClip = Make("BowRelease", ImpactSounds.BowRelease);
     private static readonly Lazy<AudioClip> ArrowHitWoodClip = Make("ArrowHitWood", ImpactSounds.ArrowHitWood);
     private static readonly Lazy<AudioClip> ArrowHitBodyClip = Make("ArrowHitBody", ImpactSounds.ArrowHitBody);
@@ -70,8 +76,20 @@ public static class GameSounds
         UiClick, Coin, Purchase, PotionUse, LevelWon, GameOver, Music, Ambience,
     ];
 
-    private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => recipe().ToClip(name));
+    /// <summary>
+    /// Reads and writes clips in <paramref name="cache"/> from now on, then starts building every clip on
+    /// the thread pool (the music first: it takes longest). Call it once, before the first scene is built.
+    /// </summary>
+    public static Task Prepare(SoundCache? cache)
+    {
+        _cache = cache;
+        return Task.WhenAll(Task.Run(() => Music), Task.Run(() => All));
+    }
+
+    private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => Build(name, () => recipe().ToClip(name)));
 
     private static AudioClip[] Variants(string name, Func<int, Signal> recipe) =>
-        [recipe(0).ToClip(name + "1"), recipe(1).ToClip(name + "2"), recipe(2).ToClip(name + "3")];
+        [Build(name + "1", () => recipe(0).ToClip(name + "1")), Build(name + "2", () => recipe(1).ToClip(name + "2")), Build(name + "3", () => recipe(2).ToClip(name + "3"))];
+
+    private static AudioClip Build(string name, Func<AudioClip> build) => _cache is { } cache ? cache.GetOrBuild(name, build) : build();
 }

@@ -23,7 +23,7 @@ public static class AdPlacement
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
         return scene.CreateObject("TopOnAd").AddComponent<TopOnAd>()
-            .Set("_baseUrl", settings.BaseUrl)
+            .Set("_baseUrl", settings.BaseUrl ?? string.Empty)
             .Set("_applicationId", settings.ApplicationId);
     }
 

@@ -8,14 +8,6 @@ namespace Quiver;
 /// <summary>The numbers and layout of one level, read from its data file and checked before the scene is built.</summary>
 public sealed class LevelData
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     public int Level { get; init; }
 
     public int PlayerHealth { get; init; }
@@ -79,7 +71,7 @@ public sealed class LevelData
         LevelData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelData>(json, Json);
+            data = JsonSerializer.Deserialize(json, LevelDataJson.Default.LevelData);
         }
         catch (JsonException e)
         {

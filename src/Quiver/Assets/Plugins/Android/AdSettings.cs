@@ -4,7 +4,9 @@ namespace Quiver;
 
 /// <summary>
 /// Where the remote ad configuration is fetched from: <see cref="BaseUrl"/> + <see cref="ApplicationId"/> + ".json".
-/// The base URL comes from the command line, else <see cref="BaseUrlVariable"/>, else <see cref="DefaultBaseUrl"/>;
+/// The base URL comes from the command line, else <see cref="BaseUrlVariable"/>; with neither there is no
+/// address and the game makes no request (the bridge stays off). The studio's own address would be the
+/// default of a shipped build; a made-up one would fail on every start and only fill the log with errors.
 /// the application identifier (the desktop's stand-in for the Android package name) from
 /// <see cref="ApplicationIdVariable"/>, else <see cref="DefaultApplicationId"/>.
 /// </summary>
@@ -12,22 +14,24 @@ public sealed record AdSettings
 {
     public const string BaseUrlVariable = "QUIVER_AD_CONFIG_URL";
     public const string ApplicationIdVariable = "QUIVER_AD_APP_ID";
-    public const string DefaultBaseUrl = "https://config.quiver-game.example/ads/";
     public const string DefaultApplicationId = "com.vantorq.quiver";
 
-    private AdSettings(string baseUrl, string applicationId)
+    private AdSettings(string? baseUrl, string applicationId)
     {
         BaseUrl = baseUrl;
         ApplicationId = applicationId;
     }
 
-    public string BaseUrl { get; }
+    /// <summary>Null when no address was given: then nothing is fetched.</summary>
+    public string? BaseUrl { get; }
 
     public string ApplicationId { get; }
 
-    public string ConfigUrl => BaseUrl + ApplicationId + ".json";
+    /// <summary>The address fetched, or null when there is none.</summary>
+    public string? ConfigUrl => BaseUrl is null ? null : BaseUrl + ApplicationId + ".json";
 
-    public static AdSettings Default { get; } = new(DefaultBaseUrl, DefaultApplicationId);
+    /// <summary>No address, the default application identifier.</summary>
+    public static AdSettings Default { get; } = new(null, DefaultApplicationId);
 
     /// <summary>Picks and checks the settings; fails with <see cref="ArgumentException"/> saying which value is wrong and why.</summary>
     public static AdSettings Resolve(string? commandLineValue, Func<string, string?> environment)
@@ -35,9 +39,9 @@ public sealed record AdSettings
         ArgumentNullException.ThrowIfNull(environment);
         var (baseUrl, source) = commandLineValue is not null ? (commandLineValue, "--ad-config-url")
             : environment(BaseUrlVariable) is { Length: > 0 } fromEnvironment ? (fromEnvironment, BaseUrlVariable)
-            : (DefaultBaseUrl, "the default ad configuration address");
+            : ((string?)null, string.Empty);
         var applicationId = environment(ApplicationIdVariable) is { Length: > 0 } id ? id : DefaultApplicationId;
-        return new AdSettings(CheckBaseUrl(baseUrl.Trim(), source), CheckApplicationId(applicationId.Trim()));
+        return new AdSettings(baseUrl is null ? null : CheckBaseUrl(baseUrl.Trim(), source), CheckApplicationId(applicationId.Trim()));
     }
 
     private static string CheckBaseUrl(string value, string source)

@@ -163,6 +163,13 @@ public sealed class TopOnAd : Behaviour
 
     private IEnumerator<Wait> FetchConfiguration()
     {
+        if (_baseUrl.Length == 0)
+        {
+            App.Log.Info($"No ad configuration address (--ad-config-url or {AdSettings.BaseUrlVariable}): the ad bridge stays off.");
+            App.Scenes.KeepAcrossLoads(GameObject);
+            yield break;
+        }
+
         var url = ConfigUrl;
         App.Log.Info($"Ad configuration: GET {url}");
         var request = App.GetSystem<WebRequests>().Get(url);

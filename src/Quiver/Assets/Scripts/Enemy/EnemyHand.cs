@@ -17,6 +17,11 @@ public sealed class EnemyHand : Behaviour
     private readonly float _maxRotation = 20f;
     private float _rotationTime;
     private bool _isRotating;
+    private Routine? _delayRotation;
+
+    // The aim in progress: its height and the rotation it turns towards.
+    private float _aimY;
+    private Quaternion _targetRotation;
 
     public event Action? StartingRotation;
 
@@ -34,7 +39,7 @@ public sealed class EnemyHand : Behaviour
         }
 
         _isRotating = true;
-        StartRoutine(DelayRotation());
+        StartRoutine(_delayRotation ??= CreateRoutine(new DelayRotation(this)));
     }
 
     public float GetRandomPositionY() => Random.Range(_minRotation, _maxRotation);
@@ -63,33 +68,79 @@ public sealed class EnemyHand : Behaviour
         _isRotating = false;
     }
 
-    private IEnumerator<Wait> DelayRotation()
+    // The aiming move's steps, as DelayRotation runs them: begin, then a turn a frame while the clock
+    // runs, then the end.
+    private void BeginRotation()
     {
-        var y = GetRandomPositionY();
-        var targetPosition = new Vector3(0f, y, 0f);
-        var targetRotation = QuaternionMath.LookRotation(targetPosition - Transform.Position, Vector3.UnitY);
+        _aimY = GetRandomPositionY();
+        var targetPosition = new Vector3(0f, _aimY, 0f);
+        _targetRotation = QuaternionMath.LookRotation(targetPosition - Transform.Position, Vector3.UnitY);
         StartingRotation?.Invoke();
+    }
 
-        while (_rotationTime <= _timeRotation)
+    private bool TurnOneFrame()
+    {
+        if (_rotationTime > _timeRotation)
         {
-            _rotationTime += Time.DeltaTime;
-
-            // Only the pitch counts: yaw and roll of the hand are dropped.
-            var current = QuaternionMath.AngleAxis(Transform.EulerAngles.X, Vector3.UnitX);
-            var goal = QuaternionMath.AngleAxis(targetRotation.X * _speedRotation, Vector3.UnitX);
-            Transform.Rotation = TurnTowards(current, goal, _maxRotation);
-            yield return Wait.NextFrame;
+            return false;
         }
 
-        // Listeners hear the end while the aim still holds the hand; a listener that throws must not keep it.
+        _rotationTime += Time.DeltaTime;
+
+        // Only the pitch counts: yaw and roll of the hand are dropped.
+        var current = QuaternionMath.AngleAxis(Transform.EulerAngles.X, Vector3.UnitX);
+        var goal = QuaternionMath.AngleAxis(_targetRotation.X * _speedRotation, Vector3.UnitX);
+        Transform.Rotation = TurnTowards(current, goal, _maxRotation);
+        return true;
+    }
+
+    // Listeners hear the end while the aim still holds the hand; a listener that throws must not keep it.
+    private void EndRotation()
+    {
         try
         {
-            EndedRotation?.Invoke(y);
+            EndedRotation?.Invoke(_aimY);
         }
         finally
         {
             _rotationTime = 0f;
             _isRotating = false;
+        }
+    }
+
+    /// <summary>
+    /// The aiming move as steps the hand keeps and starts again: every enemy aims every few seconds, and
+    /// an iterator method would leave a routine and its iterator behind each time.
+    /// </summary>
+    private sealed class DelayRotation(EnemyHand hand) : IEnumerator<Wait>
+    {
+        private bool _begun;
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                hand.BeginRotation();
+            }
+
+            if (hand.TurnOneFrame())
+            {
+                return true;
+            }
+
+            hand.EndRotation();
+            return false;
+        }
+
+        public void Reset() => _begun = false;
+
+        public void Dispose()
+        {
         }
     }
 }

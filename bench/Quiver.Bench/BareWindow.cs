@@ -1,0 +1,27 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quiver.Bench;
+
+/// <summary>The floor for start-up: a window straight on raylib that opens, draws one frame and closes.</summary>
+public static class BareWindow
+{
+    public static int Run()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.InitWindow(1600, 900, "bare");
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("bare-window: no window (is a display set?)");
+            return 1;
+        }
+
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Color(135, 190, 235, 255));
+        Rl.DrawRectangle(100, 600, 1400, 200, new Color(90, 140, 70, 255));
+        Rl.DrawText("bare", 40, 40, 40, Color.Black);
+        Rl.EndDrawing();
+        Rl.CloseWindow();
+        return 0;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quiver.Engine.Backends.Raylib;
+
+namespace Quiver.Bench;
+
+/// <summary>
+/// Frame times of the last level in a real window, mid-fight with the bot shooting unless told not to (everyone all but
+/// unkillable), uncapped: the median and the slow 1%, and for the slowest frames whether a collection
+/// ran in them.
+/// </summary>
+public static class WindowFrames
+{
+    public static int Run(int frames, bool bot)
+    {
+        var (session, dataDir) = LevelFrameBenchmark.Start(bot, level: 14, window: true);
+        try
+        {
+            var host = RaylibHost.Open(session.App, new RaylibWindowOptions
+            {
+                Width = 1600,
+                Height = 900,
+                TargetFps = 0,
+                VSync = false,
+                FontPath = WindowRunOptions.DefaultFontPath,
+                UseWindowInput = false,
+            });
+            for (var i = 0; i < 120; i++)
+            {
+                host.RunFrame();
+            }
+
+            var world = session.App.Scenes.ActiveScene.FindSystem<Quiver.Engine.Physics.PhysicsWorld>()!;
+            var steps = new long[frames];
+            var times = new (double Ms, int Gen0, int Gen1, int Gen2)[frames];
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                var start = Stopwatch.GetTimestamp();
+                var before = world.StepCount;
+                host.RunFrame();
+                steps[i] = world.StepCount - before;
+                times[i] = (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var sorted = times.Select(t => t.Ms).Order().ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Level14 at 1600×900, {frames} frames uncapped: median {sorted[frames / 2]:0.00} ms, p99 {sorted[frames * 99 / 100]:0.00} ms, max {sorted[^1]:0.00} ms; {allocated} bytes allocated on the main thread"));
+            var slow = times.Select((t, i) => (t, i)).OrderByDescending(x => x.t.Ms).Take(Math.Max(1, frames / 100)).ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  slowest 1%: {slow.Count(x => x.t.Gen0 + x.t.Gen1 + x.t.Gen2 > 0)} of {slow.Length} ran a collection; frames {string.Join(", ", slow.Take(10).Select(x => $"#{x.i} {x.t.Ms:0.0} ms"))}"));
+            var slowSteps = slow.Average(x => steps[x.i]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  physics steps a frame: {steps.Average():0.00} on average, {slowSteps:0.00} in the slowest 1%, {steps.Max()} at most"));
+            return 0;
+        }
+        finally
+        {
+            session.Dispose();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Quiver.Engine.Audio;
+
+namespace Quiver;
+
+/// <summary>
+/// Synthesised clips kept on disk, so a start reads a few files instead of building the music again.
+/// The folder is named after the builds of the game and engine assemblies that made the clips: any
+/// change to a recipe gives a new stamp, and the old folder is simply never read again. A missing,
+/// short or foreign file is a miss; the cache is only a speed-up, so writing it may fail quietly.
+/// </summary>
+public sealed class SoundCache
+{
+    private const uint Magic = 0x444E5351; // "QSND"
+
+    public SoundCache(string dataDir)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        Folder = Path.Combine(dataDir, "sounds", Stamp);
+    }
+
+    /// <summary>Which builds the clips came from: both assemblies' module ids (deterministic builds keep them while the code stays the same).</summary>
+    public static string Stamp { get; } =
+        $"{typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId:N}"[..24];
+
+    public string Folder { get; }
+
+    /// <summary>The cached clip, or one built by <paramref name="build"/> and written for next time.</summary>
+    public AudioClip GetOrBuild(string name, Func<AudioClip> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var path = Path.Combine(Folder, name + ".pcm");
+        if (TryRead(path, name) is { } cached)
+        {
+            return cached;
+        }
+
+        var clip = build();
+        TryWrite(path, clip);
+        return clip;
+    }
+
+    private static AudioClip? TryRead(string path, string name)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
+            {
+                return null;
+            }
+
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+            var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+            if (rate <= 0 || count < 0 || bytes.Length != 12 + ((long)count * sizeof(float)))
+            {
+                return null;
+            }
+
+            var samples = new float[count];
+            bytes.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            return new AudioClip(name, samples, rate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryWrite(string path, AudioClip clip)
+    {
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[12];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Samples.Length);
+                file.Write(header);
+                file.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+            }
+
+            // A second copy of the game may be writing the same clip: whichever rename lands last wins, both are whole.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: a stray temporary file is never read.
+            }
+        }
+    }
+}

@@ -9,7 +9,7 @@ namespace Quiver.Engine.Physics;
 /// request for a body that still reads awake, yet such a body may already be due to sleep: the step that
 /// finds its whole island at rest (or asked to sleep, as parking does) only clears the island's flag, and
 /// the next step sends every body of an unflagged island to sleep before moving anything. So a pooled
-/// arrow launched one step after it was parked, or a body kicked one step after coming to rest, froze.
+/// projectile launched one step after it was parked, or a body kicked one step after coming to rest, froze.
 /// Flagging the island is what Jitter does itself when it wakes an island.
 /// </summary>
 internal static class Activation

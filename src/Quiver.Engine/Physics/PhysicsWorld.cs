@@ -34,8 +34,8 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _world.DynamicTree.Filter = _filter;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
 
-        // One sweep pass finds an arrow's first hit; Jitter's default of four made a step with 200 swept
-        // arrows about four times dearer and only adds follow-up hits within the same step.
+        // One sweep pass finds a projectile's first hit; Jitter's default of four made a step with 200 swept
+        // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
     }
 
@@ -249,7 +249,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         Park(body);
 
         // Only the component was switched off: its colliders stay in play without it.
-        // Indexed, not foreach: the read-only list would box its enumerator on every arrow put away.
+        // Indexed, not foreach: the read-only list would box its enumerator on every body put away.
         _scratchColliders.Clear();
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)

@@ -86,9 +86,9 @@ internal static class PoseSync
     }
 
     /// <summary>
-    /// Someone placed a dynamic object by hand (a pool, a script turning an arrow along its flight): the body
+    /// Someone placed a dynamic object by hand (a pool, a script turning a projectile along its flight): the body
     /// takes the pose. A small nudge of an awake body goes straight into its data, since the pose setters
-    /// refit bounds and drop contacts, which made a step with 200 arrows turned each frame cost three times
+    /// refit bounds and drop contacts, which made a step with 200 projectiles turned each frame cost three times
     /// as much; the step refits the bounds anyway. Jumps use the setters.
     /// </summary>
     private static void TakeOverPose(PhysicsBody body, Vector3 position, Quaternion rotation)

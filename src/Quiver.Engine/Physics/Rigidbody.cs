@@ -89,7 +89,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Sweep fast, thin bodies (arrows) so they cannot pass through what they hit.</summary>
+    /// <summary>Sweep fast, thin bodies (projectiles) so they cannot pass through what they hit.</summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;

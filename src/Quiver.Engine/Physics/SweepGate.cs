@@ -6,7 +6,7 @@ namespace Quiver.Engine.Physics;
 /// Sweeps (continuous collision) only where there is something to hit. Before each step a swept body
 /// keeps its sweep only while the box it can cover this step, with a margin, meets the bounds of a body
 /// it collides with; out in the open the library's sweep pass found nothing and cost about two thirds
-/// of a step with a thousand arrows in the air. When swept bodies may hit each other, or there are too
+/// of a step with a thousand projectiles in the air. When swept bodies may hit each other, or there are too
 /// many others to test, every sweep stays on.
 /// </summary>
 internal sealed class SweepGate

@@ -5,6 +5,11 @@ internal sealed class RoutineScheduler(Scene scene)
 {
     private readonly List<Routine> _routines = [];
 
+    // Routines whose owner moved to another scene while the list was being walked: they leave after the walk,
+    // since taking them out mid-walk would shift the next routine past the index and skip its turn.
+    private readonly List<Routine> _leaving = [];
+    private bool _walking;
+
     public int Count => _routines.Count;
 
     public void Start(Routine routine)
@@ -28,11 +33,29 @@ internal sealed class RoutineScheduler(Scene scene)
         var time = scene.App.Time;
 
         // Routines started while stepping join the list; they already ran their first step this frame.
-        for (var i = 0; i < _routines.Count; i++)
+        _walking = true;
+        try
         {
-            _routines[i].Resume(time);
+            for (var i = 0; i < _routines.Count; i++)
+            {
+                var routine = _routines[i];
+                if (_leaving.Count == 0 || !_leaving.Contains(routine))
+                {
+                    routine.Resume(time);
+                }
+            }
+        }
+        finally
+        {
+            _walking = false;
         }
 
+        foreach (var routine in _leaving)
+        {
+            _routines.Remove(routine);
+        }
+
+        _leaving.Clear();
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
@@ -45,5 +68,15 @@ internal sealed class RoutineScheduler(Scene scene)
         }
     }
 
-    internal void Remove(Routine routine) => _routines.Remove(routine);
+    internal void Remove(Routine routine)
+    {
+        if (_walking)
+        {
+            _leaving.Add(routine);
+        }
+        else
+        {
+            _routines.Remove(routine);
+        }
+    }
 }

@@ -256,4 +256,39 @@ public sealed class RoutineTests
             yield return Wait.NextFrame;
         }
     }
+
+    [Fact]
+    public void A_routine_that_keeps_its_object_across_loads_costs_the_next_routine_no_step()
+    {
+        using var app = TestApp.Create();
+        RoutineHost keeper = null!, counter = null!;
+        app.Load(s =>
+        {
+            keeper = s.CreateObject("Keeper").AddComponent<RoutineHost>();
+            counter = s.CreateObject("Counter").AddComponent<RoutineHost>();
+        });
+        var counted = 0;
+        keeper.StartRoutine(Keep());
+        counter.StartRoutine(Count());
+
+        app.Frames(5);
+
+        Assert.Equal(6, counted);
+
+        IEnumerator<Wait> Keep()
+        {
+            yield return Wait.NextFrame;
+            app.Scenes.KeepAcrossLoads(keeper.GameObject);
+            yield return Wait.NextFrame;
+        }
+
+        IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                counted++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
 }

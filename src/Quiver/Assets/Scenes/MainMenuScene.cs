@@ -221,7 +221,8 @@ internal static class MainMenuScene
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Part("Grass", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(80f, 0.2f, 6f), Palette.Grass);
-        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -3.5f, 0f), new Vector3(80f, 7.6f, 6f), Palette.Soil);
+        // Deep enough that a tall, narrow window, whose view grows downwards, still sees soil under the field.
+        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -14.7f, 0f), new Vector3(80f, 30f, 6f), Palette.Soil);
 
         var scenery = scene.CreateObject("Scenery");
         scenery.Part("HillA", PrimitiveShape.Sphere, new Vector3(-10f, -3.5f, -12f), new Vector3(20f, 11f, 4f), new Color(110, 160, 90));

@@ -131,7 +131,7 @@ internal static class MainMenuScene
         var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
         var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
         var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.StarFilled, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 

@@ -32,7 +32,8 @@ internal static class LevelHud
         var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), Sprites.Heart, new Color(230, 70, 80));
         root.AddComponent<HealthTextView>().Set("_player", player).Set("_text", health);
 
-        var coins = Chip(root, "Coins", new Vector2(1f, 0f), new Vector2(-30f, 35f), new Vector2(320f, 100f), Sprites.Coin, new Color(250, 200, 60));
+        // Everything but the timer keeps to the left: the enemies' towers reach the top right corner.
+        var coins = Chip(root, "Coins", Vector2.Zero, new Vector2(480f, 35f), new Vector2(300f, 100f), Sprites.Coin, new Color(250, 200, 60));
         root.AddComponent<MoneyView>().Set("_moneyCounter", wallet).Set("_moneyPlayer", coins);
 
         var timer = BuildTimer(root);
@@ -76,7 +77,7 @@ internal static class LevelHud
     // One row per condition: one star for every enemy, two and three stars for the time limits.
     private static StarsForLevel BuildStarPanel(GameObject root, Timer timer, EnemyCounter counter, LevelData data)
     {
-        var panel = root.Rect("StarPanel", new Vector2(1f, 0f), new Vector2(-30f, 150f), new Vector2(320f, 216f));
+        var panel = root.Rect("StarPanel", Vector2.Zero, new Vector2(30f, 160f), new Vector2(320f, 216f));
         var image = panel.AddComponent<Image>();
         image.Sprite = Pictures.RoundedPanel;
         image.Color = ChipColor;

@@ -90,7 +90,8 @@ internal static class LevelScenery
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 6f);
         ground.Part("Grass", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(80f, 0.2f, 6f), theme.Grass);
-        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -3.5f, 0f), new Vector3(80f, 7.6f, 6f), theme.Soil);
+        // Deep enough that a tall, narrow window, whose view grows downwards, still sees soil under the field.
+        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -14.7f, 0f), new Vector3(80f, 30f, 6f), theme.Soil);
         ground.Part("Field", PrimitiveShape.Box, new Vector3(0f, 0.4f, -14f), new Vector3(80f, 0.2f, 22f), theme.Grass);
     }
 

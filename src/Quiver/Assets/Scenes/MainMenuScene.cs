@@ -131,7 +131,7 @@ internal static class MainMenuScene
         var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
         var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
         var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.StarFilled, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -221,7 +221,8 @@ internal static class MainMenuScene
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Part("Grass", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(80f, 0.2f, 6f), Palette.Grass);
-        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -3.5f, 0f), new Vector3(80f, 7.6f, 6f), Palette.Soil);
+        // Deep enough that a tall, narrow window, whose view grows downwards, still sees soil under the field.
+        ground.Part("Soil", PrimitiveShape.Box, new Vector3(0f, -14.7f, 0f), new Vector3(80f, 30f, 6f), Palette.Soil);
 
         var scenery = scene.CreateObject("Scenery");
         scenery.Part("HillA", PrimitiveShape.Sphere, new Vector3(-10f, -3.5f, -12f), new Vector3(20f, 11f, 4f), new Color(110, 160, 90));

@@ -77,8 +77,23 @@ public static class Sprites
         p.Line(new Vector2(c.X + r * 0.6f, c.Y - r * 0.6f), new Vector2(c.X - r * 0.6f, c.Y + r * 0.6f), r * 0.25f, tint);
     });
 
+    // The arrow-damage upgrade's own picture, so it is not mistaken for a star rating.
+    public static IPicture Arrow { get; } = new Picture("Arrow", static (p, c, r, tint) =>
+    {
+        // Two feathers either side of the shaft's tail, the shaft, then the head.
+        var fletching = T(HeartRed, tint);
+        var tail = new Vector2(c.X - r * 0.7f, c.Y + r * 0.7f);
+        var notch = new Vector2(c.X - r * 0.2f, c.Y + r * 0.2f);
+        var side = new Vector2(r * 0.3f, r * 0.3f);
+        var back = tail + (notch - tail) * 0.15f;
+        Pictures.Triangle(p, tail, notch, back - side, fletching);
+        Pictures.Triangle(p, tail, notch, back + side, fletching);
+        p.Line(new Vector2(c.X - r * 0.75f, c.Y + r * 0.75f), new Vector2(c.X + r * 0.45f, c.Y - r * 0.45f), r * 0.16f, T(Cork, tint));
+        Pictures.Triangle(p, new Vector2(c.X + r * 0.85f, c.Y - r * 0.85f), new Vector2(c.X + r * 0.15f, c.Y - r * 0.6f), new Vector2(c.X + r * 0.6f, c.Y - r * 0.15f), T(Steel, tint));
+    });
+
     /// <summary>Every picture above, for a check that each draws inside its rect.</summary>
-    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close];
+    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close, Arrow];
 
     private static Color T(Color own, Color tint) => UiColors.Multiply(own, tint);
 

@@ -23,14 +23,15 @@ public sealed class AimingBotFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameRates))]
-    public void The_bot_wins_the_first_level_with_few_misses_at_any_frame_rate(string name, float shortest, float longest)
+    public void The_bot_wins_a_level_of_several_enemies_with_few_misses_at_any_frame_rate(string name, float shortest, float longest)
     {
-        using var run = WallClockRun.Start(level: 1);
+        // Planned for 60 fps and held for a frame count, it hit next to nothing below that.
+        using var run = WallClockRun.Start(level: 5);
         var random = new System.Random(7);
-        var outcome = run.Play(() => shortest + (float)random.NextDouble() * (longest - shortest), seconds: 20f);
+        var outcome = run.Play(() => shortest + (float)random.NextDouble() * (longest - shortest), seconds: 30f);
 
         Assert.True(outcome.Result == LevelResult.Won, $"{name}: {outcome.Result} after {outcome.ArrowsShot} arrows");
-        Assert.True(outcome.Hits * 2 >= outcome.ArrowsShot - 1, $"{name}: {outcome.Hits} hits from {outcome.ArrowsShot} arrows");
+        Assert.True(outcome.Hits * 3 >= outcome.ArrowsShot * 2, $"{name}: {outcome.Hits} hits from {outcome.ArrowsShot} arrows");
     }
 
     [Fact]

@@ -18,13 +18,15 @@ public sealed class GameOptions
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
     private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "drive a scripted path through the game in a window, saving PNGs to DIR" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
+    private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 
     private static readonly RootCommand Command = new("Quiver, an archery game. With no options it opens the main menu in a window.")
     {
-        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption,
+        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption,
     };
 
-    // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one level.
+    // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one
+    // level, and the modes that run something other than the game.
     private static readonly (Option First, Option Second)[] Conflicts =
     [
         (HeadlessOption, SmokeOption),
@@ -33,6 +35,10 @@ public sealed class GameOptions
         (BalanceOption, SmokeOption),
         (BalanceOption, ScreenshotOption),
         (SmokeOption, ScreenshotOption),
+        (ExportAudioOption, HeadlessOption),
+        (ExportAudioOption, SmokeOption),
+        (ExportAudioOption, ScreenshotOption),
+        (ExportAudioOption, BalanceOption),
     ];
 
     private readonly ParseResult? _parsed;
@@ -60,6 +66,9 @@ public sealed class GameOptions
     public string? SmokeDir { get; private init; }
 
     public bool Balance { get; private init; }
+
+    /// <summary>Where to write the sounds as WAV files; null when not asked for.</summary>
+    public string? ExportAudioDir { get; private init; }
 
     public bool Help => _parsed?.Action is HelpAction;
 
@@ -121,6 +130,14 @@ public sealed class GameOptions
                 : $"--smoke needs a folder for its screenshots, but '{smoke}' is a file.");
         }
 
+        var audio = parsed.GetValue(ExportAudioOption);
+        if (audio is not null && (string.IsNullOrWhiteSpace(audio) || File.Exists(audio)))
+        {
+            throw new ArgumentException(string.IsNullOrWhiteSpace(audio)
+                ? "--export-audio needs a folder name, not an empty text."
+                : $"--export-audio needs a folder for the sound files, but '{audio}' is a file.");
+        }
+
         var seed = parsed.GetValue(SeedOption);
         return new GameOptions(parsed)
         {
@@ -135,6 +152,7 @@ public sealed class GameOptions
             Screenshot = parsed.GetValue(ScreenshotOption),
             SmokeDir = smoke,
             Balance = parsed.GetValue(BalanceOption),
+            ExportAudioDir = audio,
         };
     }
 

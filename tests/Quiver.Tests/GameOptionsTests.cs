@@ -38,6 +38,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--smoke", "a", "--export-audio", "b" }, "--export-audio and --smoke cannot go together")]
     [InlineData(new[] { "--export-audio", "out", "--screenshot", "a.png" }, "--export-audio and --screenshot cannot go together")]
     [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
+    [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
     [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {

@@ -14,9 +14,9 @@ public static class GameLauncher
             options = GameOptions.Parse(args);
             ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
 
-            // A headless run goes online only when it is given an address.
+            // A headless or smoke run goes online only when it is given an address: CI has no network to rely on.
             var named = options.AdConfigUrl is not null || Environment.GetEnvironmentVariable(AdSettings.BaseUrlVariable) is { Length: > 0 };
-            ads = options.Headless && !named ? null : ads;
+            ads = (options.Headless || options.SmokeDir is not null) && !named ? null : ads;
         }
         catch (ArgumentException e)
         {
@@ -49,7 +49,7 @@ public static class GameLauncher
             return 1;
         }
 
-        var session = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads));
+        var session = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads, Offline: ads is null));
         if (!window)
         {
             using (session)

@@ -26,7 +26,8 @@ public sealed class GameOptions
     };
 
     // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one
-    // level, and the modes that run something other than the game.
+    // level, the smoke run (which brings its own bot) with --bot, and the modes that run something other
+    // than the game.
     private static readonly (Option First, Option Second)[] Conflicts =
     [
         (HeadlessOption, SmokeOption),
@@ -35,6 +36,7 @@ public sealed class GameOptions
         (BalanceOption, SmokeOption),
         (BalanceOption, ScreenshotOption),
         (SmokeOption, ScreenshotOption),
+        (SmokeOption, BotOption),
         (ExportAudioOption, HeadlessOption),
         (ExportAudioOption, SmokeOption),
         (ExportAudioOption, ScreenshotOption),

@@ -57,7 +57,7 @@ public sealed class GameSession : IDisposable
 
         // The saved volume, music switch and language are in force from the first frame.
         app.AddSystem(dataDir is null ? new GameSettings() : new GameSettings(dataDir));
-        if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
+        if ((settings.Ads ?? (window && !settings.Offline ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);
         }

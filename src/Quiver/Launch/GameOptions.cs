@@ -11,12 +11,12 @@ public sealed class GameOptions
     private static readonly Option<int?> LevelOption = IntOption("--level", "N", "start in level N instead of the main menu", 1, GameScenes.LevelCount);
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "run without a window, sound or GPU; prints a JSON summary last" };
     private static readonly Option<int?> FramesOption = IntOption("--frames", "N", "stop after N frames (headless default 600; with --screenshot, 60)", 1, int.MaxValue);
-    private static readonly Option<bool> BotOption = new("--bot") { Description = "let the aiming bot play (through the same input a player uses)" };
+    private static readonly Option<bool> BotOption = new("--bot") { Description = "let the aiming bot play (through the same input a player uses; in a window it goes on from level to level)" };
     private static readonly Option<int?> SeedOption = IntOption("--seed", "N", "seed the random numbers, so a run repeats exactly", int.MinValue, int.MaxValue);
     private static readonly Option<string?> DataDirOption = new("--data-dir") { HelpName = "PATH", Description = "keep saves and logs in PATH (headless runs without it keep progress in memory)" };
     private static readonly Option<string?> AdConfigOption = new("--ad-config-url") { HelpName = "URL", Description = "base address of the remote ad configuration" };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
-    private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "drive a scripted path through the game in a window, saving PNGs to DIR" };
+    private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
     private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 

@@ -33,7 +33,6 @@ public sealed class AimingBot
     private float _held;
     private float _holdTime;
     private float _plannedFrameTime;
-    private float _pressAngle;
     private bool _highArc;
     private Enemy? _target;
     private int _cooldown = 30;
@@ -61,13 +60,13 @@ public sealed class AimingBot
 
         if (scene.App.Time.TimeScale == 0f)
         {
+            // A shot held into a pause or a win is let go first; a button press waits for the next frame.
             if (_holding)
             {
                 _touch.Release();
                 _holding = false;
             }
-
-            if (GoesOnAfterWin)
+            else if (GoesOnAfterWin)
             {
                 PressNextLevel(scene);
             }
@@ -163,7 +162,6 @@ public sealed class AimingBot
                 {
                     bestScore = score;
                     hold = frames;
-                    _pressAngle = press;
                     _highArc = high;
                     _target = target;
                     var world = shoulder + Direction(press) * 4f;
@@ -178,9 +176,8 @@ public sealed class AimingBot
 
     private void Hold(Scene scene)
     {
-        var time = scene.App.Time;
-        _held += time.DeltaTime;
-        var dt = time.DeltaTime;
+        var dt = scene.App.Time.DeltaTime;
+        _held += dt;
 
         // Released on the frame whose charge is nearest the planned one.
         if (_held + dt / 2f >= _holdTime || _held >= GiveUpSeconds)
@@ -232,8 +229,8 @@ public sealed class AimingBot
         var c = MathF.Pow(1f - k, steps);
         var current = hand.CurrentAngle;
         var press = MathF.Abs(1f - c) < 1e-4f ? angle : (angle - current * c) / (1f - c);
-        _pressAngle = Math.Clamp(press, PlayerHand.MinAngle, PlayerHand.MaxAngle);
-        var screen = camera.WorldToScreen(shoulder + Direction(_pressAngle) * 4f);
+        press = Math.Clamp(press, PlayerHand.MinAngle, PlayerHand.MaxAngle);
+        var screen = camera.WorldToScreen(shoulder + Direction(press) * 4f);
         pressScreen = new Vector2(screen.X, screen.Y);
         return true;
     }

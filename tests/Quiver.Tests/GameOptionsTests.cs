@@ -34,6 +34,12 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--headless and --screenshot cannot go together")]
     [InlineData(new[] { "--balance", "--level", "2" }, "--balance and --level cannot go together")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name, not an empty text")]
+    [InlineData(new[] { "--export-audio", "out", "--headless" }, "--export-audio and --headless cannot go together")]
+    [InlineData(new[] { "--smoke", "a", "--export-audio", "b" }, "--export-audio and --smoke cannot go together")]
+    [InlineData(new[] { "--export-audio", "out", "--screenshot", "a.png" }, "--export-audio and --screenshot cannot go together")]
+    [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
+    [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
+    [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -42,15 +48,18 @@ public sealed class GameOptionsTests
         Assert.DoesNotContain(Environment.NewLine, e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_smoke_folder_that_is_a_file_is_refused()
+    [Theory]
+    [InlineData("--smoke")]
+    [InlineData("--export-audio")]
+    public void A_folder_option_given_a_file_is_refused(string option)
     {
         var file = Path.GetTempFileName();
         try
         {
-            var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(["--smoke", file]));
+            var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse([option, file]));
 
             Assert.Contains("is a file", e.Message, StringComparison.Ordinal);
+            Assert.Equal(2, GameLauncher.Run([option, file]));
         }
         finally
         {
@@ -66,9 +75,28 @@ public sealed class GameOptionsTests
         o.WriteHelp(text);
 
         Assert.True(o.Help);
-        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--balance" })
+        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--balance", "--export-audio" })
         {
             Assert.Contains(name, text.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Exporting_the_sounds_writes_a_wav_per_clip_and_exits_without_a_window()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quiver-audio-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(["--export-audio", dir]));
+
+            Assert.Equal(GameSounds.All.Count, Directory.GetFiles(dir, "*.wav").Length);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
     }
 }

@@ -2,7 +2,7 @@ using Quiver.Engine.Backends.Raylib;
 
 namespace Quiver;
 
-/// <summary>Turns the command line into a running game: headless, in a window, or the balance report.</summary>
+/// <summary>Turns the command line into a running game: headless, in a window, the balance report, or the sounds as files.</summary>
 public static class GameLauncher
 {
     public static int Run(string[] args)
@@ -34,6 +34,11 @@ public static class GameLauncher
             return BalanceReport.Run(Console.Out);
         }
 
+        if (options.ExportAudioDir is { } audioDir)
+        {
+            return SoundExport.Run(audioDir, Console.Out);
+        }
+
         var window = !options.Headless;
 
         // The windowing library crashes the process without a display, so look before any of it starts.
@@ -54,7 +59,8 @@ public static class GameLauncher
 
         WindowRunner.Run(session.App, new WindowRunOptions
         {
-            FirstScene = options.Level ?? (options.SmokeDir is null ? GameScenes.MainMenu : 1),
+            // The smoke run starts where a player does, in the menu.
+            FirstScene = options.Level ?? GameScenes.MainMenu,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,

@@ -11,20 +11,23 @@ public sealed class GameOptions
     private static readonly Option<int?> LevelOption = IntOption("--level", "N", "start in level N instead of the main menu", 1, GameScenes.LevelCount);
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "run without a window, sound or GPU; prints a JSON summary last" };
     private static readonly Option<int?> FramesOption = IntOption("--frames", "N", "stop after N frames (headless default 600; with --screenshot, 60)", 1, int.MaxValue);
-    private static readonly Option<bool> BotOption = new("--bot") { Description = "let the aiming bot play (through the same input a player uses)" };
+    private static readonly Option<bool> BotOption = new("--bot") { Description = "let the aiming bot play (through the same input a player uses; in a window it goes on from level to level)" };
     private static readonly Option<int?> SeedOption = IntOption("--seed", "N", "seed the random numbers, so a run repeats exactly", int.MinValue, int.MaxValue);
     private static readonly Option<string?> DataDirOption = new("--data-dir") { HelpName = "PATH", Description = "keep saves and logs in PATH (headless runs without it keep progress in memory)" };
     private static readonly Option<string?> AdConfigOption = new("--ad-config-url") { HelpName = "URL", Description = "base address of the remote ad configuration" };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
-    private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "drive a scripted path through the game in a window, saving PNGs to DIR" };
+    private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
+    private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 
     private static readonly RootCommand Command = new("Quiver, an archery game. With no options it opens the main menu in a window.")
     {
-        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption,
+        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption,
     };
 
-    // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one level.
+    // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one
+    // level, the smoke run (which brings its own bot) with --bot, and the modes that run something other
+    // than the game.
     private static readonly (Option First, Option Second)[] Conflicts =
     [
         (HeadlessOption, SmokeOption),
@@ -33,6 +36,11 @@ public sealed class GameOptions
         (BalanceOption, SmokeOption),
         (BalanceOption, ScreenshotOption),
         (SmokeOption, ScreenshotOption),
+        (SmokeOption, BotOption),
+        (ExportAudioOption, HeadlessOption),
+        (ExportAudioOption, SmokeOption),
+        (ExportAudioOption, ScreenshotOption),
+        (ExportAudioOption, BalanceOption),
     ];
 
     private readonly ParseResult? _parsed;
@@ -60,6 +68,9 @@ public sealed class GameOptions
     public string? SmokeDir { get; private init; }
 
     public bool Balance { get; private init; }
+
+    /// <summary>Where to write the sounds as WAV files; null when not asked for.</summary>
+    public string? ExportAudioDir { get; private init; }
 
     public bool Help => _parsed?.Action is HelpAction;
 
@@ -121,6 +132,14 @@ public sealed class GameOptions
                 : $"--smoke needs a folder for its screenshots, but '{smoke}' is a file.");
         }
 
+        var audio = parsed.GetValue(ExportAudioOption);
+        if (audio is not null && (string.IsNullOrWhiteSpace(audio) || File.Exists(audio)))
+        {
+            throw new ArgumentException(string.IsNullOrWhiteSpace(audio)
+                ? "--export-audio needs a folder name, not an empty text."
+                : $"--export-audio needs a folder for the sound files, but '{audio}' is a file.");
+        }
+
         var seed = parsed.GetValue(SeedOption);
         return new GameOptions(parsed)
         {
@@ -135,6 +154,7 @@ public sealed class GameOptions
             Screenshot = parsed.GetValue(ScreenshotOption),
             SmokeDir = smoke,
             Balance = parsed.GetValue(BalanceOption),
+            ExportAudioDir = audio,
         };
     }
 

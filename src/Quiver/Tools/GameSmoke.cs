@@ -1,51 +1,235 @@
+using Quiver.Engine.Core;
 using Quiver.Engine.Input;
+using Quiver.Engine.Storage;
+using Quiver.Engine.UI;
 
 namespace Quiver;
 
 /// <summary>
-/// The scripted path the smoke run drives through the real window: the level, a few shots by the bot's
-/// finger, on to the next level, and screenshots at each step. Grows as the game grows.
+/// The scripted path the smoke run drives through the real window, as a player would: the menu, level
+/// selection, the first level, pause, settings, back to the fight, a win by the bot's finger, the main
+/// menu, the shop and a purchase. Every press lands on the button's spot on the window and goes through
+/// the same input as a real touch, and every step saves a screenshot. A step that does not happen in
+/// time ends the run with an error naming it, so the exit code is not 0.
 /// </summary>
 public sealed class GameSmoke
 {
+    private const string MenuScene = "MainMenu";
+    private const string MainMenuScreen = "MenuCanvas/MainMenuScreen";
+    private const string SelectLevelScreen = "MenuCanvas/SelectLevelScreen";
+    private const string ShopScreen = "MenuCanvas/ShopScreen";
+    private const string PauseScreen = "PauseCanvas/PauseScreen";
+    private const string SettingsScreen = "SettingsCanvas/SettingsScreen";
+    private const string NextLevelScreen = "NextLevelCanvas/NextLevelScreen";
+    private const string PotionKey = "healthPotionCount";
+
+    // Frames a step may take to show its effect; the fight is given about a minute at the window's rate.
+    internal const int StepFrames = 180;
+    private const int FightFrames = 4000;
+
+    // Frames left for fades and layout to settle before a screenshot.
+    private const int SettleFrames = 20;
+
+    private const int MidFightFrames = 90;
+
+    private readonly ScriptedInput _script;
     private readonly AimingBot _bot;
-    private readonly GameSession _session;
+    private readonly List<SmokeStep> _steps;
+    private int _step;
+    private int _stepStart = -1;
+    private int _doneAt = -1;
+    private bool _releaseNext;
+    private bool _midFightCaptured;
+    private int _coinsBefore;
+    private int _potionsBefore;
 
     public GameSmoke(GameSession session)
     {
-        _session = session;
-        _bot = session.Bot ?? new AimingBot(new ScriptedBotTouch(session.Script));
+        ArgumentNullException.ThrowIfNull(session);
+        _script = session.Script;
+        _bot = new AimingBot(new ScriptedBotTouch(session.Script));
+        _steps =
+        [
+            new("01-menu", null, s => Open(s, MainMenuScreen, MenuScene)),
+            new("02-level-selection", s => Press(s, MainMenuScreen + "/Play"), s => Open(s, SelectLevelScreen, MenuScene)),
+            new("03-level1", s => Press(s, SelectLevelScreen + "/Panel/Levels/" + GameScenes.LevelName(1)), s => Running(s, GameScenes.LevelName(1))),
+            new("04-pause", s => Press(s, "HudCanvas/GameScreen/PauseButton"), s => Open(s, PauseScreen) ?? Frozen(s)),
+            new("05-settings", s => Press(s, PauseScreen + "/Panel/SettingButton"), s => Open(s, SettingsScreen)),
+            new("06-settings-closed", s => Press(s, SettingsScreen + "/Panel/Back"), s => Closed(s, SettingsScreen) ?? Open(s, PauseScreen)),
+            new("07-resumed", s => Press(s, PauseScreen + "/Panel/PlayButton"), s => Closed(s, PauseScreen) ?? Running(s, GameScenes.LevelName(1))),
+            new("09-next-level", null, s => Open(s, NextLevelScreen) ?? Frozen(s), FightFrames, Fight: true),
+            new("10-main-menu", s => Press(s, NextLevelScreen + "/Panel/MainMenuButton"), s => Open(s, MainMenuScreen, MenuScene)),
+            new("11-shop", s => Press(s, MainMenuScreen + "/Shop"), s => Open(s, ShopScreen, MenuScene)),
+            new("12-purchase", BuyPotion, Bought),
+        ];
     }
 
     public void Step(SmokeContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (_session.Bot is null)
+        if (context.Finished)
         {
-            _bot.Step(context.App.Scenes.ActiveScene, 1f / 60f);
+            return;
         }
 
-        switch (context.Frame)
+        // A press lasts one frame: released before the next poll, so the button sees a click.
+        if (_releaseNext)
         {
-            case 30:
-                context.Capture("01-level-start");
-                break;
-            case 150:
-                context.Capture("02-first-shots");
-                break;
-            case 300:
-                context.Capture("03-mid-fight");
-                break;
-            case 600:
-                context.Capture("04-later");
-
-                // The level is normally won by now: go on to the next one, as a player would.
-                _session.Script.TapKey(Key.Enter);
-                break;
-            case 720:
-                context.Capture("05-next-level");
-                context.Finish();
-                break;
+            _script.Release();
+            _releaseNext = false;
+            return;
         }
+
+        var scene = context.App.Scenes.ActiveScene;
+        var step = _steps[_step];
+        try
+        {
+            if (_stepStart < 0)
+            {
+                _stepStart = context.Frame;
+                step.Act?.Invoke(scene);
+                _releaseNext = step.Act is not null;
+                return;
+            }
+
+            if (_doneAt < 0)
+            {
+                Wait(context, scene, step);
+                return;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // Also a finger still down when a press is due: the step did not go as a player's would.
+            Fail(context, step, e.Message);
+            return;
+        }
+
+        if (context.Frame - _doneAt < SettleFrames)
+        {
+            return;
+        }
+
+        context.Capture(step.Name);
+        context.App.Log.Info($"Smoke: {step.Name} at frame {context.Frame}.");
+        _step++;
+        _stepStart = -1;
+        _doneAt = -1;
+        if (_step == _steps.Count)
+        {
+            context.Finish();
+        }
+    }
+
+    private void Wait(SmokeContext context, Scene scene, SmokeStep step)
+    {
+        if (step.Fight)
+        {
+            _bot.Step(scene, BotSystem.FrameTime(context.App));
+            if (!_midFightCaptured && context.Frame - _stepStart == MidFightFrames)
+            {
+                context.Capture("08-mid-fight");
+                _midFightCaptured = true;
+            }
+        }
+
+        var missing = step.Done(scene);
+        if (missing is null)
+        {
+            _doneAt = context.Frame;
+            return;
+        }
+
+        if (context.Frame - _stepStart > step.Frames)
+        {
+            throw new InvalidOperationException($"not reached within {step.Frames} frames: {missing}");
+        }
+    }
+
+    private void Fail(SmokeContext context, SmokeStep step, string message)
+    {
+        context.App.Log.Error($"Smoke: step {step.Name} failed in scene {context.App.Scenes.ActiveScene.Name} at frame {context.Frame}: {message}");
+        context.Capture("failed-" + step.Name);
+        context.Finish();
+    }
+
+    /// <summary>Puts the finger down on the middle of the button, after checking that a player could press it there.</summary>
+    private void Press(Scene scene, string path)
+    {
+        var button = scene.Find(path)?.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"no button '{path}' in scene {scene.Name}");
+        if (!button.IsInteractableNow)
+        {
+            throw new InvalidOperationException($"button '{path}' is hidden or cannot be pressed");
+        }
+
+        var ui = scene.FindSystem<UiSystem>() ?? throw new InvalidOperationException($"scene {scene.Name} has no UI");
+        var rect = button.ScreenRect;
+        var at = ui.ToPointer(rect.Center);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            throw new InvalidOperationException($"button '{path}' has not been laid out");
+        }
+
+        // Whatever sits on top takes the press, so the button must be what the pointer hits.
+        var hit = ui.HitTestPointer(at);
+        if (hit is null || !Within(hit.Transform, button.Transform))
+        {
+            throw new InvalidOperationException($"button '{path}' at {rect.Center} is covered by '{hit?.GameObject.Path ?? "nothing"}'");
+        }
+
+        _script.Press(at);
+    }
+
+    private void BuyPotion(Scene scene)
+    {
+        var store = scene.App.GetSystem<PreferencesStore>();
+        _coinsBefore = store.GetInt(MoneyWallet.MoneyKey);
+        _potionsBefore = store.GetInt(PotionKey);
+        Press(scene, ShopScreen + "/Panel/HealthPotion/Buy");
+    }
+
+    private string? Bought(Scene scene)
+    {
+        var store = scene.App.GetSystem<PreferencesStore>();
+        var coins = store.GetInt(MoneyWallet.MoneyKey);
+        var potions = store.GetInt(PotionKey);
+        return coins < _coinsBefore && potions == _potionsBefore + 1
+            ? null
+            : $"coins {_coinsBefore} → {coins}, health potions {_potionsBefore} → {potions}";
+    }
+
+    private static string? Open(Scene scene, string path, string? sceneName = null)
+    {
+        if (sceneName is not null && scene.Name != sceneName)
+        {
+            return $"scene {sceneName} is not loaded (scene {scene.Name} is)";
+        }
+
+        return scene.Find(path) is { ActiveInHierarchy: true } ? null : $"'{path}' is not open";
+    }
+
+    private static string? Closed(Scene scene, string path) =>
+        scene.Find(path) is { ActiveInHierarchy: true } ? $"'{path}' is still open" : null;
+
+    private static string? Running(Scene scene, string sceneName) =>
+        scene.Name != sceneName ? $"scene {sceneName} is not loaded (scene {scene.Name} is)"
+        : scene.App.Time.TimeScale != 1f ? $"time scale is {scene.App.Time.TimeScale}, not 1"
+        : null;
+
+    private static string? Frozen(Scene scene) =>
+        scene.App.Time.TimeScale == 0f ? null : $"time scale is {scene.App.Time.TimeScale}, not 0";
+
+    private static bool Within(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiver.Engine.Core;
 using Quiver.Engine.Physics;
 using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
 
 namespace Quiver;
 
@@ -11,48 +12,71 @@ namespace Quiver;
 /// The plan searches the hold time: each hold gives a force (the archer's own charge) and the hand's
 /// angle after that many frames of easing towards the press point; the press point is chosen so that the
 /// hand arrives at the launch angle the ballistic formula asks for, at the moment of release.
+/// The hold is measured in the game's own time, not in frames, so a window running below the planned
+/// rate still looses the planned charge; when the frames run at another length than planned, the finger
+/// is moved each frame so the hand still arrives on the angle the coming charge needs.
 /// </summary>
 public sealed class AimingBot
 {
+    private const string NextLevelButtonName = "NextLevelButton";
     private const int CooldownFrames = 8;
     private const int MaxHoldFrames = 48;
+
+    // A hold that outlasts this has lost its plan (the archer fell, the level changed): let go.
+    private const float GiveUpSeconds = 3f;
 
     private readonly IBotTouch _touch;
     private readonly List<Enemy> _enemies = [];
     private readonly List<BoxCollider> _blockers = [];
-    private int _holdLeft = -1;
+    private readonly List<Button> _buttons = [];
+    private bool _holding;
+    private float _held;
+    private float _holdTime;
+    private float _plannedFrameTime;
+    private bool _highArc;
+    private Enemy? _target;
     private int _cooldown = 30;
+    private bool _buttonDown;
 
     public AimingBot(IBotTouch touch) => _touch = touch;
 
     public int Shots { get; private set; }
 
+    /// <summary>
+    /// Presses the next-level screen's button after a win, as someone watching would want; off for
+    /// measured runs, which end with the level.
+    /// </summary>
+    public bool GoesOnAfterWin { get; set; }
+
     /// <summary>Decides this frame's touch; call before the frame's input is polled.</summary>
     public void Step(Scene scene, float frameTime)
     {
+        if (_buttonDown)
+        {
+            _touch.Release();
+            _buttonDown = false;
+            return;
+        }
+
         if (scene.App.Time.TimeScale == 0f)
         {
-            if (_holdLeft >= 0)
+            // A shot held into a pause or a win is let go first; a button press waits for the next frame.
+            if (_holding)
             {
                 _touch.Release();
-                _holdLeft = -1;
+                _holding = false;
+            }
+            else if (GoesOnAfterWin)
+            {
+                PressNextLevel(scene);
             }
 
             return;
         }
 
-        if (_holdLeft > 0)
+        if (_holding)
         {
-            _holdLeft--;
-            return;
-        }
-
-        if (_holdLeft == 0)
-        {
-            _touch.Release();
-            _holdLeft = -1;
-            _cooldown = CooldownFrames;
-            Shots++;
+            Hold(scene);
             return;
         }
 
@@ -64,9 +88,13 @@ public sealed class AimingBot
 
         if (Plan(scene, frameTime, out var pressScreen, out var hold))
         {
-            // The press frame charges once too, so a plan of n charging frames releases n frames later.
             _touch.Press(pressScreen);
-            _holdLeft = hold - 1;
+            _holding = true;
+            _held = 0f;
+            _plannedFrameTime = frameTime;
+
+            // The press frame charges once too, so a plan of n charging frames releases n frames later.
+            _holdTime = hold * frameTime;
         }
     }
 
@@ -134,6 +162,8 @@ public sealed class AimingBot
                 {
                     bestScore = score;
                     hold = frames;
+                    _highArc = high;
+                    _target = target;
                     var world = shoulder + Direction(press) * 4f;
                     var screen = camera.WorldToScreen(world);
                     pressScreen = new Vector2(screen.X, screen.Y);
@@ -142,6 +172,87 @@ public sealed class AimingBot
         }
 
         return bestScore < float.MaxValue;
+    }
+
+    private void Hold(Scene scene)
+    {
+        var dt = scene.App.Time.DeltaTime;
+        _held += dt;
+
+        // Released on the frame whose charge is nearest the planned one.
+        if (_held + dt / 2f >= _holdTime || _held >= GiveUpSeconds)
+        {
+            _touch.Release();
+            _holding = false;
+            _cooldown = CooldownFrames;
+            Shots++;
+            return;
+        }
+
+        // At the planned frame length the first press already brings the hand where it must be.
+        if (MathF.Abs(dt - _plannedFrameTime) > 1e-6f && Resteer(scene, dt, out var pressScreen))
+        {
+            _touch.Move(pressScreen);
+        }
+    }
+
+    /// <summary>Where the finger must be now for the hand to reach the angle that the charge at release needs.</summary>
+    private bool Resteer(Scene scene, float dt, out Vector2 pressScreen)
+    {
+        pressScreen = default;
+        var camera = Camera.Main(scene);
+        var hand = scene.FindComponent<PlayerHand>();
+        var bow = scene.FindComponent<PlayerBow>();
+        var shoting = scene.FindComponent<PlayerShoting>();
+        if (camera is null || hand is null || bow is null || shoting is null || _target is null
+            || !hand.IsActiveAndEnabled || scene.FindSystem<PhysicsWorld>() is not { } physics)
+        {
+            return false;
+        }
+
+        var steps = Math.Max(1, (int)MathF.Round((_holdTime - _held) / dt));
+        var force = shoting.ForceShot;
+        for (var i = 0; i < steps && force <= shoting.MaxForce; i++)
+        {
+            force += shoting.ChargeRate * dt;
+        }
+
+        var shoulder = hand.Transform.Position;
+        var arm = Vector3.Distance(shoulder, ArrowPoint(bow).Position);
+        var aim = _target.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        if (!LaunchAngle(shoulder, arm, aim, force, -physics.Gravity.Y, _highArc, out var angle))
+        {
+            return false;
+        }
+
+        var k = Math.Clamp(hand.RotationSpeed * dt, 0f, 1f);
+        var c = MathF.Pow(1f - k, steps);
+        var current = hand.CurrentAngle;
+        var press = MathF.Abs(1f - c) < 1e-4f ? angle : (angle - current * c) / (1f - c);
+        press = Math.Clamp(press, PlayerHand.MinAngle, PlayerHand.MaxAngle);
+        var screen = camera.WorldToScreen(shoulder + Direction(press) * 4f);
+        pressScreen = new Vector2(screen.X, screen.Y);
+        return true;
+    }
+
+    private void PressNextLevel(Scene scene)
+    {
+        var screen = scene.FindComponent<NextLevelScreen>();
+        if (screen is null || !screen.GameObject.ActiveInHierarchy || scene.FindSystem<UiSystem>() is not { } ui)
+        {
+            return;
+        }
+
+        _buttons.Clear();
+        screen.GameObject.GetComponentsInChildren(_buttons);
+        var next = _buttons.Find(static b => b.GameObject.Name == NextLevelButtonName);
+        if (next is null || !next.Interactable)
+        {
+            return;
+        }
+
+        _touch.Press(ui.ToPointer(next.ScreenRect.Center));
+        _buttonDown = true;
     }
 
     private static Transform ArrowPoint(PlayerBow bow) =>

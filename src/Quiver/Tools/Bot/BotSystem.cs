@@ -9,6 +9,23 @@ public sealed class BotSystem(AimingBot bot) : EngineSystem
 
     public AimingBot Bot { get; } = bot;
 
-    protected override void BeginFrame() =>
-        Bot.Step(App.Scenes.ActiveScene, App.FixedFrameTime ?? Time.DefaultFixedDeltaTime);
+    protected override void BeginFrame()
+    {
+        // A run on the wall clock is being watched: it goes on from level to level. A fixed-step run is a
+        // measurement and ends with its level.
+        Bot.GoesOnAfterWin = App.FixedFrameTime is null;
+        Bot.Step(App.Scenes.ActiveScene, FrameTime(App));
+    }
+
+    /// <summary>The length the bot plans its next frames with: the fixed step, or the last frame the window ran.</summary>
+    internal static float FrameTime(App app)
+    {
+        if (app.FixedFrameTime is { } fixedStep)
+        {
+            return fixedStep;
+        }
+
+        var last = app.Time.UnscaledDeltaTime;
+        return last is > 1f / 240f and < Time.MaxFrameTime ? last : Time.DefaultFixedDeltaTime;
+    }
 }

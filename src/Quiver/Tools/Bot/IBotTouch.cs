@@ -7,5 +7,8 @@ public interface IBotTouch
 {
     void Press(Vector2 screen);
 
+    /// <summary>Slides the finger that is down.</summary>
+    void Move(Vector2 screen);
+
     void Release();
 }

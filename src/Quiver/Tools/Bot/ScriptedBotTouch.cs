@@ -8,5 +8,7 @@ public sealed class ScriptedBotTouch(ScriptedInput input) : IBotTouch
 {
     public void Press(Vector2 screen) => input.Press(screen);
 
+    public void Move(Vector2 screen) => input.Move(screen);
+
     public void Release() => input.Release();
 }

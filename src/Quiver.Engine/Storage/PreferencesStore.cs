@@ -19,7 +19,7 @@ public sealed class PreferencesStore : EngineSystem
 {
     public const string FileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = DurableFile.TempSuffix;
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -91,27 +91,14 @@ public sealed class PreferencesStore : EngineSystem
             return;
         }
 
-        var temp = FilePath + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteValues(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            DurableFile.WriteJson(FilePath, WriteValues);
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Error, $"Cannot save preferences to {FilePath}: {e.Message}");
-            TryDelete(temp);
         }
     }
 

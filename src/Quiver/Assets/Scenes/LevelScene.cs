@@ -16,12 +16,7 @@ internal static class LevelScene
     {
         scene.GetOrAddSystem<PhysicsWorld>().SetLayerCollision(PhysicsLayers.Arrow, PhysicsLayers.Arrow, false);
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0.5f, 3.7f, 20f);
-        cameraObject.Transform.Rotation = QuaternionMath.FromEuler(0f, 180f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.ViewHeight = 11f;
+        var camera = scene.SideCamera();
         LevelScenery.Build(scene, data, camera);
 
         var numbersObject = scene.CreateObject("DamageNumbers");

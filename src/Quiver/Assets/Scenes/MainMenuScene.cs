@@ -210,12 +210,7 @@ internal static class MainMenuScene
 
     private static void BuildBackground(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0.5f, 3.7f, 20f);
-        cameraObject.Transform.Rotation = QuaternionMath.FromEuler(0f, 180f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.ViewHeight = 11f;
+        var camera = scene.SideCamera();
         camera.Background = Palette.Sky;
 
         var ground = scene.CreateObject("Ground");

@@ -41,4 +41,16 @@ internal static class SceneKit
         renderer.Color = color;
         return go;
     }
+
+    /// <summary>The side-on orthographic camera every scene of the game looks through.</summary>
+    public static Camera SideCamera(this Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0.5f, 3.7f, 20f);
+        cameraObject.Transform.Rotation = QuaternionMath.FromEuler(0f, 180f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.ViewHeight = 11f;
+        return camera;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class GameSettings : EngineSystem
     /// <summary>The slider position that leaves the overall level at 0 dB.</summary>
     public const float DefaultVolume = 0.8f;
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = DurableFile.TempSuffix;
 
     private Language _language = Language.English;
     private float _volume = DefaultVolume;
@@ -145,31 +145,21 @@ public sealed class GameSettings : EngineSystem
             return;
         }
 
-        var temp = FilePath + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            DurableFile.WriteJson(FilePath, writer =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteString("language", StringTable.Code(_language));
-                    writer.WriteNumber("volume", _volume);
-                    writer.WriteBoolean("music", _musicOn);
-                    writer.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+                writer.WriteStartObject();
+                writer.WriteString("language", StringTable.Code(_language));
+                writer.WriteNumber("volume", _volume);
+                writer.WriteBoolean("music", _musicOn);
+                writer.WriteEndObject();
+            });
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             App?.Log.Error($"Cannot save settings to {FilePath}: {e.Message}");
-            TryDelete(temp);
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class HealthTextView : Behaviour
     {
         _health = _player._damageable;
         _maxHealth = _health.Health;
-        _texts = new string[Math.Clamp(_maxHealth + 1, 1, CachedReadings)];
+        _texts = new string[Math.Clamp((long)_maxHealth + 1, 1, CachedReadings)];
         for (var i = 0; i < _texts.Length; i++)
         {
             _texts[i] = TextOf(_maxHealth - i);

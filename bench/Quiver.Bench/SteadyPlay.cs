@@ -10,7 +10,9 @@ namespace Quiver.Bench;
 /// </summary>
 public static class SteadyPlay
 {
-    private const int WarmUpFrames = 6000;
+    // Long enough for the physics library's pools to reach their size: after 6,000 frames a new most
+    // contacts at once still grew them (about 300 B, once or twice in 3,000 frames).
+    internal const int WarmUpFrames = 12000;
 
     public static int Garbage(int level, int frames, bool bot)
     {
@@ -50,7 +52,7 @@ public static class SteadyPlay
             }
 
             // Warm-up past the first aims, hits and numbers, so pools, caches and the physics library's
-            // buffers have their size (after 600 frames its contact buffers were still growing).
+            // buffers have their size.
             LevelFrameBenchmark.MeasureBytesPerFrame(app, WarmUpFrames);
             (shots, hits, aims) = (0, 0, 0);
             // Each frame that allocates, by what happened in it, so a figure above zero says where to look.

@@ -169,14 +169,22 @@ public sealed class GameObject
     /// <summary>Finds a descendant by a slash-separated path of names ("Menu/Buttons/Play").</summary>
     public GameObject? Find(string path)
     {
+        // Walked over spans of the path: scripts look things up by path in their frame steps.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var span = path.AsSpan();
+        foreach (var range in span.Split('/'))
         {
+            var part = span[range];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             GameObject? next = null;
             var children = current.Transform.Children;
             for (var i = 0; i < children.Count; i++)
             {
-                if (children[i].GameObject.Name == part)
+                if (part.SequenceEqual(children[i].GameObject.Name))
                 {
                     next = children[i].GameObject;
                     break;

@@ -3,9 +3,31 @@ using Quiver.Engine.Tests.Core.Fixtures;
 
 namespace Quiver.Engine.Tests.Core;
 
-/// <summary>Moving objects about the running tree, and routines started in the middle of a frame.</summary>
+/// <summary>Finding and moving objects about the running tree, and routines started in the middle of a frame.</summary>
 public sealed class HierarchyMoveTests
 {
+    [Theory]
+    [InlineData("B/C", "C")]
+    [InlineData("/B//C/", "C")]
+    [InlineData("B", "B")]
+    [InlineData("", "A")]
+    [InlineData("B/Cx", null)]
+    [InlineData("B/C/D", null)]
+    [InlineData("C", null)]
+    public void A_path_finds_by_whole_names_one_level_at_a_time_and_skips_empty_parts(string path, string? expected)
+    {
+        using var app = TestApp.Create();
+        GameObject a = null!;
+        app.Load(s =>
+        {
+            a = s.CreateObject("A");
+            var b = s.CreateObject("B", a.Transform);
+            s.CreateObject("C", b.Transform);
+        });
+
+        Assert.Equal(expected, a.Find(path)?.Name);
+    }
+
     [Fact]
     public void A_root_moved_under_another_object_leaves_the_root_list_and_updates_once_a_frame()
     {

@@ -75,6 +75,22 @@ public sealed class LevelHudTests
         Assert.Equal("0/100", label.Text);
     }
 
+    [Theory]
+    [InlineData(999, "99001/100000")]
+    [InlineData(1000, "99000/100000")]
+    [InlineData(60000, "40000/100000")]
+    public void A_big_health_reads_right_on_both_sides_of_its_written_readings(int damage, string expected)
+    {
+        using var run = new LevelFlowRun(playerHealth: 100_000);
+        var label = run.Find<GameScreen>().GameObject.Find("Health")!.GetComponentInChildren<Label>()!;
+        var health = (PlayerHealth)run.Find<Player>()._damageable;
+
+        health.TakeDamage(damage);
+        Assert.Equal(expected, label.Text);
+        health.HealHealth(1f);
+        Assert.Equal("100000/100000", label.Text);
+    }
+
     private static Label TimerLabel(LevelFlowRun run) =>
         run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
 

@@ -335,9 +335,10 @@ public sealed class AimingBot
     private Enemy? NearestLivingEnemy(Scene scene, Vector3 from)
     {
         _enemies.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
-            root.GetComponentsInChildren(_enemies);
+            roots[r].GetComponentsInChildren(_enemies);
         }
 
         Enemy? best = null;
@@ -364,9 +365,10 @@ public sealed class AimingBot
     private void CollectObstacles(Scene scene)
     {
         _blockers.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
-            root.GetComponentsInChildren(_blockers);
+            roots[r].GetComponentsInChildren(_blockers);
         }
 
         _blockers.RemoveAll(static b => b.Size.X > 20f || b.GameObject.Layer == PhysicsLayers.Arrow);

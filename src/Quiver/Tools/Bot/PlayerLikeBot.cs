@@ -165,9 +165,10 @@ public sealed class PlayerLikeBot
         var closest = points[bestIndex];
         var below = closest.Y < aim.Y;
         _obstacles.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
-            root.GetComponentsInChildren(_obstacles);
+            roots[r].GetComponentsInChildren(_obstacles);
         }
 
         for (var i = 0; i <= bestIndex && i < points.Length; i++)
@@ -217,9 +218,10 @@ public sealed class PlayerLikeBot
         }
 
         _enemies.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
-            root.GetComponentsInChildren(_enemies);
+            roots[r].GetComponentsInChildren(_enemies);
         }
 
         Enemy? best = null;

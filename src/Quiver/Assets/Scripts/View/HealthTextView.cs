@@ -15,6 +15,12 @@ public sealed class HealthTextView : Behaviour
     [SceneField]
     private Label _text = null!;
 
+    // The readings from full health down are written once, on the first frame, so a hit allocates
+    // nothing: each hit lands on a value not shown before, so a cache filled in play would not help.
+    // A fight starts at the top; a health bigger than this builds its low readings as they come.
+    private const int CachedReadings = 1000;
+
+    private string[] _texts = [];
     private int _maxHealth;
     private IDamageable? _health;
 
@@ -22,6 +28,12 @@ public sealed class HealthTextView : Behaviour
     {
         _health = _player._damageable;
         _maxHealth = _health.Health;
+        _texts = new string[Math.Clamp((long)_maxHealth + 1, 1, CachedReadings)];
+        for (var i = 0; i < _texts.Length; i++)
+        {
+            _texts[i] = TextOf(_maxHealth - i);
+        }
+
         OnChangeHealth(_maxHealth);
         _health.ChangedHealth += OnChangeHealth;
     }
@@ -35,6 +47,13 @@ public sealed class HealthTextView : Behaviour
     }
 
     // The model reports the health before clamping it; the label never shows a negative.
-    private void OnChangeHealth(int health) =>
-        _text.Text = Math.Max(0, health).ToString(CultureInfo.InvariantCulture) + TextSymbol + _maxHealth.ToString(CultureInfo.InvariantCulture);
+    private void OnChangeHealth(int health)
+    {
+        health = Math.Max(0, health);
+        var below = (long)_maxHealth - health;
+        _text.Text = below >= 0 && below < _texts.Length ? _texts[below] : TextOf(health);
+    }
+
+    private string TextOf(int health) =>
+        health.ToString(CultureInfo.InvariantCulture) + TextSymbol + _maxHealth.ToString(CultureInfo.InvariantCulture);
 }

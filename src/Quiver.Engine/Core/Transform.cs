@@ -21,6 +21,10 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldStale = true;
 
+    // Some child worked out its world pose since the children were last marked. Without it, moving a
+    // projectile would visit its drawn parts every step even where nothing reads them.
+    private bool _childFresh;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -224,6 +228,12 @@ public sealed class Transform
         }
 
         _worldStale = true;
+        if (!_childFresh)
+        {
+            return;
+        }
+
+        _childFresh = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkStale();
@@ -248,6 +258,7 @@ public sealed class Transform
         {
             var parent = Parent;
             parent.RefreshWorld();
+            parent._childFresh = true;
             _lossyScale = parent._lossyScale * _localScale;
             _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
             _position = parent._position + Vector3.Transform(_localPosition * parent._lossyScale, parent._rotation);

@@ -188,7 +188,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         var start = Stopwatch.GetTimestamp();
         var gate = GateSweeps;
-        _sweepGate.Begin();
+        _sweepGate.Begin(fixedDeltaTime);
         for (var i = 0; i < _live.Count; i++)
         {
             var body = _live[i];
@@ -203,7 +203,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         if (gate)
         {
-            _sweepGate.Apply(_layerMasks, fixedDeltaTime);
+            _sweepGate.Apply(_layerMasks);
         }
 
         var beforeDone = Stopwatch.GetTimestamp();

@@ -27,23 +27,29 @@ internal sealed class SweepGate
     private readonly List<PhysicsBody> _swept = [];
     private readonly List<PhysicsBody> _targets = [];
     private readonly int[] _cellStart = new int[(Cells * Cells) + 1];
+    private JBoundingBox[] _sweptBoxes = new JBoundingBox[8];
     private JBoundingBox[] _targetBoxes = new JBoundingBox[8];
     private uint[] _targetBits = new uint[8];
     private int[] _cellTargets = new int[64];
     private uint _sweptLayers;
+    private float _dt;
     private JBoundingBox _all;
     private float _cellsPerX;
     private float _cellsPerY;
 
-    /// <summary>Forgets the last step's bodies.</summary>
-    public void Begin()
+    /// <summary>Forgets the last step's bodies; the coming step is <paramref name="dt"/> long.</summary>
+    public void Begin(float dt)
     {
+        _dt = dt;
         _swept.Clear();
         _targets.Clear();
         _sweptLayers = 0;
     }
 
-    /// <summary>Files a body in the simulation as swept or as something to hit.</summary>
+    /// <summary>
+    /// Files a body in the simulation, its pose for the step already set, as swept or as something to hit.
+    /// Its reach is worked out here too: the body was just read, so its data is at hand.
+    /// </summary>
     public void Add(PhysicsBody body)
     {
         if (body.ShapeCount == 0)
@@ -53,17 +59,21 @@ internal sealed class SweepGate
 
         if (body.WantsSweep && body.Owner is not null && body.Body.Data.MotionType == MotionType.Dynamic)
         {
+            Grow(ref _sweptBoxes, _swept.Count);
+            _sweptBoxes[_swept.Count] = Bounds(body, _dt);
             _swept.Add(body);
             _sweptLayers |= 1u << PhysicsWorld.LayerOf(body);
         }
         else
         {
+            Grow(ref _targetBoxes, _targets.Count);
+            _targetBoxes[_targets.Count] = Bounds(body, _dt);
             _targets.Add(body);
         }
     }
 
     /// <summary>Switches each filed swept body's sweep on or off for the coming step.</summary>
-    public void Apply(uint[] layerMasks, float dt)
+    public void Apply(uint[] layerMasks)
     {
         if (_swept.Count == 0)
         {
@@ -86,11 +96,11 @@ internal sealed class SweepGate
             return;
         }
 
-        FileTargets(dt);
-        foreach (var body in _swept)
+        FileTargets();
+        for (var i = 0; i < _swept.Count; i++)
         {
-            var box = Bounds(body, dt);
-            SetSweep(body, Near(in box, layerMasks[PhysicsWorld.LayerOf(body)]));
+            var body = _swept[i];
+            SetSweep(body, Near(in _sweptBoxes[i], layerMasks[PhysicsWorld.LayerOf(body)]));
         }
     }
 
@@ -128,12 +138,19 @@ internal sealed class SweepGate
     private static bool IsFinite(in JBoundingBox box) =>
         float.IsFinite(box.Min.X) && float.IsFinite(box.Min.Y) && float.IsFinite(box.Max.X) && float.IsFinite(box.Max.Y);
 
-    private void FileTargets(float dt)
+    private static void Grow(ref JBoundingBox[] boxes, int index)
+    {
+        if (index >= boxes.Length)
+        {
+            Array.Resize(ref boxes, boxes.Length * 2);
+        }
+    }
+
+    private void FileTargets()
     {
         var count = _targets.Count;
-        if (_targetBoxes.Length < count)
+        if (_targetBits.Length < count)
         {
-            _targetBoxes = new JBoundingBox[Math.Max(count, _targetBoxes.Length * 2)];
             _targetBits = new uint[_targetBoxes.Length];
         }
 
@@ -141,7 +158,6 @@ internal sealed class SweepGate
         var finite = true;
         for (var i = 0; i < count; i++)
         {
-            _targetBoxes[i] = Bounds(_targets[i], dt);
             _targetBits[i] = 1u << PhysicsWorld.LayerOf(_targets[i]);
             finite &= IsFinite(in _targetBoxes[i]);
             _all = i == 0 ? _targetBoxes[0] : JBoundingBox.CreateMerged(_all, _targetBoxes[i]);

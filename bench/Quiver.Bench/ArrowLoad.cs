@@ -59,6 +59,9 @@ public static class ArrowLoad
             var times = new List<double>[setups.Length];
             var library = new double[setups.Length];
             var engine = new double[setups.Length];
+            var before = new double[setups.Length];
+            var after = new double[setups.Length];
+            var contacts = new double[setups.Length];
             var steps = new long[setups.Length];
             for (var s = 0; s < setups.Length; s++)
             {
@@ -78,11 +81,14 @@ public static class ArrowLoad
 
                     library[s] += world.Timings.LibraryMicroseconds;
                     engine[s] += world.Timings.EngineMicroseconds;
+                    before[s] += Micro(world.Timings.BeforeTicks);
+                    after[s] += Micro(world.Timings.AfterTicks);
+                    contacts[s] += Micro(world.Timings.ContactTicks);
                     steps[s] += world.Timings.Steps;
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{Level}, {driver.InFlight} arrows in flight, {rounds} rounds of {framesPerRound} frames each:"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{Level}, {driver.InFlight} arrows in flight, {world.LiveBodyCount} bodies, {rounds} rounds of {framesPerRound} frames each:"));
             for (var s = 0; s < setups.Length; s++)
             {
                 times[s].Sort();
@@ -90,7 +96,7 @@ public static class ArrowLoad
                 var lib = library[s] / steps[s];
                 var eng = engine[s] / steps[s];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's)"));
+                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's: before {before[s] / steps[s]:0.0}, after {after[s] / steps[s]:0.0}, contacts {contacts[s] / steps[s]:0.0})"));
             }
 
             return 0;
@@ -100,6 +106,8 @@ public static class ArrowLoad
             Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    private static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
     private static void SetCcd(ArrowSpawner spawner, bool on)
     {

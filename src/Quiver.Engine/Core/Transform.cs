@@ -2,13 +2,28 @@ using System.Numerics;
 
 namespace Quiver.Engine.Core;
 
-/// <summary>Position, rotation and scale of a scene object relative to its parent, and its place in the tree.</summary>
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and its place in the tree.
+/// The world pose is worked out on first read and kept until this object or an ancestor changes, so
+/// physics, which reads and writes every moving body each step, does not walk the parents each time.
+/// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // Valid while _worldStale is false. A stale transform's descendants are all stale too, so marking
+    // can stop at the first one already marked.
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _worldStale = true;
+
+    // Some child worked out its world pose since the children were last marked. Without it, moving a
+    // projectile would visit its drawn parts every step even where nothing reads them.
+    private bool _childFresh;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -37,36 +52,66 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => QuaternionMath.ToEuler(_localRotation);
-        set => _localRotation = QuaternionMath.FromEuler(value);
+        set
+        {
+            _localRotation = QuaternionMath.FromEuler(value);
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            RefreshWorld();
+            return _position;
+        }
+
+        set
+        {
+            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            MarkStale();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            RefreshWorld();
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -77,7 +122,14 @@ public sealed class Transform
     }
 
     /// <summary>Scale in world space, ignoring shear from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -150,6 +202,7 @@ public sealed class Transform
             newScene?.AddRoot(GameObject);
         }
 
+        MarkStale();
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -159,10 +212,58 @@ public sealed class Transform
                 parentScale.X == 0f ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0f ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0f ? worldScale.Z : worldScale.Z / parentScale.Z);
+            MarkStale();
         }
 
         GameObject.OnParentChanged(oldScene, newScene);
     }
 
     internal void AddChildRaw(Transform child) => _children.Add(child);
+
+    private void MarkStale()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        if (!_childFresh)
+        {
+            return;
+        }
+
+        _childFresh = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
+    }
+
+    // The same sums the uncached reads did, so cached and fresh values agree to the bit.
+    private void RefreshWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        if (Parent is null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var parent = Parent;
+            parent.RefreshWorld();
+            parent._childFresh = true;
+            _lossyScale = parent._lossyScale * _localScale;
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _position = parent._position + Vector3.Transform(_localPosition * parent._lossyScale, parent._rotation);
+        }
+
+        _worldStale = false;
+    }
 }

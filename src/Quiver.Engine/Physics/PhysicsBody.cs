@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
         World = world;
         Body = body;
         GameObject = gameObject;
+        Transform = gameObject.Transform;
         Owner = owner;
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
@@ -40,6 +41,9 @@ internal sealed class PhysicsBody
 
     /// <summary>The object contacts are reported to and with: the body's object, or the static collider's.</summary>
     public GameObject GameObject { get; }
+
+    /// <summary>The object's transform, held here as each step reads it for every body.</summary>
+    public Transform Transform { get; }
 
     /// <summary>The rigid body component; null for a collider's static body.</summary>
     public Rigidbody? Owner { get; }
@@ -64,6 +68,12 @@ internal sealed class PhysicsBody
     public bool IsDetached { get; private set; }
 
     public bool IsDynamic => Owner is { IsKinematic: false };
+
+    /// <summary>Shapes in the Jitter body; kept here so the step's passes need not reach into the body.</summary>
+    public int ShapeCount { get; private set; }
+
+    /// <summary>The owner asks for sweeps (its continuous collision flag), kept for the sweep gate.</summary>
+    public bool WantsSweep { get; set; }
 
     /// <summary>The transform pose the body last matched; a different pose before a step means someone moved the object.</summary>
     public Vector3 SyncedPosition { get; set; }
@@ -141,6 +151,7 @@ internal sealed class PhysicsBody
         Body.AngularVelocity = JVector.Zero;
         Body.AffectedByGravity = Owner.UseGravity;
         Body.EnableCcd = Owner.ContinuousCollision;
+        WantsSweep = Owner.ContinuousCollision;
         RefreshMass();
         DampingStep = -1f;
         Activation.Wake(Body);
@@ -233,6 +244,7 @@ internal sealed class PhysicsBody
         }
 
         _colliders.Clear();
+        ShapeCount = 0;
     }
 
     private void AttachShape(Collider collider)
@@ -256,6 +268,7 @@ internal sealed class PhysicsBody
 
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.AttachedShape = shape;
+        ShapeCount++;
     }
 
     private void DetachShape(Collider collider)
@@ -265,6 +278,7 @@ internal sealed class PhysicsBody
             // Removing the shape drops its contacts at once.
             Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             collider.AttachedShape = null;
+            ShapeCount--;
         }
     }
 

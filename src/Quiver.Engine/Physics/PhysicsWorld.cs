@@ -3,6 +3,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Quiver.Engine.Core;
 
@@ -186,14 +187,23 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         var start = Stopwatch.GetTimestamp();
+        var gate = GateSweeps;
+        _sweepGate.Begin(fixedDeltaTime);
         for (var i = 0; i < _live.Count; i++)
         {
-            PoseSync.BeforeStep(_live[i], fixedDeltaTime);
+            var body = _live[i];
+            PoseSync.BeforeStep(body, fixedDeltaTime);
+
+            // Filed while the body is at hand, which spares the gate a pass of its own over every body.
+            if (gate)
+            {
+                _sweepGate.Add(body);
+            }
         }
 
-        if (GateSweeps)
+        if (gate)
         {
-            _sweepGate.Apply(_live, _layerMasks, fixedDeltaTime);
+            _sweepGate.Apply(_layerMasks);
         }
 
         var beforeDone = Stopwatch.GetTimestamp();
@@ -204,7 +214,10 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         for (var i = 0; i < _live.Count; i++)
         {
             var body = _live[i];
-            if (body.IsDynamic && body.Body.IsActive)
+
+            // While live, the Jitter body's motion type follows the owner's kinematic flag.
+            ref var data = ref body.Body.Data;
+            if (body.Owner is not null && data.MotionType == MotionType.Dynamic && data.IsActive)
             {
                 PoseSync.AfterStep(body);
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Quiver.Engine.Physics;
@@ -21,7 +22,7 @@ internal static class PoseSync
     /// <summary>Before a step: static and kinematic bodies take their transform pose, dynamic ones take hand edits and pending forces.</summary>
     public static void BeforeStep(PhysicsBody body, float dt)
     {
-        var t = body.GameObject.Transform;
+        var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
         var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
@@ -43,7 +44,7 @@ internal static class PoseSync
                 body.SyncedRotation = rotation;
             }
         }
-        else if (body.Owner.IsKinematic)
+        else if (rb.Data.MotionType == MotionType.Kinematic)
         {
             DriveKinematic(body, position, rotation, moved, dt);
         }
@@ -151,7 +152,7 @@ internal static class PoseSync
     /// <summary>After a step: a dynamic body moves its object.</summary>
     public static void AfterStep(PhysicsBody body)
     {
-        var t = body.GameObject.Transform;
+        var t = body.Transform;
         t.SetPositionAndRotation(PhysicsMath.ToNumerics(body.Body.Position), PhysicsMath.ToNumerics(body.Body.Orientation));
 
         // Read back: parents and normalising round the values, and the next step compares against these.

@@ -99,6 +99,7 @@ public sealed class Rigidbody : Component
             if (Body is { IsLive: true } body)
             {
                 body.Body.EnableCcd = value;
+                body.WantsSweep = value;
             }
         }
     }

@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Quiver.Engine.Physics;
@@ -7,45 +8,73 @@ namespace Quiver.Engine.Physics;
 /// keeps its sweep only while the box it can cover this step, with a margin, meets the bounds of a body
 /// it collides with; out in the open the library's sweep pass found nothing and cost about two thirds
 /// of a step with a thousand projectiles in the air. When swept bodies may hit each other, or there are too
-/// many others to test, every sweep stays on.
+/// many others to test, every sweep stays on. Bodies join through <see cref="Add"/> while the world syncs
+/// poses, so the gate needs no pass of its own over them.
 /// </summary>
 internal sealed class SweepGate
 {
     // A step's travel is added on top: this covers the body's own turn, gravity and a target's motion.
     private const float Margin = 0.5f;
 
-    // Each swept body is tested against every other one; beyond this many the test costs more than it saves.
+    // Beyond this many targets every sweep stays on, as the gate's own work grows with them.
     private const int MaxTargets = 64;
+
+    // Targets are filed in a grid over x and y of their joint bounds, so a swept body tests only the few
+    // in the cells it covers, not every one: with a thousand projectiles the all-pairs test cost as much as
+    // the library's step. A box meets a target only if they share a cell, so the answer is the same.
+    private const int Cells = 16;
 
     private readonly List<PhysicsBody> _swept = [];
     private readonly List<PhysicsBody> _targets = [];
+    private readonly int[] _cellStart = new int[(Cells * Cells) + 1];
+    private JBoundingBox[] _sweptBoxes = new JBoundingBox[8];
     private JBoundingBox[] _targetBoxes = new JBoundingBox[8];
     private uint[] _targetBits = new uint[8];
+    private int[] _cellTargets = new int[64];
+    private uint _sweptLayers;
+    private float _dt;
+    private JBoundingBox _all;
+    private float _cellsPerX;
+    private float _cellsPerY;
 
-    public void Apply(List<PhysicsBody> live, uint[] layerMasks, float dt)
+    /// <summary>Forgets the last step's bodies; the coming step is <paramref name="dt"/> long.</summary>
+    public void Begin(float dt)
     {
+        _dt = dt;
         _swept.Clear();
         _targets.Clear();
-        uint sweptLayers = 0;
-        for (var i = 0; i < live.Count; i++)
-        {
-            var body = live[i];
-            if (body.Body.Shapes.Count == 0)
-            {
-                continue;
-            }
+        _sweptLayers = 0;
+    }
 
-            if (body.Owner is { ContinuousCollision: true, IsKinematic: false })
-            {
-                _swept.Add(body);
-                sweptLayers |= 1u << PhysicsWorld.LayerOf(body);
-            }
-            else
-            {
-                _targets.Add(body);
-            }
+    /// <summary>
+    /// Files a body in the simulation, its pose for the step already set, as swept or as something to hit.
+    /// Its reach is worked out here too: the body was just read, so its data is at hand.
+    /// </summary>
+    public void Add(PhysicsBody body)
+    {
+        if (body.ShapeCount == 0)
+        {
+            return;
         }
 
+        if (body.WantsSweep && body.Owner is not null && body.Body.Data.MotionType == MotionType.Dynamic)
+        {
+            Grow(ref _sweptBoxes, _swept.Count);
+            _sweptBoxes[_swept.Count] = Bounds(body, _dt);
+            _swept.Add(body);
+            _sweptLayers |= 1u << PhysicsWorld.LayerOf(body);
+        }
+        else
+        {
+            Grow(ref _targetBoxes, _targets.Count);
+            _targetBoxes[_targets.Count] = Bounds(body, _dt);
+            _targets.Add(body);
+        }
+    }
+
+    /// <summary>Switches each filed swept body's sweep on or off for the coming step.</summary>
+    public void Apply(uint[] layerMasks)
+    {
         if (_swept.Count == 0)
         {
             return;
@@ -54,7 +83,7 @@ internal sealed class SweepGate
         var openAll = _targets.Count > MaxTargets;
         for (var layer = 0; layer < layerMasks.Length && !openAll; layer++)
         {
-            openAll = (sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & sweptLayers) != 0;
+            openAll = (_sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & _sweptLayers) != 0;
         }
 
         if (openAll)
@@ -67,30 +96,11 @@ internal sealed class SweepGate
             return;
         }
 
-        if (_targetBoxes.Length < _targets.Count)
+        FileTargets();
+        for (var i = 0; i < _swept.Count; i++)
         {
-            _targetBoxes = new JBoundingBox[Math.Max(_targets.Count, _targetBoxes.Length * 2)];
-            _targetBits = new uint[_targetBoxes.Length];
-        }
-
-        var count = _targets.Count;
-        for (var i = 0; i < count; i++)
-        {
-            _targetBoxes[i] = Bounds(_targets[i], dt);
-            _targetBits[i] = 1u << PhysicsWorld.LayerOf(_targets[i]);
-        }
-
-        foreach (var body in _swept)
-        {
-            var box = Bounds(body, dt);
-            var mask = layerMasks[PhysicsWorld.LayerOf(body)];
-            var near = false;
-            for (var i = 0; i < count && !near; i++)
-            {
-                near = (mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]);
-            }
-
-            SetSweep(body, near);
+            var body = _swept[i];
+            SetSweep(body, Near(in _sweptBoxes[i], layerMasks[PhysicsWorld.LayerOf(body)]));
         }
     }
 
@@ -124,4 +134,148 @@ internal sealed class SweepGate
         max.Z += MathF.Max(travel.Z, 0f) + Margin;
         return new JBoundingBox(min, max);
     }
+
+    private static bool IsFinite(in JBoundingBox box) =>
+        float.IsFinite(box.Min.X) && float.IsFinite(box.Min.Y) && float.IsFinite(box.Max.X) && float.IsFinite(box.Max.Y);
+
+    private static void Grow(ref JBoundingBox[] boxes, int index)
+    {
+        if (index >= boxes.Length)
+        {
+            Array.Resize(ref boxes, boxes.Length * 2);
+        }
+    }
+
+    private void FileTargets()
+    {
+        var count = _targets.Count;
+        if (_targetBits.Length < count)
+        {
+            _targetBits = new uint[_targetBoxes.Length];
+        }
+
+        _all = default;
+        var finite = true;
+        for (var i = 0; i < count; i++)
+        {
+            _targetBits[i] = 1u << PhysicsWorld.LayerOf(_targets[i]);
+            finite &= IsFinite(in _targetBoxes[i]);
+            _all = i == 0 ? _targetBoxes[0] : JBoundingBox.CreateMerged(_all, _targetBoxes[i]);
+        }
+
+        Array.Clear(_cellStart);
+        if (count == 0 || !finite)
+        {
+            // Nothing to file, or a target whose bounds no grid can hold: every body tests every target.
+            _cellsPerX = _cellsPerY = float.NaN;
+            return;
+        }
+
+        var width = _all.Max.X - _all.Min.X;
+        var height = _all.Max.Y - _all.Min.Y;
+        _cellsPerX = width > 0f ? Cells / width : 0f;
+        _cellsPerY = height > 0f ? Cells / height : 0f;
+
+        // Counting pass, then each cell's run of target indices (a cell's start is where the last left off).
+        var filed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            CellRange(in _targetBoxes[i], out var x0, out var x1, out var y0, out var y1);
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    _cellStart[(y * Cells) + x + 1]++;
+                    filed++;
+                }
+            }
+        }
+
+        for (var c = 1; c < _cellStart.Length; c++)
+        {
+            _cellStart[c] += _cellStart[c - 1];
+        }
+
+        if (_cellTargets.Length < filed)
+        {
+            _cellTargets = new int[Math.Max(filed, _cellTargets.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            CellRange(in _targetBoxes[i], out var x0, out var x1, out var y0, out var y1);
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    _cellTargets[_cellStart[(y * Cells) + x]++] = i;
+                }
+            }
+        }
+
+        // Filling moved each start to the next cell's; shift them back.
+        for (var c = _cellStart.Length - 1; c > 0; c--)
+        {
+            _cellStart[c] = _cellStart[c - 1];
+        }
+
+        _cellStart[0] = 0;
+    }
+
+    private bool Near(in JBoundingBox box, uint mask)
+    {
+        if (_targets.Count == 0)
+        {
+            return false;
+        }
+
+        if (float.IsNaN(_cellsPerX) || !IsFinite(in box))
+        {
+            for (var i = 0; i < _targets.Count; i++)
+            {
+                if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        if (JBoundingBox.Disjoint(in box, in _all))
+        {
+            return false;
+        }
+
+        CellRange(in box, out var x0, out var x1, out var y0, out var y1);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = (y * Cells) + x;
+                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                {
+                    var i = _cellTargets[k];
+                    if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The one mapping from a box to cells for targets and queries alike: it never decreases, so boxes that
+    // meet share the cell of the point where they meet.
+    private void CellRange(in JBoundingBox box, out int x0, out int x1, out int y0, out int y1)
+    {
+        x0 = Cell(box.Min.X - _all.Min.X, _cellsPerX);
+        x1 = Cell(box.Max.X - _all.Min.X, _cellsPerX);
+        y0 = Cell(box.Min.Y - _all.Min.Y, _cellsPerY);
+        y1 = Cell(box.Max.Y - _all.Min.Y, _cellsPerY);
+    }
+
+    private static int Cell(float offset, float cellsPerUnit) => Math.Clamp((int)(offset * cellsPerUnit), 0, Cells - 1);
 }

@@ -88,6 +88,58 @@ public sealed class TransformTests
         Near(new Vector3(6f, 6f, 6f), loose.LossyScale);
     }
 
+    public static TheoryData<string> AncestorChanges =>
+    [
+        "parent moved", "parent turned", "parent scaled", "parent placed in world", "parent turned in world",
+        "parent euler angles", "grandparent moved", "parent re-parented keeping its pose",
+        "parent re-parented keeping its local pose", "grandchild moved to another parent", "grandchild made a root",
+    ];
+
+    /// <summary>A grandchild's world pose, read first and so cached, follows whatever then changes above it.</summary>
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void A_cached_world_pose_follows_a_later_change_above_it(string change)
+    {
+        var (app, parent, child, loose) = Build();
+        using var _app = app;
+        var grandchild = app.Scenes.ActiveScene.CreateObject("Grandchild", child).Transform;
+        grandchild.LocalPosition = new Vector3(0.5f, -1f, 2f);
+        grandchild.LocalRotation = QuaternionMath.FromEuler(10f, 20f, 30f);
+        _ = (grandchild.Position, grandchild.Rotation, grandchild.LossyScale, child.Position, parent.Position);
+
+        switch (change)
+        {
+            case "parent moved": child.LocalPosition = new Vector3(-2f, 1f, 3f); break;
+            case "parent turned": child.LocalRotation = QuaternionMath.FromEuler(0f, 45f, 0f); break;
+            case "parent scaled": child.LocalScale = new Vector3(1f, 0.5f, 4f); break;
+            case "parent placed in world": child.Position = new Vector3(7f, -3f, 1f); break;
+            case "parent turned in world": child.Rotation = QuaternionMath.FromEuler(0f, 0f, 120f); break;
+            case "parent euler angles": child.LocalEulerAngles = new Vector3(30f, 60f, 0f); break;
+            case "grandparent moved": parent.SetPositionAndRotation(new Vector3(-4f, 0f, 2f), QuaternionMath.FromEuler(0f, 90f, 0f)); break;
+            case "parent re-parented keeping its pose": child.SetParent(loose, keepWorldPose: true); break;
+            case "parent re-parented keeping its local pose": child.SetParent(loose, keepWorldPose: false); break;
+            case "grandchild moved to another parent": grandchild.SetParent(loose, keepWorldPose: false); break;
+            case "grandchild made a root": grandchild.SetParent(null, keepWorldPose: false); break;
+        }
+
+        var (position, rotation, scale) = Composed(grandchild);
+        Near(position, grandchild.Position);
+        Near(scale, grandchild.LossyScale);
+        Assert.True(QuaternionMath.Angle(rotation, grandchild.Rotation) < 0.01f, $"{change}: rotation {grandchild.EulerAngles}");
+    }
+
+    // Composed afresh from the local values, root first, without the transform's cache.
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Scale) Composed(Transform t)
+    {
+        if (t.Parent is null)
+        {
+            return (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        }
+
+        var (position, rotation, scale) = Composed(t.Parent);
+        return (position + Vector3.Transform(t.LocalPosition * scale, rotation), Quaternion.Normalize(rotation * t.LocalRotation), scale * t.LocalScale);
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }

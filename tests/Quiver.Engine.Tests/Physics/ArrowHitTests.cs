@@ -150,4 +150,46 @@ public sealed class ArrowHitTests
             return arrow.Contacts().Count == 0 ? null : arrow.Contacts()[0].Step;
         }
     }
+
+    [Fact]
+    public void Sweeping_only_near_targets_spread_over_a_field_finds_every_arrow_s_hits_on_the_same_steps_as_sweeping_always()
+    {
+        // Targets far apart and a wide ground, so the gate's lookup has many places to get wrong.
+        var kinds = new[] { TargetKind.CapsuleArcher, TargetKind.BoxArcher, TargetKind.Obstacle };
+        var always = Hits(gate: false);
+        var gated = Hits(gate: true);
+
+        Assert.True(always.Count(h => h.Count > 0) >= 10, "too few arrows hit anything to compare");
+        Assert.Equal(always, gated);
+
+        List<List<(long Step, string Other)>> Hits(bool gate)
+        {
+            var random = new Random(7);
+            using var app = TestApp.Create();
+            var arrows = new List<GameObject>();
+            var scene = app.Load(s =>
+            {
+                PhysicsScenes.Ground(s);
+                for (var t = 0; t < 9; t++)
+                {
+                    var (target, _) = PhysicsScenes.Target(s, kinds[t % kinds.Length], new Vector3(-16f + (t * 4f), 1f + (t % 3 * 2.5f), 0f));
+                    target.Name = $"Target{t}";
+                }
+
+                for (var a = 0; a < 40; a++)
+                {
+                    arrows.Add(PhysicsScenes.Arrow(s, new Vector3(-18f + (36f * random.NextSingle()), 9f + (4f * random.NextSingle()), 0f), $"Arrow{a}", gravity: true));
+                }
+            });
+            scene.Physics().SetLayerCollision(PhysicsScenes.ArrowLayer, PhysicsScenes.ArrowLayer, false);
+            scene.Physics().GateSweeps = gate;
+            foreach (var arrow in arrows)
+            {
+                arrow.Get<Rigidbody>().Velocity = new Vector3(-30f + (60f * random.NextSingle()), -40f * random.NextSingle(), 0f);
+            }
+
+            app.Frames(90);
+            return arrows.Select(a => a.Get<ContactLog>().Contacts.Select(c => (c.Step, c.Other.Name)).ToList()).ToList();
+        }
+    }
 }

@@ -21,8 +21,11 @@ public sealed class HeadlessRunTests
         Assert.Null(session.App.GetSystem<PreferencesStore>().FilePath);
     }
 
-    [Fact]
-    public void A_run_that_set_an_unreadable_save_aside_still_exits_with_0()
+    // A save set aside is a warning: only an error of the run itself (a scene not in the build list) fails it.
+    [Theory]
+    [InlineData(1, 0, "running")]
+    [InlineData(99, 1, "error")]
+    public void After_an_unreadable_save_is_set_aside_the_exit_code_follows_the_run_alone(int level, int code, string result)
     {
         var folder = Directory.CreateTempSubdirectory("quiver-tests-").FullName;
         try
@@ -32,33 +35,8 @@ public sealed class HeadlessRunTests
             session.App.Log.WriteToStderr = false;
             using var output = new StringWriter();
 
-            var code = HeadlessRunner.Run(session, 1, 5, output);
-
-            Assert.Equal(0, code);
-            Assert.Contains("\"result\":\"running\"", output.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void An_error_during_the_run_still_fails_it_after_a_recovered_save()
-    {
-        var folder = Directory.CreateTempSubdirectory("quiver-tests-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, PreferencesStore.FileName), "{ not json");
-            using var session = GameSession.Create(new SessionSettings(1, folder));
-            session.App.Log.WriteToStderr = false;
-            using var output = new StringWriter();
-
-            // Not in the build list: logged as an error, the summary says so.
-            var code = HeadlessRunner.Run(session, 99, 5, output);
-
-            Assert.Equal(1, code);
-            Assert.Contains("\"result\":\"error\"", output.ToString(), StringComparison.Ordinal);
+            Assert.Equal(code, HeadlessRunner.Run(session, level, 5, output));
+            Assert.Contains($"\"result\":\"{result}\"", output.ToString(), StringComparison.Ordinal);
         }
         finally
         {

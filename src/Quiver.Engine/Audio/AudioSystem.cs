@@ -4,30 +4,43 @@ namespace Quiver.Engine.Audio;
 
 /// <summary>
 /// The app's sound: the mixer and the device that playing sources are mirrored to. A device that cannot
-/// open its output is swapped for a silent one; the sources' state is the same either way.
+/// open its output is swapped for a silent one; the sources' state is the same either way. The device is
+/// asked whether it opened only when first used, so one that opens on a worker is not waited for early.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _voiced = [];
+    private IAudioDevice _device;
+    private bool _checked;
     private string? _fallbackNote;
 
     public AudioSystem(IAudioDevice? device = null)
     {
-        if (device is { IsAvailable: false })
-        {
-            _fallbackNote = $"{device.GetType().Name} has no output; sound runs silently.";
-            device.Dispose();
-            device = null;
-        }
-
-        Device = device ?? new SilentAudioDevice();
+        _device = device ?? new SilentAudioDevice();
         Mixer = new AudioMixer();
         Mixer.Changed += RefreshAll;
     }
 
     public AudioMixer Mixer { get; }
 
-    public IAudioDevice Device { get; }
+    public IAudioDevice Device
+    {
+        get
+        {
+            if (!_checked)
+            {
+                _checked = true;
+                if (!_device.IsAvailable)
+                {
+                    _fallbackNote = $"{_device.GetType().Name} has no output; sound runs silently.";
+                    _device.Dispose();
+                    _device = new SilentAudioDevice();
+                }
+            }
+
+            return _device;
+        }
+    }
 
     public bool IsSilent => Device is SilentAudioDevice;
 
@@ -39,6 +52,7 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void EndFrame()
     {
+        var device = Device;
         if (_fallbackNote is not null)
         {
             App.Log.Info(_fallbackNote);
@@ -55,7 +69,7 @@ public sealed class AudioSystem : EngineSystem
             }
         }
 
-        Device.Update();
+        device.Update();
     }
 
     public override void Dispose()
@@ -66,7 +80,8 @@ public sealed class AudioSystem : EngineSystem
             Release(_voiced[i]);
         }
 
-        Device.Dispose();
+        // Never asked means never used: no reason to wait for the device just to hear it failed.
+        _device.Dispose();
         base.Dispose();
     }
 

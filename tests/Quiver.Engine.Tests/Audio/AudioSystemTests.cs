@@ -66,8 +66,10 @@ public sealed class AudioSystemTests
         var broken = new UnavailableDevice();
         using var f = new AudioFixture(withSystem: true, device: broken);
 
-        Assert.True(broken.Disposed);
+        // A device may still be opening on a worker: it is not waited for before sound is needed.
+        Assert.Equal(0, broken.Asked);
         Assert.True(f.System!.IsSilent);
+        Assert.True(broken.Disposed);
         f.Source.Play();
         f.Frames(29);
         Assert.True(f.Source.IsPlaying);
@@ -94,7 +96,16 @@ public sealed class AudioSystemTests
 
         public int Plays { get; private set; }
 
-        public bool IsAvailable => false;
+        public int Asked { get; private set; }
+
+        public bool IsAvailable
+        {
+            get
+            {
+                Asked++;
+                return false;
+            }
+        }
 
         public int Play(AudioClip clip, float volume, bool loop) => ++Plays;
 

@@ -16,18 +16,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private readonly Dictionary<AudioClip, (nint Data, int Size)> _wavFiles = [];
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Stack<Voice> _spare = new();
+    private readonly Task<bool> _opening;
     private int _lastVoice;
     private bool _disposed;
 
-    /// <summary>Opens the default output; without one, raylib's and ALSA's complaints are kept to the debug log and <see cref="IsAvailable"/> says so.</summary>
+    /// <summary>
+    /// Starts opening the default output on a worker, so it overlaps the window opening; without one,
+    /// raylib's and ALSA's complaints are kept to the debug log and <see cref="IsAvailable"/> says so.
+    /// </summary>
     public RaylibAudioDevice()
     {
         RaylibTraceLog.Install();
-        RaylibTraceLog.Quietly(InitAudioDevice);
-        IsAvailable = IsAudioDeviceReady();
+        _opening = Task.Run(() =>
+        {
+            RaylibTraceLog.Quietly(InitAudioDevice);
+            return (bool)IsAudioDeviceReady();
+        });
     }
 
-    public bool IsAvailable { get; }
+    /// <summary>Waits for the output to finish opening.</summary>
+    public bool IsAvailable => _opening.Result;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {

@@ -12,12 +12,14 @@ namespace Quiver.Engine.Backends.Raylib;
 /// lines on a machine without a sound card); those become debug lines too.
 /// Native libraries take one callback per process, so this is the one piece of process-wide state in the
 /// backend: the log of the window's app is attached while the window is open. With no log attached
-/// (the sound device opens before the window) warnings and errors go to stderr and the chatter is dropped.
+/// (the sound device starts opening before the window) warnings and errors go to stderr and the chatter is dropped.
 /// </summary>
 internal static unsafe class RaylibTraceLog
 {
     private static readonly Lock Gate = new();
     private static Log? _target;
+    // Per thread: the sound device opens on a worker while the window opens, and only its lines are quiet.
+    [ThreadStatic]
     private static int _quiet;
     private static bool _installed;
 
@@ -66,14 +68,14 @@ internal static unsafe class RaylibTraceLog
     /// </summary>
     public static void Quietly(Action step)
     {
-        Interlocked.Increment(ref _quiet);
+        _quiet++;
         try
         {
             step();
         }
         finally
         {
-            Interlocked.Decrement(ref _quiet);
+            _quiet--;
         }
     }
 
@@ -109,7 +111,7 @@ internal static unsafe class RaylibTraceLog
         try
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
-            Emit(LevelOf(level, Volatile.Read(ref _quiet) > 0), "raylib: " + message);
+            Emit(LevelOf(level, _quiet > 0), "raylib: " + message);
         }
         catch (Exception e)
         {

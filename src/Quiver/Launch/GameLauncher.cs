@@ -1,4 +1,5 @@
 using Quiver.Engine.Backends.Raylib;
+using Quiver.Engine.Core;
 
 namespace Quiver;
 
@@ -48,25 +49,28 @@ public static class GameLauncher
             return 1;
         }
 
-        var session = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads));
+        var settings = new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads);
         if (!window)
         {
-            using (session)
-            {
-                return HeadlessRunner.Run(session, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
-            }
+            using var headless = GameSession.Create(settings);
+            return HeadlessRunner.Run(headless, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
         }
 
-        WindowRunner.Run(session.App, new WindowRunOptions
+        // The game's systems (log, preferences, sound device, save) are made while the window opens.
+        var making = Task.Run(() => GameSession.Create(settings));
+        GameSmoke? smoke = null;
+        WindowRunner.Run(AppOf(making), new WindowRunOptions
         {
             // The smoke run starts where a player does, in the menu.
             FirstScene = options.Level ?? GameScenes.MainMenu,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,
-            SmokeScript = options.SmokeDir is null ? null : new GameSmoke(session).Step,
+            SmokeScript = options.SmokeDir is null ? null : c => (smoke ??= new GameSmoke(making.Result)).Step(c),
             UseWindowInput = !options.Bot && options.SmokeDir is null,
         });
-        return session.ExitCode();
+        return making.Result.ExitCode();
     }
+
+    private static async Task<App> AppOf(Task<GameSession> making) => (await making.ConfigureAwait(false)).App;
 }

@@ -10,6 +10,13 @@ public static class WindowRunner
     public static int Run(App app, WindowRunOptions o)
     {
         ArgumentNullException.ThrowIfNull(app);
+        return Run(Task.FromResult(app), o);
+    }
+
+    /// <summary>The same, with the app still being made on another thread: the window opens meanwhile.</summary>
+    public static int Run(Task<App> making, WindowRunOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(o);
         if (o.FirstScene is { } scene)
         {
@@ -22,7 +29,7 @@ public static class WindowRunner
         {
             beforeFrame = (host, frame) =>
             {
-                smoke ??= new SmokeContext(app, host, o.SmokeDir);
+                smoke ??= new SmokeContext(host.App, host, o.SmokeDir);
                 smoke.Frame = frame;
                 script(smoke);
                 return smoke.Finished;
@@ -30,7 +37,7 @@ public static class WindowRunner
         }
 
         return RaylibLoop.Run(
-            app,
+            making,
             new RaylibWindowOptions
             {
                 Title = "Quiver",
@@ -46,7 +53,7 @@ public static class WindowRunner
                 Frames = o.Frames,
                 ScreenshotPath = o.ScreenshotPath,
                 BeforeFrame = beforeFrame,
-                AfterOpen = o.FirstScene is { } first ? () => app.Scenes.LoadNow(first) : null,
+                AfterOpen = o.FirstScene is { } first ? () => making.Result.Scenes.LoadNow(first) : null,
             });
     }
 }

@@ -104,12 +104,22 @@ public sealed class RaylibHost
     public static RaylibHost Open(App app, RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(app);
-        ArgumentNullException.ThrowIfNull(options);
         if (app.FindSystem<RaylibWindow>() is not null)
         {
             throw new InvalidOperationException("This app already has a window.");
         }
 
+        return Open(Task.FromResult(app), options);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="making"/> builds the app elsewhere, and wires the app in once
+    /// both are done: the window takes as long to open as the game's systems take to make.
+    /// </summary>
+    public static RaylibHost Open(Task<App> making, RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(making);
+        ArgumentNullException.ThrowIfNull(options);
         if (DisplayProblem() is { } problem)
         {
             throw new InvalidOperationException(problem);
@@ -126,8 +136,8 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        // Until the app is there, raylib's warnings and errors go to stderr.
         RaylibTraceLog.Install();
-        RaylibTraceLog.Attach(app.Log);
         // The glyphs need no window: they are rasterised while it opens. A few combining marks overhang
         // their cell and raylib warns about each, so its log stays at errors until they are done; a
         // window that fails to open is reported below all the same.
@@ -140,10 +150,29 @@ public sealed class RaylibHost
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())
         {
-            RaylibTraceLog.Detach(app.Log);
             atlases?.Free();
             throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (under a bare server, run through xvfb-run).");
         }
+
+        App app;
+        try
+        {
+            app = making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            atlases?.Free();
+            Rl.CloseWindow();
+            throw;
+        }
+
+        if (app.FindSystem<RaylibWindow>() is not null)
+        {
+            atlases?.Free();
+            throw new InvalidOperationException("This app already has a window.");
+        }
+
+        RaylibTraceLog.Attach(app.Log);
 
         FitToMonitor(options);
         SetIcon(options.IconPath, app);

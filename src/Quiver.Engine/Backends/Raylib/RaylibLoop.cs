@@ -14,19 +14,29 @@ public static class RaylibLoop
     public static int Run(App app, RaylibWindowOptions window, RaylibLoopOptions loop)
     {
         ArgumentNullException.ThrowIfNull(app);
+        return Run(Task.FromResult(app), window, loop);
+    }
+
+    /// <summary>The same, with the app made on another thread while the window opens.</summary>
+    public static int Run(Task<App> making, RaylibWindowOptions window, RaylibLoopOptions loop)
+    {
+        ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(loop);
         RaylibHost host;
         try
         {
-            host = RaylibHost.Open(app, window);
+            host = RaylibHost.Open(making, window);
         }
         catch (InvalidOperationException e)
         {
-            app.Log.Error(e.Message);
-            app.Dispose();
+            var failed = making.GetAwaiter().GetResult();
+            failed.Log.Error(e.Message);
+            failed.Dispose();
             return 1;
         }
+
+        var app = host.App;
 
         if (loop.AfterOpen is { } afterOpen && !afterOpen())
         {

@@ -8,6 +8,8 @@ public static class GameLauncher
 {
     public static int Run(string[] args)
     {
+        // Looking for the display takes as long as reading the command line; do both at once.
+        var display = Task.Run(RaylibHost.DisplayProblem);
         GameOptions options;
         AdSettings? ads;
         try
@@ -43,7 +45,7 @@ public static class GameLauncher
         var window = !options.Headless;
 
         // The windowing library crashes the process without a display, so look before any of it starts.
-        if (window && RaylibHost.DisplayProblem() is { } problem)
+        if (window && display.Result is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;

@@ -20,24 +20,36 @@ internal static class MusicLoop
 
     public static Signal Build()
     {
-        var loop = Signal.Silence(Bars * Bar);
-        var plucks = Signal.Silence(Bars * Bar);
+        // Each note is made on its own (the synthesis is most of a first start's wait), then mixed in
+        // order, so the loop comes out the same to the last bit however the notes were scheduled.
+        var notes = new List<(bool Pluck, Func<Signal> Make, float Start, float Gain)>();
         for (var bar = 0; bar < Bars; bar++)
         {
             var start = bar * Bar;
             foreach (var note in Pads[bar])
             {
-                loop.MixLooped(Pad(Hz(note)), start, 0.16f);
+                notes.Add((false, () => Pad(Hz(note)), start, 0.16f));
             }
 
-            loop.MixLooped(BassNote(Hz(Bass[bar])), start, 0.5f);
-            loop.MixLooped(BassNote(Hz(Bass[bar])), start + 2f * Beat, 0.35f);
+            var bass = Hz(Bass[bar]);
+            notes.Add((false, () => BassNote(bass), start, 0.5f));
+            notes.Add((false, () => BassNote(bass), start + 2f * Beat, 0.35f));
             for (var step = 0; step < Pattern.Length; step++)
             {
                 var note = Arpeggios[bar][Pattern[step]];
                 var accent = step % 4 == 0 ? 0.32f : 0.22f;
-                plucks.MixLooped(KarplusStrong.Pluck(Hz(note), 1.6f, seed: 1000 + bar * 16 + step, ringSeconds: 1.3f, brightness: 0.45f), start + step * Beat / 2f, accent);
+                var seed = 1000 + bar * 16 + step;
+                notes.Add((true, () => KarplusStrong.Pluck(Hz(note), 1.6f, seed: seed, ringSeconds: 1.3f, brightness: 0.45f), start + step * Beat / 2f, accent));
             }
+        }
+
+        var made = new Signal[notes.Count];
+        Parallel.For(0, notes.Count, i => made[i] = notes[i].Make());
+        var loop = Signal.Silence(Bars * Bar);
+        var plucks = Signal.Silence(Bars * Bar);
+        for (var i = 0; i < notes.Count; i++)
+        {
+            (notes[i].Pluck ? plucks : loop).MixLooped(made[i], notes[i].Start, notes[i].Gain);
         }
 
         // A dotted-eighth echo gives the plucks some room.

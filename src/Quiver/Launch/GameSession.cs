@@ -13,11 +13,16 @@ public sealed class GameSession : IDisposable
     /// <summary>The game's folder under the user's data folder.</summary>
     public const string DataFolderName = "quiver";
 
-    private GameSession(App app, ScriptedInput script, AimingBot? bot)
+    // Clips are built on the thread pool and written into the data folder; disposing waits for them so
+    // nothing writes into a folder its owner is about to move or delete.
+    private readonly Task _sounds;
+
+    private GameSession(App app, ScriptedInput script, AimingBot? bot, Task sounds)
     {
         App = app;
         Script = script;
         Bot = bot;
+        _sounds = sounds;
     }
 
     public App App { get; }
@@ -68,13 +73,26 @@ public sealed class GameSession : IDisposable
             app.AddSystem(new BotSystem(bot));
         }
 
-        _ = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir));
+        var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir));
         GameScenes.Register(app);
-        return new GameSession(app, script, bot);
+        return new GameSession(app, script, bot, sounds);
     }
 
     /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>
     public int ExitCode() => App.Log.ErrorCount > 0 ? 1 : 0;
 
-    public void Dispose() => App.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _sounds.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // A recipe that failed fails again, with its message, where a scene asks for the clip.
+            App.Log.Warning($"Sound preparation failed: {e.InnerException?.Message}");
+        }
+
+        App.Dispose();
+    }
 }

@@ -23,6 +23,25 @@ public sealed class PlayerHealthTests
         Assert.Equal(expected, game.Store.GetInt(HealthKey, 0));
     }
 
+    // Upgrades bought in the shop before any level started sit on a stored 0; the first level must add its
+    // base to them, not replace them (the coins were spent).
+    [Theory]
+    [InlineData("playerHealth", "levelHealth", 2, 2, 102)]
+    [InlineData("playerDamage", "levelDamage", 3, 3, 23)]
+    [InlineData("playerHealth", "levelHealth", 104, 4, 104)]
+    [InlineData("playerDamage", "levelDamage", 21, 1, 21)]
+    public void Upgrades_bought_before_the_first_level_survive_its_floor(string valueKey, string levelKey, int stored, int bought, int expected)
+    {
+        using var game = GameTestApp.Create();
+        game.Store.SetInt(valueKey, stored);
+        game.Store.SetInt(levelKey, bought);
+
+        var value = valueKey == HealthKey ? new PlayerHealth(100, game.Store).Health : new PlayerDamage(20, game.Store, game.Time).Damage;
+
+        Assert.Equal(expected, value);
+        Assert.Equal(expected, game.Store.GetInt(valueKey, 0));
+    }
+
     [Theory]
     [InlineData(30, new[] { 50 }, new[] { "taked 50", "changed -20", "died" }, 0)]
     [InlineData(30, new[] { 30 }, new[] { "taked 30", "changed 0", "died" }, 0)]

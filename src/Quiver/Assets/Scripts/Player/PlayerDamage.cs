@@ -11,6 +11,7 @@ namespace Quiver;
 public sealed class PlayerDamage
 {
     private const string _keyDamage = "playerDamage";
+    private const string _keyLevelAdvanceDamage = "levelDamage";
 
     private readonly PreferencesStore _store;
     private readonly Time _time;
@@ -22,9 +23,11 @@ public sealed class PlayerDamage
     {
         _store = store;
         _time = time;
+
+        // As with health: the base plus a point per upgrade, so upgrades bought before any level are kept.
         if (_store.GetInt(_keyDamage, 0) < damage)
         {
-            _store.SetInt(_keyDamage, damage);
+            _store.SetInt(_keyDamage, damage + _store.GetInt(_keyLevelAdvanceDamage, 0));
         }
     }
 

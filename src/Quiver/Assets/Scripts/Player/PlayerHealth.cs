@@ -9,6 +9,7 @@ namespace Quiver;
 public sealed class PlayerHealth : IDamageable
 {
     private const string _keyHealth = "playerHealth";
+    private const string _keyLevelAdvanceHealth = "levelHealth";
 
     private readonly PreferencesStore _store;
     private int _currentHealth;
@@ -16,9 +17,12 @@ public sealed class PlayerHealth : IDamageable
     public PlayerHealth(int value, PreferencesStore store)
     {
         _store = store;
+
+        // The stored maximum is the level's base plus a point per upgrade; raising it to the bare base
+        // would drop upgrades bought before the first level ever started.
         if (_store.GetInt(_keyHealth, 0) < value)
         {
-            _store.SetInt(_keyHealth, value);
+            _store.SetInt(_keyHealth, value + _store.GetInt(_keyLevelAdvanceHealth, 0));
         }
 
         _currentHealth = _store.GetInt(_keyHealth, 0);

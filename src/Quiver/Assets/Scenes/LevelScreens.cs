@@ -48,9 +48,9 @@ internal static class LevelScreens
         var frame = UiKit.Frame(UiKit.Canvas(scene, "PauseCanvas", PauseOrder).GameObject, "PauseScreen", new Vector2(760f, 700f), "pause.title");
         var panel = Opaque(frame.Panel);
         var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprites.Play);
-        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton);
+        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton, Sprites.Restart);
         var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Gear);
-        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton);
+        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<PauseScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_playButton", play)
@@ -66,8 +66,8 @@ internal static class LevelScreens
         var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
         var panel = Opaque(frame.Panel);
         UiKit.Picture(panel, "Heart", Sprites.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
-        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton);
+        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton, Sprites.Restart);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton, Sprites.Home);
         RewardButton(panel, wallet, new Vector2(0f, 610f), WideButton);
         var screen = frame.Root.AddComponent<GameOverScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -102,7 +102,7 @@ internal static class LevelScreens
         reward.AddComponent<RewardForLevelView>().Set("_rewardForLevel", pay).Set("_text", amount);
 
         var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, Sprites.Play);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_nextLevelButton", next)

@@ -189,6 +189,13 @@ internal static class MainMenuScene
             .Set("_priceTextDamage", damageUpgrade.Price)
             .Set("_levelAdvanceHealth", healthUpgrade.Value)
             .Set("_levelAdvanceDamage", damageUpgrade.Value);
+        panel.AddComponent<ShortOfCoinsView>()
+            .Set("_shopPotion", potions)
+            .Set("_shopStatsPrice", upgrades)
+            .Set("_healthPotionHint", healthPotion.ShortOfCoins)
+            .Set("_damagePotionHint", damagePotion.ShortOfCoins)
+            .Set("_healthStatsHint", healthUpgrade.ShortOfCoins)
+            .Set("_damageStatsHint", damageUpgrade.ShortOfCoins);
         return screen;
     }
 
@@ -217,7 +224,18 @@ internal static class MainMenuScene
         details.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Text(details, "Text", nameKey + ".info", UiKit.Centre, Vector2.Zero, new Vector2(1500f, 100f), 36f);
         card.AddComponent<ShopEnterHandler>().Set("_gameObject", details);
-        return new ShopItem(buy, value, price);
+
+        // Over the picture, the one part of the card the player need not read at that moment.
+        var hint = card.Rect("ShortOfCoins", UiKit.Top, new Vector2(0f, 48f), new Vector2(350f, 84f));
+        var group = hint.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var chip = hint.AddComponent<Image>();
+        chip.Sprite = Pictures.RoundedPanel;
+        chip.Color = UiKit.CloseColor;
+        chip.RaycastTarget = false;
+        var text = UiKit.Text(hint, "Text", "shop.shortOfCoins", UiKit.Centre, Vector2.Zero, new Vector2(334f, 76f), 36f);
+        text.Wrap = false;
+        return new ShopItem(buy, value, price, group);
     }
 
     private static void BuildCoins(GameObject parent, MoneyWallet wallet, Vector2 anchor, Vector2 position)

@@ -89,9 +89,7 @@ internal static class MainMenuScene
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
-        var reward = AdPlacement.AddRewardButton(root.Transform, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f), string.Empty);
-        reward.GetComponent<Button>()!.Icon = Sprites.Coin;
-        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
+        UiKit.RewardButton(root, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f));
 
         return root.AddComponent<MainMenuScreen>()
             .Set("_canvasGroup", group)

@@ -21,6 +21,7 @@ internal static class UiKit
     public static readonly Color QuietText = new(196, 208, 226);
     public static readonly Color CloseColor = new(170, 60, 60);
     public static readonly Color RewardColor = new(118, 72, 178);
+    public static readonly Color ChosenColor = new(60, 150, 80);
 
     public const float TitleSize = 64f;
     public const float TextSize = 36f;

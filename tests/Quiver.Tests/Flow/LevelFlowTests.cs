@@ -88,6 +88,27 @@ public sealed class LevelFlowTests
         Assert.False(run.Store.HasKey("Level1"));
     }
 
+    [Fact]
+    public void The_game_over_reward_button_stands_apart_from_main_menu_and_looks_unlike_it()
+    {
+        // Both leave for the menu, so a press that misses "Main menu" for the button under it would
+        // credit 10 coins unnoticed.
+        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 40), playerHealth: 100);
+        run.KillPlayer();
+        run.Frames(1);
+        var menu = run.ButtonOf<GameOverScreen>("MainMenuButton");
+        var reward = run.ButtonOf<GameOverScreen>("RewardButton");
+        run.Scene.GetOrAddSystem<Engine.UI.UiSystem>().HitTestPointer(System.Numerics.Vector2.Zero);
+
+        Assert.True(reward.ScreenRect.Y - menu.ScreenRect.Bottom >= menu.ScreenRect.Height, "less than a button's height between them");
+        Assert.NotEqual(menu.NormalColor, reward.NormalColor);
+
+        run.Tap(menu);
+        run.Frames(2);
+        Assert.Equal("MainMenu", run.Scene.Name);
+        Assert.Equal(40, run.Store.GetInt("money"));
+    }
+
     public enum EndScreen
     {
         GameOver,

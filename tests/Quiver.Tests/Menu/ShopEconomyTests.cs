@@ -1,4 +1,5 @@
 using Quiver.Engine.Audio;
+using Quiver.Engine.UI;
 
 namespace Quiver.Tests;
 
@@ -167,5 +168,50 @@ public class ShopEconomyTests
         menu.Press($"{Panel}/HealthUpgrade/Buy");
         Assert.Equal(500, menu.Store.GetInt(MoneyWallet.MoneyKey));
         Assert.Equal("12/10", menu.Text($"{Panel}/HealthUpgrade/Value"));
+    }
+
+    // Item, coins, stored upgrade level, whether the "not enough coins" hint should show.
+    public static TheoryData<string, int, int, bool> Refusals => new()
+    {
+        { "HealthPotion", 4, 0, true },
+        { "DamagePotion", 4, 0, true },
+        { "HealthUpgrade", 9, 1, true },
+        { "DamageUpgrade", 9, 1, true },
+        { "HealthPotion", 5, 0, false },
+        { "DamageUpgrade", 10, 1, false },
+
+        // At the top level the refusal is not about coins.
+        { "HealthUpgrade", 0, 10, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_press_the_coins_do_not_cover_shows_a_brief_hint_on_that_card_only(string item, int coins, int level, bool hint)
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, coins);
+            store.SetInt("levelHealth", level);
+            store.SetInt("priceHealth", level * 5 + 5);
+            store.SetInt("levelDamage", level);
+            store.SetInt("priceDamage", level * 5 + 5);
+        });
+        menu.App.Time.TimeScale = 0f;
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+        var sound = menu.Find<AudioSource>("BuySound");
+        sound.Stop();
+
+        menu.Press($"{Panel}/{item}/Buy");
+
+        Assert.True(sound.IsPlaying, "the purchase sound plays whatever the outcome");
+        foreach (var card in new[] { "HealthPotion", "DamagePotion", "HealthUpgrade", "DamageUpgrade" })
+        {
+            var shown = card == item && hint;
+            Assert.Equal(shown ? 1f : 0f, menu.Find<CanvasGroup>($"{Panel}/{card}/ShortOfCoins").Alpha);
+        }
+
+        // Real time: the frozen menu still lets it go.
+        menu.Frames((int)(ShortOfCoinsView.ShownSeconds * 60f) + 2);
+        Assert.Equal(0f, menu.Find<CanvasGroup>($"{Panel}/{item}/ShortOfCoins").Alpha);
     }
 }

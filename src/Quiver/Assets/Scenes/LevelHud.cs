@@ -18,7 +18,8 @@ internal static class LevelHud
     private const float BoostShare = 0.5f;
     private const float BoostSeconds = 5f;
 
-    private static readonly Color ChipColor = new(20, 28, 46, 190);
+    // Opaque: clouds, crates and arrows pass behind the chips, and see-through ones let them muddle the numbers.
+    private static readonly Color ChipColor = new(24, 32, 52);
 
     public static (GameScreen Screen, StarsForLevel Stars) Build(Scene scene, LevelData data, MoneyWallet wallet, Player player, EnemyCounter counter)
     {

@@ -48,9 +48,9 @@ internal static class LevelScreens
         var frame = UiKit.Frame(UiKit.Canvas(scene, "PauseCanvas", PauseOrder).GameObject, "PauseScreen", new Vector2(760f, 700f), "pause.title");
         var panel = Opaque(frame.Panel);
         var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprites.Play);
-        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton);
+        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton, Sprites.Restart);
         var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Gear);
-        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton);
+        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<PauseScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_playButton", play)
@@ -65,10 +65,12 @@ internal static class LevelScreens
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
         var panel = Opaque(frame.Panel);
-        UiKit.Picture(panel, "Heart", Sprites.Heart, UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Color(120, 60, 70));
-        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 350f), WideButton);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 480f), WideButton);
-        RewardButton(panel, wallet, new Vector2(0f, 610f), WideButton);
+        UiKit.Picture(panel, "Heart", Sprites.Heart, UiKit.Top, new Vector2(0f, 135f), new Vector2(130f, 130f), new Color(120, 60, 70));
+        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 290f), WideButton, Sprites.Restart);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Home);
+
+        // It goes to the menu too, so it must not pass for the main-menu button: set apart, and coloured.
+        UiKit.RewardButton(panel, wallet, UiKit.Top, new Vector2(0f, 620f), new Vector2(440f, 90f));
         var screen = frame.Root.AddComponent<GameOverScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_restartButton", restart)
@@ -102,7 +104,7 @@ internal static class LevelScreens
         reward.AddComponent<RewardForLevelView>().Set("_rewardForLevel", pay).Set("_text", amount);
 
         var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, Sprites.Play);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_nextLevelButton", next)
@@ -128,14 +130,5 @@ internal static class LevelScreens
         source.Clip = clip;
         source.OutputGroup = "Effects";
         return source;
-    }
-
-    /// <summary>The reward button: coins for watching an ad, then back to the menu when pressed in a level.</summary>
-    internal static void RewardButton(GameObject parent, MoneyWallet wallet, Vector2 position, Vector2 size)
-    {
-        var reward = AdPlacement.AddRewardButton(parent.Transform, wallet, UiKit.Top, position, size, string.Empty);
-        var button = reward.GetComponent<Button>()!;
-        button.Icon = Sprites.Coin;
-        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
     }
 }

@@ -18,6 +18,15 @@ internal static class MainMenuScene
 
     private const int Columns = 7;
 
+    // The camera keeps the field's width, so a taller window shows more sky above and more soil below,
+    // the horizon staying 363 reference pixels under the canvas's middle. The title and the buttons hang
+    // from fractions of the canvas height: at 16:9 they fill the sky between the top and the hills, and in
+    // a tall window they spread down the taller sky instead of sinking onto the horizon.
+    private const float TitleBand = 0.04f;
+    private const float ButtonBand = 0.25f;
+    private const float ButtonsTop = 85f;
+    private const float ButtonStep = 120f;
+
     public static void Build(Scene scene)
     {
         BuildBackground(scene);
@@ -58,31 +67,45 @@ internal static class MainMenuScene
         var group = root.AddComponent<CanvasGroup>();
 
         // A dark copy a little lower makes the light title stand off the sky.
-        var shadow = UiKit.Text(root, "TitleShadow", "menu.title", UiKit.Top, new Vector2(6f, 78f), new Vector2(1200f, 190f), 170f);
+        var shadow = UiKit.Text(root, "TitleShadow", "menu.title", UiKit.Top, Vector2.Zero, new Vector2(1200f, 190f), 170f);
         shadow.Color = new Color(30, 45, 80, 200);
         shadow.Wrap = false;
-        var title = UiKit.Text(root, "Title", "menu.title", UiKit.Top, new Vector2(0f, 70f), new Vector2(1200f, 190f), 170f);
+        Band(shadow.GameObject, TitleBand, new Vector2(6f, 8f));
+        var title = UiKit.Text(root, "Title", "menu.title", UiKit.Top, Vector2.Zero, new Vector2(1200f, 190f), 170f);
         title.Color = UiKit.TitleColor;
         title.Wrap = false;
-        var subtitle = UiKit.Text(root, "Subtitle", "menu.subtitle", UiKit.Top, new Vector2(0f, 262f), new Vector2(1000f, 60f), 48f);
+        Band(title.GameObject, TitleBand, Vector2.Zero);
+        var subtitle = UiKit.Text(root, "Subtitle", "menu.subtitle", UiKit.Top, Vector2.Zero, new Vector2(1000f, 60f), 48f);
         subtitle.Color = new Color(40, 60, 90);
+        Band(subtitle.GameObject, TitleBand, new Vector2(0f, 186f));
 
-        var size = new Vector2(480f, 110f);
-        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Centre, new Vector2(0f, 0f), size, Sprites.Play, 48f);
-        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Centre, new Vector2(0f, 135f), size, Sprites.Coin, 48f);
-        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Centre, new Vector2(0f, 270f), size, Sprites.Gear, 48f);
+        var size = new Vector2(480f, 100f);
+        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, Sprites.Play, 48f);
+        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, Sprites.Coin, 48f);
+        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, Sprites.Gear, 48f);
+        Band(play.GameObject, ButtonBand, new Vector2(0f, ButtonsTop));
+        Band(shop.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + ButtonStep));
+        Band(settings.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 2f * ButtonStep));
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
-        var reward = AdPlacement.AddRewardButton(root.Transform, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f), string.Empty);
-        reward.GetComponent<Button>()!.Icon = Sprites.Coin;
-        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
+        UiKit.RewardButton(root, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f));
 
         return root.AddComponent<MainMenuScreen>()
             .Set("_canvasGroup", group)
             .Set("_playButton", play)
             .Set("_shopButton", shop)
             .Set("_settingsButton", settings);
+    }
+
+    // Hangs the element's top edge from a fraction of the canvas height, centred across.
+    private static void Band(GameObject element, float fraction, Vector2 offset)
+    {
+        var rect = element.GetComponent<RectTransform2D>()!;
+        rect.AnchorMin = new Vector2(0.5f, fraction);
+        rect.AnchorMax = new Vector2(0.5f, fraction);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = offset;
     }
 
     private static SelectLevelScreen BuildSelectLevelScreen(GameObject canvas)
@@ -164,6 +187,13 @@ internal static class MainMenuScene
             .Set("_priceTextDamage", damageUpgrade.Price)
             .Set("_levelAdvanceHealth", healthUpgrade.Value)
             .Set("_levelAdvanceDamage", damageUpgrade.Value);
+        panel.AddComponent<ShortOfCoinsView>()
+            .Set("_shopPotion", potions)
+            .Set("_shopStatsPrice", upgrades)
+            .Set("_healthPotionHint", healthPotion.ShortOfCoins)
+            .Set("_damagePotionHint", damagePotion.ShortOfCoins)
+            .Set("_healthStatsHint", healthUpgrade.ShortOfCoins)
+            .Set("_damageStatsHint", damageUpgrade.ShortOfCoins);
         return screen;
     }
 
@@ -192,7 +222,18 @@ internal static class MainMenuScene
         details.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Text(details, "Text", nameKey + ".info", UiKit.Centre, Vector2.Zero, new Vector2(1500f, 100f), 36f);
         card.AddComponent<ShopEnterHandler>().Set("_gameObject", details);
-        return new ShopItem(buy, value, price);
+
+        // Over the picture, the one part of the card the player need not read at that moment.
+        var hint = card.Rect("ShortOfCoins", UiKit.Top, new Vector2(0f, 48f), new Vector2(350f, 84f));
+        var group = hint.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var chip = hint.AddComponent<Image>();
+        chip.Sprite = Pictures.RoundedPanel;
+        chip.Color = UiKit.CloseColor;
+        chip.RaycastTarget = false;
+        var text = UiKit.Text(hint, "Text", "shop.shortOfCoins", UiKit.Centre, Vector2.Zero, new Vector2(334f, 76f), 36f);
+        text.Wrap = false;
+        return new ShopItem(buy, value, price, group);
     }
 
     private static void BuildCoins(GameObject parent, MoneyWallet wallet, Vector2 anchor, Vector2 position)
@@ -234,9 +275,11 @@ internal static class MainMenuScene
             cloud.AddComponent<MenuDrift>().Set("_speed", clouds[i][2]).Set("_wrapHalfWidth", 16f);
         }
 
-        for (var i = 0; i < 5; i++)
+        // None in the middle, where the buttons stand.
+        float[] trees = [-12f, -6f, 6f, 12f];
+        for (var i = 0; i < trees.Length; i++)
         {
-            var x = -12f + i * 6f;
+            var x = trees[i];
             scenery.Part($"Trunk{i}", PrimitiveShape.Cylinder, new Vector3(x, 0.8f, -5f), new Vector3(0.25f, 1.6f, 0.25f), Palette.Wood);
             scenery.Part($"Crown{i}", PrimitiveShape.Cone, new Vector3(x, 2.4f, -5f), new Vector3(1.4f, 2.2f, 1.4f), new Color(60, 120, 60));
         }

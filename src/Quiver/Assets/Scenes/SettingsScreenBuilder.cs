@@ -33,6 +33,10 @@ internal static class SettingsScreenBuilder
         var english = UiKit.Button(panel, "English", "settings.english", UiKit.Top, new Vector2(60f, 380f), new Vector2(200f, 84f), fontSize: 34f);
         var russian = UiKit.Button(panel, "Russian", "settings.russian", UiKit.Top, new Vector2(280f, 380f), new Vector2(200f, 84f), fontSize: 34f);
 
+        // The language in force is the button that cannot be pressed; green says "chosen", not "unavailable".
+        english.DisabledColor = UiKit.ChosenColor;
+        russian.DisabledColor = UiKit.ChosenColor;
+
         var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
 
         var screen = frame.Root.AddComponent<SettingMenuScreen>()

@@ -20,6 +20,8 @@ internal static class UiKit
     public static readonly Color TextColor = Color.White;
     public static readonly Color QuietText = new(196, 208, 226);
     public static readonly Color CloseColor = new(170, 60, 60);
+    public static readonly Color RewardColor = new(118, 72, 178);
+    public static readonly Color ChosenColor = new(60, 150, 80);
 
     public const float TitleSize = 64f;
     public const float TextSize = 36f;
@@ -114,6 +116,22 @@ internal static class UiKit
         button.HoverColor = UiColors.Shade(CloseColor, 1.2f);
         button.PressedColor = UiColors.Shade(CloseColor, 0.75f);
         button.CornerRadius = 42f;
+        return button;
+    }
+
+    /// <summary>
+    /// The reward button (coins for watching an ad; in a level it also returns to the menu), in a colour
+    /// of its own, so it is never taken for one of the screen's other buttons.
+    /// </summary>
+    public static Button RewardButton(GameObject parent, MoneyWallet wallet, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var reward = AdPlacement.AddRewardButton(parent.Transform, wallet, anchor, position, size, string.Empty);
+        var button = reward.GetComponent<Button>()!;
+        button.Icon = Sprites.Coin;
+        button.NormalColor = RewardColor;
+        button.HoverColor = UiColors.Shade(RewardColor, 1.2f);
+        button.PressedColor = UiColors.Shade(RewardColor, 0.75f);
+        reward.GameObject.AddComponent<LocalizedText>().Set("_key", "reward.button");
         return button;
     }
 

@@ -92,8 +92,23 @@ public static class Sprites
         Pictures.Triangle(p, new Vector2(c.X + r * 0.85f, c.Y - r * 0.85f), new Vector2(c.X + r * 0.15f, c.Y - r * 0.6f), new Vector2(c.X + r * 0.6f, c.Y - r * 0.15f), T(Steel, tint));
     });
 
+    // Restart: a ring open at the top right, its arrowhead pointing on round the circle.
+    public static IPicture Restart { get; } = new Picture("Restart", static (p, c, r, tint) =>
+    {
+        DrawRestart(p, c, r, tint);
+    });
+
+    // Main menu: a house whose door is left open, so it shows the colour of whatever button it sits on.
+    public static IPicture Home { get; } = new Picture("Home", static (p, c, r, tint) =>
+    {
+        Pictures.Triangle(p, new Vector2(c.X - r * 0.9f, c.Y - r * 0.05f), new Vector2(c.X + r * 0.9f, c.Y - r * 0.05f), new Vector2(c.X, c.Y - r * 0.85f), tint);
+        p.FillRect(new RectF(c.X - r * 0.6f, c.Y - r * 0.1f, r * 0.4f, r * 0.9f), tint);
+        p.FillRect(new RectF(c.X + r * 0.2f, c.Y - r * 0.1f, r * 0.4f, r * 0.9f), tint);
+        p.FillRect(new RectF(c.X - r * 0.2f, c.Y - r * 0.1f, r * 0.4f, r * 0.35f), tint);
+    });
+
     /// <summary>Every picture above, for a check that each draws inside its rect.</summary>
-    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close, Arrow];
+    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close, Arrow, Restart, Home];
 
     private static Color T(Color own, Color tint) => UiColors.Multiply(own, tint);
 
@@ -152,6 +167,31 @@ public static class Sprites
         var hole = UiColors.Shade(color, 0.45f);
         painter.FillCircle(new Vector2(c.X, c.Y + r * 0.25f), r * 0.14f, hole);
         painter.FillRect(new RectF(c.X - r * 0.06f, c.Y + r * 0.25f, r * 0.12f, r * 0.35f), hole);
+    }
+
+    private static void DrawRestart(IPainter2D painter, Vector2 c, float r, Color color)
+    {
+        const int Segments = 14;
+        const float From = -MathF.PI * 0.2f;
+        const float Sweep = MathF.PI * 1.55f;
+        var radius = r * 0.62f;
+        var thickness = r * 0.22f;
+        var previous = c + new Vector2(MathF.Cos(From), MathF.Sin(From)) * radius;
+        for (var i = 1; i <= Segments; i++)
+        {
+            var angle = From + Sweep * i / Segments;
+            var next = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            painter.Line(previous, next, thickness, color);
+            painter.FillCircle(next, thickness * 0.5f, color);
+            previous = next;
+        }
+
+        // The head sits on the open end and points along the turn (clockwise on screen).
+        var end = From + Sweep;
+        var along = new Vector2(-MathF.Sin(end), MathF.Cos(end));
+        var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var tip = previous + along * r * 0.32f;
+        Pictures.Triangle(painter, previous + outward * r * 0.3f, previous - outward * r * 0.3f, tip, color);
     }
 
     private static void DrawGear(IPainter2D painter, Vector2 c, float r, Color color)

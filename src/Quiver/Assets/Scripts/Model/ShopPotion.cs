@@ -27,6 +27,12 @@ public sealed class ShopPotion : Behaviour
 
     public event Action<int>? DamagePotionCountChanged;
 
+    /// <summary>A health potion press that the wallet could not pay for.</summary>
+    public event Action? HealthPotionShortOfCoins;
+
+    /// <summary>A damage potion press that the wallet could not pay for.</summary>
+    public event Action? DamagePotionShortOfCoins;
+
     protected override void OnEnable()
     {
         _shopScreen.HealthPotionButtonClick += OnHealthPotionButtonClick;
@@ -49,26 +55,36 @@ public sealed class ShopPotion : Behaviour
 
     private void OnHealthPotionButtonClick()
     {
-        SetValuePotion(_keyHealthPotion, HealthPotionCountChanged);
+        var bought = SetValuePotion(_keyHealthPotion, HealthPotionCountChanged);
         _buySound.Play();
+        if (!bought)
+        {
+            HealthPotionShortOfCoins?.Invoke();
+        }
     }
 
     private void OnDamagePotionButtonClick()
     {
-        SetValuePotion(_keyDamagePotion, DamagePotionCountChanged);
+        var bought = SetValuePotion(_keyDamagePotion, DamagePotionCountChanged);
         _buySound.Play();
+        if (!bought)
+        {
+            DamagePotionShortOfCoins?.Invoke();
+        }
     }
 
-    private void SetValuePotion(string keyPotion, Action<int>? action)
+    /// <summary>The purchase; false when the wallet refused the price, the only way it can fail.</summary>
+    private bool SetValuePotion(string keyPotion, Action<int>? action)
     {
         if (!_moneyWallet.TryRemove(_pricePotion))
         {
-            return;
+            return false;
         }
 
         var store = Store;
         store.SetInt(keyPotion, store.GetInt(keyPotion, 0) + _count);
         store.Flush();
         action?.Invoke(store.GetInt(keyPotion, 0));
+        return true;
     }
 }

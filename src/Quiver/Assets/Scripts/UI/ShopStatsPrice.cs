@@ -43,6 +43,12 @@ public sealed class ShopStatsPrice : Behaviour
 
     public event Action<int>? PriceDamageChanged;
 
+    /// <summary>A health upgrade press below the top level that the wallet could not pay for.</summary>
+    public event Action? HealthStatsShortOfCoins;
+
+    /// <summary>A damage upgrade press below the top level that the wallet could not pay for.</summary>
+    public event Action? DamageStatsShortOfCoins;
+
     public int Damage => Store.GetInt(_keyDamage, 0);
 
     public int Health => Store.GetInt(_keyHealth, 0);
@@ -112,27 +118,49 @@ public sealed class ShopStatsPrice : Behaviour
 
     private void OnHealthStatsButtonClick()
     {
+        var shortOfCoins = false;
         if (CalculatePriceStats(CurrentLevelAdvanceHealth, CurrentPriceHealth, _keyPriceHealth, _keyLevelAdvanceHealth))
         {
             SetMaxHealth(_playerValueStats);
+        }
+        else
+        {
+            shortOfCoins = ShortOfCoins(CurrentLevelAdvanceHealth, CurrentPriceHealth);
         }
 
         _buySound.Play();
         LevelHealthChanged?.Invoke(LevelText(CurrentLevelAdvanceHealth));
         PriceHealthChanged?.Invoke(CurrentPriceHealth);
+        if (shortOfCoins)
+        {
+            HealthStatsShortOfCoins?.Invoke();
+        }
     }
 
     private void OnDamageStatsButtonClick()
     {
+        var shortOfCoins = false;
         if (CalculatePriceStats(CurrentLevelAdvanceDamage, CurrentPriceDamage, _keyPriceDamage, _keyLevelAdvanceDamage))
         {
             SetMaxDamage(_playerValueStats);
+        }
+        else
+        {
+            shortOfCoins = ShortOfCoins(CurrentLevelAdvanceDamage, CurrentPriceDamage);
         }
 
         _buySound.Play();
         LevelDamageChanged?.Invoke(LevelText(CurrentLevelAdvanceDamage));
         PriceDamageChanged?.Invoke(CurrentPriceDamage);
+        if (shortOfCoins)
+        {
+            DamageStatsShortOfCoins?.Invoke();
+        }
     }
+
+    // Why a purchase was refused: the top level is not a matter of coins.
+    private bool ShortOfCoins(int currentLevelAdvance, int currentPrice) =>
+        currentLevelAdvance < _maxLevelAdvance && currentPrice > 0 && _moneyWallet.Money < currentPrice;
 
     /// <summary>The purchase at the stored level and price; false when refused (top level or not enough coins).</summary>
     private bool CalculatePriceStats(int currentLevelAdvance, int currentPrice, string keyPrice, string keyLevelAdvance)

@@ -1,0 +1,36 @@
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests;
+
+/// <summary>The main menu's title and buttons stand in the sky, apart, at every window shape.</summary>
+public sealed class MenuLayoutTests
+{
+    private const string Main = "MenuCanvas/MainMenuScreen";
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 1000)]
+    [InlineData(2560, 1080)]
+    [InlineData(1366, 768)]
+    public void The_buttons_hang_between_the_subtitle_and_the_hills(int width, int height)
+    {
+        using var menu = MenuTestApp.Create(width: width, height: height);
+        var ui = menu.Scene.GetOrAddSystem<UiSystem>();
+        ui.HitTestPointer(System.Numerics.Vector2.Zero);
+
+        // The hills rise about a unit and a half over the grass; the buttons keep clear of them.
+        var camera = menu.Scene.FindComponent<Camera>()!;
+        var hills = height - camera.WorldToScreen(new System.Numerics.Vector3(0f, 1.5f, 0f)).Y;
+        var above = menu.Find<Label>($"{Main}/Subtitle").ScreenRect.Bottom;
+
+        foreach (var name in new[] { "Play", "Shop", "Settings" })
+        {
+            var rect = menu.Button($"{Main}/{name}").ScreenRect;
+            Assert.True(rect.Y >= above, $"{name} at {width}×{height} reaches up into the subtitle ({rect.Y} < {above})");
+            Assert.True(rect.Bottom <= hills, $"{name} at {width}×{height} stands on the hills ({rect.Bottom} > {hills})");
+            above = rect.Bottom;
+        }
+    }
+}

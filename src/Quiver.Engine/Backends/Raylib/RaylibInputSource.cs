@@ -10,6 +10,9 @@ public sealed class RaylibInputSource : IInputSource
 {
     private readonly (Key Key, KeyboardKey Raylib)[] _keys;
 
+    // The engine's key for each raylib key code; Key.None where the engine has none.
+    private readonly Key[] _byRaylibCode;
+
     public RaylibInputSource()
     {
         var keys = new List<(Key, KeyboardKey)>();
@@ -23,6 +26,11 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         _keys = [.. keys];
+        _byRaylibCode = new Key[keys.Max(k => (int)k.Item2) + 1];
+        foreach (var (key, raylibKey) in keys)
+        {
+            _byRaylibCode[(int)raylibKey] = key;
+        }
     }
 
     public void Poll(RawInputState state)
@@ -37,6 +45,16 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylibKey) in _keys)
         {
             if (Rl.IsKeyDown(raylibKey))
+            {
+                state.KeysDown.Add(key);
+            }
+        }
+
+        // A tap that went down and up between two frames is no longer down, but it is in raylib's queue of
+        // presses: count it as down for this frame, so a slow frame does not swallow a quick Esc.
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (code < _byRaylibCode.Length && _byRaylibCode[code] is var key and not Key.None)
             {
                 state.KeysDown.Add(key);
             }

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
     private readonly SweepGate _sweepGate = new();
+    private readonly ProjectileFlight _flight = new();
     private bool _disposed;
 
     public PhysicsWorld()
@@ -66,6 +67,13 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Sweeps run only for swept bodies near something they could hit this step (on by default).</summary>
     public bool GateSweeps { get; set; } = true;
 
+    /// <summary>
+    /// Swept bodies out in the open are moved by the engine, out of the library's world, and handed back before
+    /// anything could touch them (on by default; needs <see cref="GateSweeps"/>). Flights and hits are the same
+    /// either way; with many projectiles in the air a step costs a fraction.
+    /// </summary>
+    public bool CarryProjectiles { get; set; } = true;
+
     /// <summary>Steps on the library's worker threads (off by default: with a few hundred bodies threads gave no speed-up and burned CPU).</summary>
     public bool MultiThreaded { get; set; }
 
@@ -75,12 +83,17 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Steps simulated since the world was created.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Bodies in the simulation (parked ones left out).</summary>
-    public int LiveBodyCount => _live.Count;
+    /// <summary>Bodies in the simulation (parked ones left out), carried ones included.</summary>
+    public int LiveBodyCount => _live.Count + _flight.Count;
+
+    /// <summary>Bodies the engine carries itself this step.</summary>
+    public int CarriedBodyCount => _flight.Count;
 
     public bool IsDisposed => _disposed;
 
     internal World JitterWorld => _world;
+
+    internal ProjectileFlight Flight => _flight;
 
     /// <summary>Whether objects on these two layers collide; every pair does by default.</summary>
     public void SetLayerCollision(int layerA, int layerB, bool collide)
@@ -160,6 +173,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         _bodies.Clear();
         _live.Clear();
+        _flight.Clear();
         _contacts.Clear();
         _world.Dispose();
 
@@ -203,7 +217,28 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         if (gate)
         {
-            _sweepGate.Apply(_layerMasks);
+            _sweepGate.Apply(_layerMasks, CarryProjectiles ? _flight.CarriedLayers : null, fixedDeltaTime);
+        }
+
+        if (_sweepGate.CanCarry)
+        {
+            _flight.Begin(fixedDeltaTime);
+            var toCarry = _sweepGate.ToCarry;
+            for (var i = 0; i < toCarry.Count; i++)
+            {
+                var body = toCarry[i];
+                RemoveLive(body);
+                _flight.Carry(body);
+            }
+
+            _flight.Step(fixedDeltaTime, _world.Gravity, _layerMasks, _sweepGate);
+        }
+        else
+        {
+            while (_flight.Count > 0)
+            {
+                Land(_flight.First);
+            }
         }
 
         var beforeDone = Stopwatch.GetTimestamp();
@@ -320,8 +355,29 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
-        body.Park();
+        if (body.IsCarried)
+        {
+            // Its library body already sleeps without shapes; parking puts it away as any other.
+            _flight.Forget(body);
+        }
+        else
+        {
+            RemoveLive(body);
+        }
 
+        body.Park();
+    }
+
+    /// <summary>A carried body goes back into the library's hands, in time for the coming step.</summary>
+    internal void Land(PhysicsBody body)
+    {
+        _flight.Release(body);
+        body.LiveIndex = _live.Count;
+        _live.Add(body);
+    }
+
+    private void RemoveLive(PhysicsBody body)
+    {
         // Swap-remove keeps parking cheap with many pooled bodies.
         var index = body.LiveIndex;
         var last = _live[^1];

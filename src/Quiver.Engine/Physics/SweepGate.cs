@@ -25,6 +25,7 @@ internal sealed class SweepGate
     private const int Cells = 16;
 
     private readonly List<PhysicsBody> _swept = [];
+    private readonly List<PhysicsBody> _toCarry = [];
     private readonly List<PhysicsBody> _targets = [];
     private readonly int[] _cellStart = new int[(Cells * Cells) + 1];
     private JBoundingBox[] _sweptBoxes = new JBoundingBox[8];
@@ -43,8 +44,16 @@ internal sealed class SweepGate
         _dt = dt;
         _swept.Clear();
         _targets.Clear();
+        _toCarry.Clear();
         _sweptLayers = 0;
+        CanCarry = false;
     }
+
+    /// <summary>After <see cref="Apply"/>: the targets are filed, so carried bodies can ask <see cref="Near"/>.</summary>
+    public bool CanCarry { get; private set; }
+
+    /// <summary>After <see cref="Apply"/> with carrying on: swept bodies with nothing within two steps' reach.</summary>
+    public List<PhysicsBody> ToCarry => _toCarry;
 
     /// <summary>
     /// Files a body in the simulation, its pose for the step already set, as swept or as something to hit.
@@ -72,18 +81,24 @@ internal sealed class SweepGate
         }
     }
 
-    /// <summary>Switches each filed swept body's sweep on or off for the coming step.</summary>
-    public void Apply(uint[] layerMasks)
+    /// <summary>
+    /// Switches each filed swept body's sweep on or off for the coming step. With <paramref name="carriedLayers"/>
+    /// (the layers of bodies the engine carries, or null when it carries none and may not start) the targets are
+    /// filed for them too, and swept bodies the engine may carry are picked out.
+    /// </summary>
+    public void Apply(uint[] layerMasks, uint? carriedLayers, float dt)
     {
-        if (_swept.Count == 0)
+        if (_swept.Count == 0 && carriedLayers is not > 0u)
         {
             return;
         }
 
+        // Swept bodies that can hit each other are in each other's way: only the library's sweeps see that.
+        var sweptLayers = _sweptLayers | (carriedLayers ?? 0u);
         var openAll = _targets.Count > MaxTargets;
         for (var layer = 0; layer < layerMasks.Length && !openAll; layer++)
         {
-            openAll = (_sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & _sweptLayers) != 0;
+            openAll = (sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & sweptLayers) != 0;
         }
 
         if (openAll)
@@ -97,10 +112,22 @@ internal sealed class SweepGate
         }
 
         FileTargets();
+        CanCarry = carriedLayers is not null;
         for (var i = 0; i < _swept.Count; i++)
         {
             var body = _swept[i];
-            SetSweep(body, Near(in _sweptBoxes[i], layerMasks[PhysicsWorld.LayerOf(body)]));
+            var mask = layerMasks[PhysicsWorld.LayerOf(body)];
+            var near = Near(in _sweptBoxes[i], mask);
+            SetSweep(body, near);
+            if (CanCarry && !near && ProjectileFlight.CanCarry(body, dt))
+            {
+                ref var data = ref body.Body.Data;
+                var reach = ProjectileFlight.Reach(data.Position, data.Velocity, ProjectileFlight.ReachOf(body), dt);
+                if (!Near(in reach, mask))
+                {
+                    _toCarry.Add(body);
+                }
+            }
         }
     }
 
@@ -222,7 +249,8 @@ internal sealed class SweepGate
         _cellStart[0] = 0;
     }
 
-    private bool Near(in JBoundingBox box, uint mask)
+    /// <summary>Whether the box meets a filed target on a layer in <paramref name="mask"/>.</summary>
+    public bool Near(in JBoundingBox box, uint mask)
     {
         if (_targets.Count == 0)
         {

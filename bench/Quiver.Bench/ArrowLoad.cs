@@ -62,6 +62,7 @@ public static class ArrowLoad
             var library = new double[setups.Length];
             var engine = new double[setups.Length];
             var before = new double[setups.Length];
+            var flight = new double[setups.Length];
             var after = new double[setups.Length];
             var contacts = new double[setups.Length];
             var steps = new long[setups.Length];
@@ -86,6 +87,7 @@ public static class ArrowLoad
                     library[s] += world.Timings.LibraryMicroseconds;
                     engine[s] += world.Timings.EngineMicroseconds;
                     before[s] += Micro(world.Timings.BeforeTicks);
+                    flight[s] += Micro(world.Timings.FlightTicks);
                     after[s] += Micro(world.Timings.AfterTicks);
                     contacts[s] += Micro(world.Timings.ContactTicks);
                     steps[s] += world.Timings.Steps;
@@ -100,7 +102,7 @@ public static class ArrowLoad
                 var lib = library[s] / steps[s];
                 var eng = engine[s] / steps[s];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's: before {before[s] / steps[s]:0.0}, after {after[s] / steps[s]:0.0}, contacts {contacts[s] / steps[s]:0.0}); carried by the engine {carried[s] / (double)times[s].Count:0} a frame"));
+                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's: before {before[s] / steps[s]:0.0}, carrying {flight[s] / steps[s]:0.0}, after {after[s] / steps[s]:0.0}, contacts {contacts[s] / steps[s]:0.0}); carried by the engine {carried[s] / (double)times[s].Count:0} a frame"));
             }
 
             return 0;

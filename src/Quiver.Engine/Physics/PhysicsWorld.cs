@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // One sweep pass finds a projectile's first hit; Jitter's default of four made a step with 200 swept
         // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
+        _world.SolveMode = SolveMode.Deterministic;
     }
 
     public Vector3 Gravity
@@ -220,9 +221,18 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             _sweepGate.Apply(_layerMasks, CarryProjectiles ? _flight.CarriedLayers : null, fixedDeltaTime);
         }
 
-        if (_sweepGate.CanCarry)
+        var poseDone = Stopwatch.GetTimestamp();
+
+        // Damping was worked out for the step length bodies were taken at; on another one the library works it out again.
+        var carry = _sweepGate.CanCarry;
+        if (_flight.Count > 0 && (!carry || _flight.StepLength != fixedDeltaTime))
         {
-            _flight.Begin(fixedDeltaTime);
+            LandAll(fixedDeltaTime);
+        }
+
+        if (carry)
+        {
+            _flight.StepLength = fixedDeltaTime;
             var toCarry = _sweepGate.ToCarry;
             for (var i = 0; i < toCarry.Count; i++)
             {
@@ -232,13 +242,6 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             }
 
             _flight.Step(fixedDeltaTime, _world.Gravity, _layerMasks, _sweepGate);
-        }
-        else
-        {
-            while (_flight.Count > 0)
-            {
-                Land(_flight.First);
-            }
         }
 
         var beforeDone = Stopwatch.GetTimestamp();
@@ -260,7 +263,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         var afterDone = Stopwatch.GetTimestamp();
         ReportContacts();
-        Timings.Add(start, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
+        Timings.Add(start, poseDone, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
     }
 
     internal void EnableRigidbody(Rigidbody rigidbody)
@@ -374,6 +377,21 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _flight.Release(body);
         body.LiveIndex = _live.Count;
         _live.Add(body);
+    }
+
+    private void LandAll(float dt)
+    {
+        var landed = _live.Count;
+        while (_flight.Count > 0)
+        {
+            Land(_flight.First);
+        }
+
+        // They missed this step's pose pass: take over what was done to their objects since the last step.
+        for (var i = landed; i < _live.Count; i++)
+        {
+            PoseSync.BeforeStep(_live[i], dt);
+        }
     }
 
     private void RemoveLive(PhysicsBody body)

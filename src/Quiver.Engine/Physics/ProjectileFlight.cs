@@ -21,7 +21,6 @@ internal sealed class ProjectileFlight
     private const float Margin = 0.5f;
 
     private State[] _states = new State[16];
-    private float _dt;
     private PhysicsBody[] _bodies = new PhysicsBody[16];
 
     public int Count { get; private set; }
@@ -31,22 +30,8 @@ internal sealed class ProjectileFlight
 
     public PhysicsBody First => _bodies[0];
 
-    /// <summary>
-    /// Starts a step <paramref name="dt"/> long. Damping was worked out for the step length the bodies were taken
-    /// at, so on another length they all go back and the library works it out again.
-    /// </summary>
-    public void Begin(float dt)
-    {
-        if (dt != _dt)
-        {
-            while (Count > 0)
-            {
-                First.World.Land(First);
-            }
-
-            _dt = dt;
-        }
-    }
+    /// <summary>The step length the carried bodies' damping is for.</summary>
+    public float StepLength { get; set; }
 
     /// <summary>Whether a body in the library may be carried this step: nothing but its own flight acts on it.</summary>
     public static bool CanCarry(PhysicsBody body, float dt)

@@ -17,8 +17,8 @@ namespace Quiver.Engine.Physics;
 /// </summary>
 internal sealed class ProjectileFlight
 {
-    // The gate's margin and a second step's travel: a body goes back to the library a step before it could touch.
-    private const float Margin = 0.5f;
+    // Targets' boxes carry the gate's margin already; this covers gravity's bend over the two steps.
+    private const float Margin = 0.1f;
 
     private State[] _states = new State[16];
     private PhysicsBody[] _bodies = new PhysicsBody[16];
@@ -44,7 +44,11 @@ internal sealed class ProjectileFlight
             && !Resting(data.Velocity, data.AngularVelocity, rb);
     }
 
-    /// <summary>The box a carried body, or one about to be, can reach within two steps, with the margin.</summary>
+    /// <summary>
+    /// The box a carried body, or one about to be, can reach within two steps. Two, not one: a shape put back
+    /// into the library's tree is boxed where it stands and stretched along its travel only at the end of a
+    /// step, so a fast body handed back one step ahead missed its hit (the straight flights in the tests show it).
+    /// </summary>
     public static JBoundingBox Reach(in JVector position, in JVector velocity, float reach, float dt)
     {
         var travel = velocity * (2f * dt);
@@ -187,7 +191,7 @@ internal sealed class ProjectileFlight
             // A body moved to a layer the gate did not plan for goes back too; the gate files it next step.
             var layer = PhysicsWorld.LayerOf(body);
             var reach = Reach(s.Position, s.Velocity, s.Reach, dt);
-            if ((CarriedLayers & (1u << layer)) == 0 || gate.Near(in reach, layerMasks[layer]) || Resting(in s))
+            if ((CarriedLayers & (1u << layer)) == 0 || gate.Near(in reach, layerMasks[layer], tight: true) || Resting(in s))
             {
                 // The last body moves into this slot, so the same index comes round again.
                 body.World.Land(body);

@@ -31,6 +31,7 @@ internal sealed class SweepGate
     private JBoundingBox[] _sweptBoxes = new JBoundingBox[8];
     private JBoundingBox[] _targetBoxes = new JBoundingBox[8];
     private uint[] _targetBits = new uint[8];
+    private float[] _targetSlack = new float[8];
     private int[] _cellTargets = new int[64];
     private uint _sweptLayers;
     private float _dt;
@@ -123,7 +124,7 @@ internal sealed class SweepGate
             {
                 ref var data = ref body.Body.Data;
                 var reach = ProjectileFlight.Reach(data.Position, data.Velocity, ProjectileFlight.ReachOf(body), dt);
-                if (!Near(in reach, mask))
+                if (!Near(in reach, mask, tight: true))
                 {
                     _toCarry.Add(body);
                 }
@@ -179,6 +180,7 @@ internal sealed class SweepGate
         if (_targetBits.Length < count)
         {
             _targetBits = new uint[_targetBoxes.Length];
+            _targetSlack = new float[_targetBoxes.Length];
         }
 
         _all = default;
@@ -186,6 +188,9 @@ internal sealed class SweepGate
         for (var i = 0; i < count; i++)
         {
             _targetBits[i] = 1u << PhysicsWorld.LayerOf(_targets[i]);
+
+            // A static target neither turns nor moves on its own: a carried body's reach may come up to its shapes.
+            _targetSlack[i] = _targets[i].Owner is null ? Margin : 0f;
             finite &= IsFinite(in _targetBoxes[i]);
             _all = i == 0 ? _targetBoxes[0] : JBoundingBox.CreateMerged(_all, _targetBoxes[i]);
         }
@@ -249,8 +254,11 @@ internal sealed class SweepGate
         _cellStart[0] = 0;
     }
 
-    /// <summary>Whether the box meets a filed target on a layer in <paramref name="mask"/>.</summary>
-    public bool Near(in JBoundingBox box, uint mask)
+    /// <summary>
+    /// Whether the box meets a filed target on a layer in <paramref name="mask"/>. With <paramref name="tight"/>
+    /// static targets are taken without the margin, for a box that holds its body however it turns.
+    /// </summary>
+    public bool Near(in JBoundingBox box, uint mask, bool tight = false)
     {
         if (_targets.Count == 0)
         {
@@ -261,7 +269,7 @@ internal sealed class SweepGate
         {
             for (var i = 0; i < _targets.Count; i++)
             {
-                if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                if ((mask & _targetBits[i]) != 0 && Meets(in box, i, tight))
                 {
                     return true;
                 }
@@ -284,7 +292,7 @@ internal sealed class SweepGate
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
                     var i = _cellTargets[k];
-                    if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                    if ((mask & _targetBits[i]) != 0 && Meets(in box, i, tight))
                     {
                         return true;
                     }
@@ -293,6 +301,15 @@ internal sealed class SweepGate
         }
 
         return false;
+    }
+
+    private bool Meets(in JBoundingBox box, int target, bool tight)
+    {
+        ref var t = ref _targetBoxes[target];
+        var slack = tight ? _targetSlack[target] : 0f;
+        return !(box.Max.X < t.Min.X + slack) && !(box.Min.X > t.Max.X - slack)
+            && !(box.Max.Y < t.Min.Y + slack) && !(box.Min.Y > t.Max.Y - slack)
+            && !(box.Max.Z < t.Min.Z + slack) && !(box.Min.Z > t.Max.Z - slack);
     }
 
     // The one mapping from a box to cells for targets and queries alike: it never decreases, so boxes that

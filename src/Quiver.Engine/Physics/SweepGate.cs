@@ -13,7 +13,8 @@ namespace Quiver.Engine.Physics;
 /// </summary>
 internal sealed class SweepGate
 {
-    // A step's travel is added on top: this covers the body's own turn, gravity and a target's motion.
+    // A step's travel is added on top: this covers the body's own turn, gravity and a target's motion. On a swept
+    // body's box alone it covers the first two; a static target is taken as it stands.
     private const float Margin = 0.5f;
 
     // Beyond this many targets every sweep stays on, as the gate's own work grows with them.
@@ -118,7 +119,7 @@ internal sealed class SweepGate
         {
             var body = _swept[i];
             var mask = layerMasks[PhysicsWorld.LayerOf(body)];
-            var near = Near(in _sweptBoxes[i], mask);
+            var near = Near(in _sweptBoxes[i], mask, tight: true);
             SetSweep(body, near);
             if (CanCarry && !near && ProjectileFlight.CanCarry(body, dt))
             {

@@ -413,9 +413,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    internal static int LayerOf(PhysicsBody body)
+    internal static int LayerOf(PhysicsBody body) => LayerOf(body.GameObject);
+
+    internal static int LayerOf(GameObject gameObject)
     {
-        var layer = body.GameObject.Layer;
+        var layer = gameObject.Layer;
         return (uint)layer < LayerCount ? layer : 0;
     }
 

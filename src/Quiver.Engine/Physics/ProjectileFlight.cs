@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
 
@@ -22,6 +23,9 @@ internal sealed class ProjectileFlight
 
     private State[] _states = new State[16];
     private PhysicsBody[] _bodies = new PhysicsBody[16];
+
+    // Beside the states, so a step over carried bodies reads their transforms without going through their bodies.
+    private Transform[] _transforms = new Transform[16];
 
     public int Count { get; private set; }
 
@@ -89,6 +93,7 @@ internal sealed class ProjectileFlight
         {
             Array.Resize(ref _states, Count * 2);
             Array.Resize(ref _bodies, Count * 2);
+            Array.Resize(ref _transforms, Count * 2);
         }
 
         var rb = body.Body;
@@ -111,6 +116,7 @@ internal sealed class ProjectileFlight
             SyncedRotation = body.SyncedRotation,
         };
         _bodies[Count] = body;
+        _transforms[Count] = body.Transform;
         body.FlightIndex = Count;
         Count++;
         CarriedLayers |= 1u << PhysicsWorld.LayerOf(body);
@@ -136,10 +142,12 @@ internal sealed class ProjectileFlight
         {
             _states[index] = _states[last];
             _bodies[index] = _bodies[last];
+            _transforms[index] = _transforms[last];
             _bodies[index].FlightIndex = index;
         }
 
         _bodies[last] = null!;
+        _transforms[last] = null!;
         body.FlightIndex = -1;
         Count = last;
         if (Count == 0)
@@ -152,6 +160,7 @@ internal sealed class ProjectileFlight
     public void Clear()
     {
         Array.Clear(_bodies, 0, Count);
+        Array.Clear(_transforms, 0, Count);
         Count = 0;
         CarriedLayers = 0;
     }
@@ -168,8 +177,7 @@ internal sealed class ProjectileFlight
         while (i < Count)
         {
             ref var s = ref _states[i];
-            var body = _bodies[i];
-            var t = body.Transform;
+            var t = _transforms[i];
             var position = t.Position;
             var rotation = t.Rotation;
             if (position != s.SyncedPosition || rotation != s.SyncedRotation)
@@ -184,16 +192,17 @@ internal sealed class ProjectileFlight
                 else
                 {
                     // As in the library: the body keeps its last good pose and writes it over the bad one.
-                    PoseSync.RejectPose(body, position, rotation);
+                    PoseSync.RejectPose(_bodies[i], position, rotation);
                 }
             }
 
             // A body moved to a layer the gate did not plan for goes back too; the gate files it next step.
-            var layer = PhysicsWorld.LayerOf(body);
+            var layer = PhysicsWorld.LayerOf(t.GameObject);
             var reach = Reach(s.Position, s.Velocity, s.Reach, dt);
             if ((CarriedLayers & (1u << layer)) == 0 || gate.Near(in reach, layerMasks[layer], tight: true) || Resting(in s))
             {
                 // The last body moves into this slot, so the same index comes round again.
+                var body = _bodies[i];
                 body.World.Land(body);
                 continue;
             }

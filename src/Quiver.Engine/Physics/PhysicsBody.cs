@@ -241,8 +241,13 @@ internal sealed class PhysicsBody
     /// <summary>Back in the library with the state the engine carried it in, as if it had never left.</summary>
     public void ReturnToLibrary(in JVector position, in JQuaternion orientation, in JVector velocity, in JVector angularVelocity, in JVector deltaVelocity, in JVector deltaAngularVelocity)
     {
-        Body.Position = position;
-        Body.Orientation = orientation;
+        // Straight into its data while it has no shapes: the setters would refit bounds and wake it for nothing.
+        ref var data = ref Body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+
+        // Before the shapes, which switching the sweep refits.
+        Body.EnableCcd = WantsSweep;
         foreach (var collider in _colliders)
         {
             AttachShape(collider);
@@ -250,10 +255,8 @@ internal sealed class PhysicsBody
 
         Body.MotionType = MotionType.Dynamic;
         RefreshMass();
-        Body.EnableCcd = WantsSweep;
 
         // Written last: switching the motion type clears the forces queued for the next step.
-        ref var data = ref Body.Data;
         data.Velocity = velocity;
         data.AngularVelocity = angularVelocity;
         data.DeltaVelocity = deltaVelocity;

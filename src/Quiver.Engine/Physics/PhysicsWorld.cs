@@ -13,6 +13,7 @@ namespace Quiver.Engine.Physics;
 /// The scene's physics: one single-threaded step per fixed step of scaled time, contacts reported after
 /// each. Before a step kinematic bodies are moved toward their transforms and moved objects are carried
 /// into the simulation; after it dynamic bodies write their pose back, then new contacts are reported.
+/// Projectiles out in the open are moved by the engine itself between those two passes (<see cref="ProjectileFlight"/>).
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
@@ -39,6 +40,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // One sweep pass finds a projectile's first hit; Jitter's default of four made a step with 200 swept
         // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
+
+        // The regular solver takes contacts in an order that goes through hash sets of bodies, so bodies resting on
+        // others moved differently from one process to the next; this order repeats and cost nothing measurable.
         _world.SolveMode = SolveMode.Deterministic;
     }
 

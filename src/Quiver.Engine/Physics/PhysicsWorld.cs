@@ -41,8 +41,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
 
-        // The regular solver takes contacts in an order that goes through hash sets of bodies, so bodies resting on
-        // others moved differently from one process to the next; this order repeats and cost nothing measurable.
+        // The regular solver takes contacts in the order islands wake and sleep, which walks hash sets of bodies:
+        // arrows bouncing on the ground moved differently from one process to the next. This order repeats, and
+        // cost nothing measurable here.
         _world.SolveMode = SolveMode.Deterministic;
     }
 

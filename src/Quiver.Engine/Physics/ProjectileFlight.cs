@@ -38,7 +38,7 @@ internal sealed class ProjectileFlight
     public float StepLength { get; set; }
 
     /// <summary>Whether a body in the library may be carried this step: nothing but its own flight acts on it.</summary>
-    public static bool CanCarry(PhysicsBody body, float dt)
+    public static bool Carriable(PhysicsBody body, float dt)
     {
         var rb = body.Body;
         ref var data = ref rb.Data;

@@ -9,7 +9,8 @@ namespace Quiver.Engine.Physics;
 /// it collides with; out in the open the library's sweep pass found nothing and cost about two thirds
 /// of a step with a thousand projectiles in the air. When swept bodies may hit each other, or there are too
 /// many others to test, every sweep stays on. Bodies join through <see cref="Add"/> while the world syncs
-/// poses, so the gate needs no pass of its own over them.
+/// poses, so the gate needs no pass of its own over them. The same filed targets tell which swept bodies the
+/// engine may carry itself (<see cref="ProjectileFlight"/>) and when a carried one must go back.
 /// </summary>
 internal sealed class SweepGate
 {
@@ -121,7 +122,7 @@ internal sealed class SweepGate
             var mask = layerMasks[PhysicsWorld.LayerOf(body)];
             var near = Near(in _sweptBoxes[i], mask, tight: true);
             SetSweep(body, near);
-            if (CanCarry && !near && ProjectileFlight.CanCarry(body, dt))
+            if (CanCarry && !near && ProjectileFlight.Carriable(body, dt))
             {
                 ref var data = ref body.Body.Data;
                 var reach = ProjectileFlight.Reach(data.Position, data.Velocity, ProjectileFlight.ReachOf(body), dt);

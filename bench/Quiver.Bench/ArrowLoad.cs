@@ -10,7 +10,8 @@ namespace Quiver.Bench;
 /// The last level with a given number of arrows always in flight: the fight goes on (everyone all but
 /// unkillable) while a driver looses pooled arrows from above, each taken back when it lands, hits or
 /// has flown three seconds.
-/// Prints the frame's median cost and the physics step split between the library and the engine.
+/// Prints the frame's median cost, the physics step split between the library and the engine, and how many
+/// arrows the engine carried itself.
 /// </summary>
 public static class ArrowLoad
 {
@@ -51,18 +52,21 @@ public static class ArrowLoad
             var setups = new (string Name, Action<PhysicsWorld> Apply)[]
             {
                 ("every sweep", w => w.GateSweeps = false),
-                ("sweeps near targets only (default)", w => w.GateSweeps = true),
+                ("sweeps near targets only, all in the library", w => { w.GateSweeps = true; w.CarryProjectiles = false; }),
+                ("arrows in the open carried by the engine (default)", w => w.CarryProjectiles = true),
                 ("same, multi-threaded step", w => w.MultiThreaded = true),
-                ("no sweeps at all (the floor)", w => { w.MultiThreaded = false; SetCcd(spawner, false); }),
+                ("no sweeps at all, all in the library (the old floor)", w => { w.MultiThreaded = false; w.CarryProjectiles = false; SetCcd(spawner, false); }),
                 ("every sweep again", w => { w.GateSweeps = false; SetCcd(spawner, true); }),
             };
             var times = new List<double>[setups.Length];
             var library = new double[setups.Length];
             var engine = new double[setups.Length];
             var before = new double[setups.Length];
+            var flight = new double[setups.Length];
             var after = new double[setups.Length];
             var contacts = new double[setups.Length];
             var steps = new long[setups.Length];
+            var carried = new long[setups.Length];
             for (var s = 0; s < setups.Length; s++)
             {
                 times[s] = [];
@@ -77,11 +81,13 @@ public static class ArrowLoad
                     for (var f = 0; f < framesPerRound; f++)
                     {
                         times[s].Add(driver.Frame(app));
+                        carried[s] += world.CarriedBodyCount;
                     }
 
                     library[s] += world.Timings.LibraryMicroseconds;
                     engine[s] += world.Timings.EngineMicroseconds;
                     before[s] += Micro(world.Timings.BeforeTicks);
+                    flight[s] += Micro(world.Timings.FlightTicks);
                     after[s] += Micro(world.Timings.AfterTicks);
                     contacts[s] += Micro(world.Timings.ContactTicks);
                     steps[s] += world.Timings.Steps;
@@ -96,7 +102,7 @@ public static class ArrowLoad
                 var lib = library[s] / steps[s];
                 var eng = engine[s] / steps[s];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's: before {before[s] / steps[s]:0.0}, after {after[s] / steps[s]:0.0}, contacts {contacts[s] / steps[s]:0.0})"));
+                    $"  {setups[s].Name}: median frame {times[s][n / 2]:0.0} µs (p99 {times[s][n * 99 / 100]:0.0}); step: library {lib:0.0} µs, engine {eng:0.0} µs ({eng / lib:P0} of the library's: before {before[s] / steps[s]:0.0}, carrying {flight[s] / steps[s]:0.0}, after {after[s] / steps[s]:0.0}, contacts {contacts[s] / steps[s]:0.0}); carried by the engine {carried[s] / (double)times[s].Count:0} a frame"));
             }
 
             return 0;

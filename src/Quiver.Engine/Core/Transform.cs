@@ -99,7 +99,7 @@ public sealed class Transform
 
         set
         {
-            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            _localPosition = Parent is null || Parent.AtOrigin() ? value : Parent.InverseTransformPoint(value);
             MarkStale();
         }
     }
@@ -112,7 +112,7 @@ public sealed class Transform
             return _rotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null || Parent.AtOrigin() ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -220,6 +220,14 @@ public sealed class Transform
 
     internal void AddChildRaw(Transform child) => _children.Add(child);
 
+    // At the world origin, unturned and unscaled, as a container of pooled objects is: a child's local pose is its
+    // world pose, which spares the moving bodies under it the parent's sums on every step.
+    private bool AtOrigin()
+    {
+        RefreshWorld();
+        return _position == Vector3.Zero && _rotation == Quaternion.Identity && _lossyScale == Vector3.One;
+    }
+
     private void MarkStale()
     {
         if (_worldStale)
@@ -254,10 +262,17 @@ public sealed class Transform
             _rotation = _localRotation;
             _lossyScale = _localScale;
         }
+        else if (Parent.AtOrigin())
+        {
+            // The sums below with the identity in them: the same values (a zero's sign aside) for less work.
+            Parent._childFresh = true;
+            _lossyScale = _localScale;
+            _rotation = Quaternion.Normalize(_localRotation);
+            _position = _localPosition;
+        }
         else
         {
             var parent = Parent;
-            parent.RefreshWorld();
             parent._childFresh = true;
             _lossyScale = parent._lossyScale * _localScale;
             _rotation = Quaternion.Normalize(parent._rotation * _localRotation);

@@ -53,10 +53,16 @@ internal sealed class PhysicsBody
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Index in the world's list of bodies in the simulation; −1 while parked.</summary>
+    /// <summary>Index in the world's list of bodies the library simulates; −1 while parked or carried.</summary>
     public int LiveIndex { get; set; } = -1;
 
-    public bool IsLive => LiveIndex >= 0;
+    /// <summary>Index among the projectiles the engine carries itself; −1 while in the library or parked.</summary>
+    public int FlightIndex { get; set; } = -1;
+
+    /// <summary>In the simulation, whether the library or the engine moves it.</summary>
+    public bool IsLive => LiveIndex >= 0 || FlightIndex >= 0;
+
+    public bool IsCarried => FlightIndex >= 0;
 
     /// <summary>A layer outside 0–31 was reported once already.</summary>
     public bool ReportedBadLayer { get; set; }
@@ -86,8 +92,18 @@ internal sealed class PhysicsBody
     /// <summary>The step length the damping factor was worked out for.</summary>
     public float DampingStep { get; set; } = -1f;
 
+    /// <summary>A carried body goes back to the library, so whatever comes next can change the library's body.</summary>
+    public void Land()
+    {
+        if (IsCarried)
+        {
+            World.Land(this);
+        }
+    }
+
     public void AddCollider(Collider collider)
     {
+        Land();
         _colliders.Add(collider);
         collider.Owner = this;
         if (IsLive)
@@ -99,6 +115,7 @@ internal sealed class PhysicsBody
 
     public void RemoveCollider(Collider collider)
     {
+        Land();
         _colliders.Remove(collider);
         DetachShape(collider);
         collider.Owner = null;
@@ -118,6 +135,7 @@ internal sealed class PhysicsBody
     /// <summary>Rebuilds a collider's shape after its size or centre changed.</summary>
     public void RefreshCollider(Collider collider)
     {
+        Land();
         if (!IsLive || collider.AttachedShape is null)
         {
             return;
@@ -187,6 +205,7 @@ internal sealed class PhysicsBody
             return;
         }
 
+        Land();
         var wanted = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType == wanted)
         {
@@ -202,6 +221,46 @@ internal sealed class PhysicsBody
             DampingStep = -1f;
         }
 
+        Activation.Wake(Body);
+    }
+
+    /// <summary>Out of the library while the engine carries it: no shapes in the tree, asleep, and still.</summary>
+    public void LeaveLibrary()
+    {
+        foreach (var collider in _colliders)
+        {
+            DetachShape(collider);
+        }
+
+        Body.MotionType = MotionType.Kinematic;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        Body.SetActivationState(false);
+    }
+
+    /// <summary>Back in the library with the state the engine carried it in, as if it had never left.</summary>
+    public void ReturnToLibrary(in JVector position, in JQuaternion orientation, in JVector velocity, in JVector angularVelocity, in JVector deltaVelocity, in JVector deltaAngularVelocity)
+    {
+        // Straight into its data while it has no shapes: the setters would refit bounds and wake it for nothing.
+        ref var data = ref Body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+
+        // Before the shapes, which switching the sweep refits.
+        Body.EnableCcd = WantsSweep;
+        foreach (var collider in _colliders)
+        {
+            AttachShape(collider);
+        }
+
+        Body.MotionType = MotionType.Dynamic;
+        RefreshMass();
+
+        // Written last: switching the motion type clears the forces queued for the next step.
+        data.Velocity = velocity;
+        data.AngularVelocity = angularVelocity;
+        data.DeltaVelocity = deltaVelocity;
+        data.DeltaAngularVelocity = deltaAngularVelocity;
         Activation.Wake(Body);
     }
 
@@ -227,6 +286,7 @@ internal sealed class PhysicsBody
     {
         IsDetached = true;
         LiveIndex = -1;
+        FlightIndex = -1;
         if (Owner is not null && Owner.Body == this)
         {
             Owner.Body = null;

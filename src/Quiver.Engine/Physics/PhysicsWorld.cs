@@ -13,6 +13,7 @@ namespace Quiver.Engine.Physics;
 /// The scene's physics: one single-threaded step per fixed step of scaled time, contacts reported after
 /// each. Before a step kinematic bodies are moved toward their transforms and moved objects are carried
 /// into the simulation; after it dynamic bodies write their pose back, then new contacts are reported.
+/// Projectiles out in the open are moved by the engine itself between those two passes (<see cref="ProjectileFlight"/>).
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
     private readonly SweepGate _sweepGate = new();
+    private readonly ProjectileFlight _flight = new();
     private bool _disposed;
 
     public PhysicsWorld()
@@ -38,6 +40,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // One sweep pass finds a projectile's first hit; Jitter's default of four made a step with 200 swept
         // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
+
+        // The regular solver takes contacts in the order islands wake and sleep, which walks hash sets of bodies:
+        // arrows bouncing on the ground moved differently from one process to the next. This order repeats, and
+        // cost nothing measurable here.
+        _world.SolveMode = SolveMode.Deterministic;
     }
 
     public Vector3 Gravity
@@ -66,6 +73,13 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Sweeps run only for swept bodies near something they could hit this step (on by default).</summary>
     public bool GateSweeps { get; set; } = true;
 
+    /// <summary>
+    /// Swept bodies out in the open are moved by the engine, out of the library's world, and handed back before
+    /// anything could touch them (on by default; needs <see cref="GateSweeps"/>). Flights and hits are the same
+    /// either way; with many projectiles in the air a step costs a fraction.
+    /// </summary>
+    public bool CarryProjectiles { get; set; } = true;
+
     /// <summary>Steps on the library's worker threads (off by default: with a few hundred bodies threads gave no speed-up and burned CPU).</summary>
     public bool MultiThreaded { get; set; }
 
@@ -75,12 +89,17 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Steps simulated since the world was created.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Bodies in the simulation (parked ones left out).</summary>
-    public int LiveBodyCount => _live.Count;
+    /// <summary>Bodies in the simulation (parked ones left out), carried ones included.</summary>
+    public int LiveBodyCount => _live.Count + _flight.Count;
+
+    /// <summary>Bodies the engine carries itself this step.</summary>
+    public int CarriedBodyCount => _flight.Count;
 
     public bool IsDisposed => _disposed;
 
     internal World JitterWorld => _world;
+
+    internal ProjectileFlight Flight => _flight;
 
     /// <summary>Whether objects on these two layers collide; every pair does by default.</summary>
     public void SetLayerCollision(int layerA, int layerB, bool collide)
@@ -160,6 +179,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         _bodies.Clear();
         _live.Clear();
+        _flight.Clear();
         _contacts.Clear();
         _world.Dispose();
 
@@ -203,7 +223,30 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         if (gate)
         {
-            _sweepGate.Apply(_layerMasks);
+            _sweepGate.Apply(_layerMasks, CarryProjectiles ? _flight.CarriedLayers : null, fixedDeltaTime);
+        }
+
+        var poseDone = Stopwatch.GetTimestamp();
+
+        // Damping was worked out for the step length bodies were taken at; on another one the library works it out again.
+        var carry = _sweepGate.CanCarry;
+        if (_flight.Count > 0 && (!carry || _flight.StepLength != fixedDeltaTime))
+        {
+            LandAll(fixedDeltaTime);
+        }
+
+        if (carry)
+        {
+            _flight.StepLength = fixedDeltaTime;
+            var toCarry = _sweepGate.ToCarry;
+            for (var i = 0; i < toCarry.Count; i++)
+            {
+                var body = toCarry[i];
+                RemoveLive(body);
+                _flight.Carry(body);
+            }
+
+            _flight.Step(fixedDeltaTime, _world.Gravity, _layerMasks, _sweepGate);
         }
 
         var beforeDone = Stopwatch.GetTimestamp();
@@ -225,7 +268,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         var afterDone = Stopwatch.GetTimestamp();
         ReportContacts();
-        Timings.Add(start, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
+        Timings.Add(start, poseDone, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
     }
 
     internal void EnableRigidbody(Rigidbody rigidbody)
@@ -320,8 +363,44 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
-        body.Park();
+        if (body.IsCarried)
+        {
+            // Its library body already sleeps without shapes; parking puts it away as any other.
+            _flight.Forget(body);
+        }
+        else
+        {
+            RemoveLive(body);
+        }
 
+        body.Park();
+    }
+
+    /// <summary>A carried body goes back into the library's hands, in time for the coming step.</summary>
+    internal void Land(PhysicsBody body)
+    {
+        _flight.Release(body);
+        body.LiveIndex = _live.Count;
+        _live.Add(body);
+    }
+
+    private void LandAll(float dt)
+    {
+        var landed = _live.Count;
+        while (_flight.Count > 0)
+        {
+            Land(_flight.First);
+        }
+
+        // They missed this step's pose pass: take over what was done to their objects since the last step.
+        for (var i = landed; i < _live.Count; i++)
+        {
+            PoseSync.BeforeStep(_live[i], dt);
+        }
+    }
+
+    private void RemoveLive(PhysicsBody body)
+    {
         // Swap-remove keeps parking cheap with many pooled bodies.
         var index = body.LiveIndex;
         var last = _live[^1];
@@ -339,9 +418,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
     }
 
-    internal static int LayerOf(PhysicsBody body)
+    internal static int LayerOf(PhysicsBody body) => LayerOf(body.GameObject);
+
+    internal static int LayerOf(GameObject gameObject)
     {
-        var layer = body.GameObject.Layer;
+        var layer = gameObject.Layer;
         return (uint)layer < LayerCount ? layer : 0;
     }
 

@@ -42,6 +42,7 @@ public sealed class Rigidbody : Component
             _mass = value;
             if (Body is { IsLive: true } body)
             {
+                body.Land();
                 body.RefreshMass();
             }
         }
@@ -61,6 +62,7 @@ public sealed class Rigidbody : Component
             _drag = value;
             if (Body is { IsLive: true } body)
             {
+                body.Land();
                 body.DampingStep = -1f;
             }
         }
@@ -74,6 +76,7 @@ public sealed class Rigidbody : Component
             _useGravity = value;
             if (Body is { IsLive: true } body)
             {
+                body.Land();
                 body.Body.AffectedByGravity = value;
             }
         }
@@ -98,6 +101,7 @@ public sealed class Rigidbody : Component
             _continuousCollision = value;
             if (Body is { IsLive: true } body)
             {
+                body.Land();
                 body.Body.EnableCcd = value;
                 body.WantsSweep = value;
             }
@@ -110,7 +114,12 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 Velocity
     {
-        get => Body is { IsLive: true } body ? PhysicsMath.ToNumerics(body.Body.Velocity) : Vector3.Zero;
+        get => Body switch
+        {
+            { IsCarried: true } carried => carried.World.Flight.VelocityOf(carried),
+            { IsLive: true } body => PhysicsMath.ToNumerics(body.Body.Velocity),
+            _ => Vector3.Zero,
+        };
         set
         {
             if (!PhysicsMath.IsFinite(value))
@@ -119,7 +128,12 @@ public sealed class Rigidbody : Component
                 return;
             }
 
-            if (Body is { IsLive: true } body)
+            if (Body is { IsCarried: true } carried)
+            {
+                // A carried body is awake by definition; the library looks at a standstill once it has it back.
+                carried.World.Flight.SetVelocity(carried, value);
+            }
+            else if (Body is { IsLive: true } body)
             {
                 body.Body.Velocity = PhysicsMath.ToJitter(value);
                 if (value != Vector3.Zero)
@@ -141,6 +155,7 @@ public sealed class Rigidbody : Component
 
         if (Body is { IsLive: true, IsDynamic: true } body)
         {
+            body.Land();
             body.PendingForce += force;
         }
     }

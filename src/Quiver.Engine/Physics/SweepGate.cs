@@ -9,11 +9,13 @@ namespace Quiver.Engine.Physics;
 /// it collides with; out in the open the library's sweep pass found nothing and cost about two thirds
 /// of a step with a thousand projectiles in the air. When swept bodies may hit each other, or there are too
 /// many others to test, every sweep stays on. Bodies join through <see cref="Add"/> while the world syncs
-/// poses, so the gate needs no pass of its own over them.
+/// poses, so the gate needs no pass of its own over them. The same filed targets tell which swept bodies the
+/// engine may carry itself (<see cref="ProjectileFlight"/>) and when a carried one must go back.
 /// </summary>
 internal sealed class SweepGate
 {
-    // A step's travel is added on top: this covers the body's own turn, gravity and a target's motion.
+    // A step's travel is added on top: this covers the body's own turn, gravity and a target's motion. On a swept
+    // body's box alone it covers the first two; a static target is taken as it stands.
     private const float Margin = 0.5f;
 
     // Beyond this many targets every sweep stays on, as the gate's own work grows with them.
@@ -25,11 +27,13 @@ internal sealed class SweepGate
     private const int Cells = 16;
 
     private readonly List<PhysicsBody> _swept = [];
+    private readonly List<PhysicsBody> _toCarry = [];
     private readonly List<PhysicsBody> _targets = [];
     private readonly int[] _cellStart = new int[(Cells * Cells) + 1];
     private JBoundingBox[] _sweptBoxes = new JBoundingBox[8];
     private JBoundingBox[] _targetBoxes = new JBoundingBox[8];
     private uint[] _targetBits = new uint[8];
+    private float[] _targetSlack = new float[8];
     private int[] _cellTargets = new int[64];
     private uint _sweptLayers;
     private float _dt;
@@ -43,8 +47,16 @@ internal sealed class SweepGate
         _dt = dt;
         _swept.Clear();
         _targets.Clear();
+        _toCarry.Clear();
         _sweptLayers = 0;
+        CanCarry = false;
     }
+
+    /// <summary>After <see cref="Apply"/>: the targets are filed, so carried bodies can ask <see cref="Near"/>.</summary>
+    public bool CanCarry { get; private set; }
+
+    /// <summary>After <see cref="Apply"/> with carrying on: swept bodies with nothing within two steps' reach.</summary>
+    public List<PhysicsBody> ToCarry => _toCarry;
 
     /// <summary>
     /// Files a body in the simulation, its pose for the step already set, as swept or as something to hit.
@@ -72,18 +84,24 @@ internal sealed class SweepGate
         }
     }
 
-    /// <summary>Switches each filed swept body's sweep on or off for the coming step.</summary>
-    public void Apply(uint[] layerMasks)
+    /// <summary>
+    /// Switches each filed swept body's sweep on or off for the coming step. With <paramref name="carriedLayers"/>
+    /// (the layers of bodies the engine carries, or null when it carries none and may not start) the targets are
+    /// filed for them too, and swept bodies the engine may carry are picked out.
+    /// </summary>
+    public void Apply(uint[] layerMasks, uint? carriedLayers, float dt)
     {
-        if (_swept.Count == 0)
+        if (_swept.Count == 0 && carriedLayers is not > 0u)
         {
             return;
         }
 
+        // Swept bodies that can hit each other are in each other's way: only the library's sweeps see that.
+        var sweptLayers = _sweptLayers | (carriedLayers ?? 0u);
         var openAll = _targets.Count > MaxTargets;
         for (var layer = 0; layer < layerMasks.Length && !openAll; layer++)
         {
-            openAll = (_sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & _sweptLayers) != 0;
+            openAll = (sweptLayers & (1u << layer)) != 0 && (layerMasks[layer] & sweptLayers) != 0;
         }
 
         if (openAll)
@@ -97,10 +115,22 @@ internal sealed class SweepGate
         }
 
         FileTargets();
+        CanCarry = carriedLayers is not null;
         for (var i = 0; i < _swept.Count; i++)
         {
             var body = _swept[i];
-            SetSweep(body, Near(in _sweptBoxes[i], layerMasks[PhysicsWorld.LayerOf(body)]));
+            var mask = layerMasks[PhysicsWorld.LayerOf(body)];
+            var near = Near(in _sweptBoxes[i], mask, tight: true);
+            SetSweep(body, near);
+            if (CanCarry && !near && ProjectileFlight.Carriable(body, dt))
+            {
+                ref var data = ref body.Body.Data;
+                var reach = ProjectileFlight.Reach(data.Position, data.Velocity, ProjectileFlight.ReachOf(body), dt);
+                if (!Near(in reach, mask, tight: true))
+                {
+                    _toCarry.Add(body);
+                }
+            }
         }
     }
 
@@ -152,6 +182,7 @@ internal sealed class SweepGate
         if (_targetBits.Length < count)
         {
             _targetBits = new uint[_targetBoxes.Length];
+            _targetSlack = new float[_targetBoxes.Length];
         }
 
         _all = default;
@@ -159,6 +190,9 @@ internal sealed class SweepGate
         for (var i = 0; i < count; i++)
         {
             _targetBits[i] = 1u << PhysicsWorld.LayerOf(_targets[i]);
+
+            // A static target neither turns nor moves on its own: a carried body's reach may come up to its shapes.
+            _targetSlack[i] = _targets[i].Owner is null ? Margin : 0f;
             finite &= IsFinite(in _targetBoxes[i]);
             _all = i == 0 ? _targetBoxes[0] : JBoundingBox.CreateMerged(_all, _targetBoxes[i]);
         }
@@ -222,7 +256,11 @@ internal sealed class SweepGate
         _cellStart[0] = 0;
     }
 
-    private bool Near(in JBoundingBox box, uint mask)
+    /// <summary>
+    /// Whether the box meets a filed target on a layer in <paramref name="mask"/>. With <paramref name="tight"/>
+    /// static targets are taken without the margin, for a box that holds its body however it turns.
+    /// </summary>
+    public bool Near(in JBoundingBox box, uint mask, bool tight = false)
     {
         if (_targets.Count == 0)
         {
@@ -233,7 +271,7 @@ internal sealed class SweepGate
         {
             for (var i = 0; i < _targets.Count; i++)
             {
-                if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                if ((mask & _targetBits[i]) != 0 && Meets(in box, i, tight))
                 {
                     return true;
                 }
@@ -256,7 +294,7 @@ internal sealed class SweepGate
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
                     var i = _cellTargets[k];
-                    if ((mask & _targetBits[i]) != 0 && !JBoundingBox.Disjoint(in box, in _targetBoxes[i]))
+                    if ((mask & _targetBits[i]) != 0 && Meets(in box, i, tight))
                     {
                         return true;
                     }
@@ -265,6 +303,15 @@ internal sealed class SweepGate
         }
 
         return false;
+    }
+
+    private bool Meets(in JBoundingBox box, int target, bool tight)
+    {
+        ref var t = ref _targetBoxes[target];
+        var slack = tight ? _targetSlack[target] : 0f;
+        return !(box.Max.X < t.Min.X + slack) && !(box.Min.X > t.Max.X - slack)
+            && !(box.Max.Y < t.Min.Y + slack) && !(box.Min.Y > t.Max.Y - slack)
+            && !(box.Max.Z < t.Min.Z + slack) && !(box.Min.Z > t.Max.Z - slack);
     }
 
     // The one mapping from a box to cells for targets and queries alike: it never decreases, so boxes that

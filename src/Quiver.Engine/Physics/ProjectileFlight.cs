@@ -21,6 +21,9 @@ internal sealed class ProjectileFlight
     // Targets' boxes carry the gate's margin already; this covers gravity's bend over the two steps.
     private const float Margin = 0.1f;
 
+    // 0 until the first body is asked about, then 1 when the library has the fields a carry reads, -1 when not.
+    private static int _libraryFits;
+
     private State[] _states = new State[16];
     private PhysicsBody[] _bodies = new PhysicsBody[16];
 
@@ -42,7 +45,7 @@ internal sealed class ProjectileFlight
     {
         var rb = body.Body;
         ref var data = ref rb.Data;
-        return body.Owner is not null && data.MotionType == MotionType.Dynamic && data.IsActive
+        return LibraryFits(rb) && body.Owner is not null && data.MotionType == MotionType.Dynamic && data.IsActive
             && body.DampingStep == dt && body.PendingForce == Vector3.Zero && rb.Contacts.Count == 0
             && !data.EnableGyroscopicForces && data.AllowedMotion == MotionAxes.All
             && !Resting(data.Velocity, data.AngularVelocity, rb);
@@ -227,6 +230,28 @@ internal sealed class ProjectileFlight
             s.SyncedRotation = t.Rotation;
             i++;
         }
+    }
+
+    /// <summary>
+    /// Whether this build of the library has the internal fields a carry copies. Without them (a library
+    /// update renamed one) every body simply stays in the library: slower with many projectiles, never wrong.
+    /// </summary>
+    private static bool LibraryFits(RigidBody rb)
+    {
+        if (_libraryFits == 0)
+        {
+            try
+            {
+                _ = LinearDampingMultiplier(rb) + AngularDampingMultiplier(rb) + InactiveThresholdLinearSq(rb) + InactiveThresholdAngularSq(rb);
+                _libraryFits = 1;
+            }
+            catch (MissingFieldException)
+            {
+                _libraryFits = -1;
+            }
+        }
+
+        return _libraryFits > 0;
     }
 
     /// <summary>Slow enough that the library would start counting towards sleep: only the library may put it to sleep.</summary>

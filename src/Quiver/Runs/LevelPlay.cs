@@ -15,6 +15,9 @@ public static class LevelPlay
         ArgumentNullException.ThrowIfNull(session);
         ArgumentOutOfRangeException.ThrowIfNegative(frameLimit);
         var app = session.App;
+
+        // Started as the level selection starts a level: running, whatever screen froze the game before.
+        app.Time.TimeScale = 1f;
         if (!app.Scenes.LoadNow(level))
         {
             return Outcome(app, level, LevelResult.Error, 0, null);

@@ -47,6 +47,19 @@ public sealed class BotTests
         Assert.True(outcome.Coins > 0, $"coins {outcome.Coins}");
     }
 
+    [Fact]
+    public void Levels_played_one_after_another_in_one_session_each_start_running()
+    {
+        // A won level leaves the game frozen for its next-level screen; the next run must not inherit that.
+        using var session = GameSession.Create(new SessionSettings(1, Bot: true));
+        session.App.Log.WriteToStderr = false;
+
+        var first = LevelPlay.Run(session, 1, 3600);
+        var second = LevelPlay.Run(session, 2, 3600);
+
+        Assert.Equal((LevelResult.Won, LevelResult.Won), (first.Result, second.Result));
+    }
+
     private static LevelOutcome Play(int seed)
     {
         using var session = GameSession.Create(new SessionSettings(seed, Bot: true));

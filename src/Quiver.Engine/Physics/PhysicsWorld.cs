@@ -18,6 +18,12 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
 
+    // Contacts the library's pair pool and contact table are grown for when the world is made, so a new
+    // most contacts at once mid-fight allocates nothing inside a step. The table has about one shard a
+    // core, picked by a hash seeded per process: a dozen made-up pairs a core reach every shard with room
+    // for more than the handful of contacts a level has at once, at about a microsecond a pair.
+    internal static readonly int ReservedContacts = Math.Clamp(12 * Environment.ProcessorCount, 64, 512);
+
     private readonly World _world = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<PhysicsBody> _bodies = [];
@@ -38,6 +44,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // One sweep pass finds a projectile's first hit; Jitter's default of four made a step with 200 swept
         // projectiles about four times dearer and only adds follow-up hits within the same step.
         _world.CcdIterations = 1;
+        ReserveContacts();
     }
 
     public Vector3 Gravity
@@ -358,6 +365,25 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Pairs on the library's null body under made-up ids, made and removed before any step: each fills its
+    /// shard of the contact table, and the library keeps the pair objects for the contacts to come.
+    /// </summary>
+    private void ReserveContacts()
+    {
+        var body = _world.NullBody;
+        var pairs = new Arbiter[ReservedContacts];
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, body, body, out pairs[i]);
+        }
+
+        foreach (var pair in pairs)
+        {
+            _world.Remove(pair);
+        }
     }
 
     private void CheckOpen()

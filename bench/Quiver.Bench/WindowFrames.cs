@@ -34,6 +34,7 @@ public static class WindowFrames
 
             var world = session.App.Scenes.ActiveScene.FindSystem<Quiver.Engine.Physics.PhysicsWorld>()!;
             var steps = new long[frames];
+            var physicsMs = new double[frames];
             var times = new (double Ms, int Gen0, int Gen1, int Gen2)[frames];
             var numbers = SteadyPlay.Numbers(session.App);
             var numbersBefore = numbers.Pool?.Count;
@@ -44,8 +45,10 @@ public static class WindowFrames
                 var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var start = Stopwatch.GetTimestamp();
                 var before = world.StepCount;
+                var physicsBefore = world.Timings.LibraryMicroseconds + world.Timings.EngineMicroseconds;
                 host.RunFrame();
                 steps[i] = world.StepCount - before;
+                physicsMs[i] = (world.Timings.LibraryMicroseconds + world.Timings.EngineMicroseconds - physicsBefore) / 1000;
                 times[i] = (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
             }
 
@@ -59,7 +62,7 @@ public static class WindowFrames
                 $"  slowest 1%: {slow.Count(x => x.t.Gen0 + x.t.Gen1 + x.t.Gen2 > 0)} of {slow.Length} ran a collection; frames {string.Join(", ", slow.Take(10).Select(x => $"#{x.i} {x.t.Ms:0.0} ms"))}"));
             var slowSteps = slow.Average(x => steps[x.i]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  physics steps a frame: {steps.Average():0.00} on average, {slowSteps:0.00} in the slowest 1%, {steps.Max()} at most"));
+                $"  physics steps a frame: {steps.Average():0.00} on average, {slowSteps:0.00} in the slowest 1%, {steps.Max()} at most; their time {physicsMs.Average():0.00} ms a frame on average, {slow.Average(x => physicsMs[x.i]):0.00} ms in the slowest 1%"));
             return 0;
         }
         finally

@@ -26,16 +26,27 @@ public static class BenchProgram
             case "bare-window":
                 return BareWindow.Run();
             case "garbage":
-                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"));
+                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
             case "arrows":
                 return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
             case "window-frames":
-                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"));
+                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
+            case AllocationTrace.Name:
+                return AllocationTrace.Run(args[1..]);
             case "first-load":
                 return SteadyPlay.FirstLoad(level: 1, keptDataDir: args.Length > 1 ? args[1] : null);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;
         }
+    }
+
+    /// <summary>Fixed steps of play before the measured frames: <c>--warm-up N</c>, by default the garbage bench's.</summary>
+    private static int WarmUp(string[] args)
+    {
+        var at = Array.IndexOf(args, "--warm-up");
+        return at >= 0 && at + 1 < args.Length
+            ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)
+            : SteadyPlay.WarmUpFrames;
     }
 }

@@ -10,11 +10,12 @@ namespace Quiver.Bench;
 /// </summary>
 public static class SteadyPlay
 {
-    // Long enough for the physics library's pools to reach their size: after 6,000 frames a new most
-    // contacts at once still grew them (about 300 B, once or twice in 3,000 frames).
+    // Long enough for every pooled arrow and every target to have touched something: the physics library
+    // makes a body's own contact set and connection list at its first touch, and its sweep queries at a
+    // new most swept arrows in one step, none of which it lets a program make ahead.
     internal const int WarmUpFrames = 12000;
 
-    public static int Garbage(int level, int frames, bool bot)
+    public static int Garbage(int level, int frames, bool bot, int warmUpFrames = WarmUpFrames)
     {
         var (session, dataDir) = LevelFrameBenchmark.Start(bot, level);
         try
@@ -53,11 +54,14 @@ public static class SteadyPlay
 
             // Warm-up past the first aims, hits and numbers, so pools, caches and the physics library's
             // buffers have their size.
-            LevelFrameBenchmark.MeasureBytesPerFrame(app, WarmUpFrames);
+            LevelFrameBenchmark.MeasureBytesPerFrame(app, warmUpFrames);
             (shots, hits, aims) = (0, 0, 0);
             // Each frame that allocates, by what happened in it, so a figure above zero says where to look.
             var bytes = 0L;
             var byEvent = new SortedDictionary<string, (int Frames, long Bytes)>(StringComparer.Ordinal);
+            var numbers = Numbers(app);
+            var numbersBefore = numbers.Pool?.Count;
+            MeasureEvents.Log.Begin();
             for (var i = 0; i < frames; i++)
             {
                 var (s0, h0, a0) = (shots, hits, aims);
@@ -73,7 +77,8 @@ public static class SteadyPlay
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after {WarmUpFrames} of warm-up: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits"));
+            MeasureEvents.Log.End();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after {warmUpFrames} of warm-up: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits; damage numbers {numbersBefore} → {numbers.Pool?.Count} copies"));
             foreach (var (key, (f, b)) in byEvent)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with {key}: {f}, {b} bytes"));
@@ -86,6 +91,19 @@ public static class SteadyPlay
             session.Dispose();
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    internal static DamageTextSpawner Numbers(App app)
+    {
+        foreach (var root in app.Scenes.ActiveScene.Roots)
+        {
+            if (root.GetComponentInChildren<DamageTextSpawner>(includeInactive: true) is { } spawner)
+            {
+                return spawner;
+            }
+        }
+
+        throw new InvalidOperationException("The level has no damage-number spawner.");
     }
 
     /// <summary>With <paramref name="keptDataDir"/> the sound cache there is used (and filled); without, a fresh folder means every sound is synthesised.</summary>

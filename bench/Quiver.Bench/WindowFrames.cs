@@ -11,11 +11,13 @@ namespace Quiver.Bench;
 /// </summary>
 public static class WindowFrames
 {
-    public static int Run(int frames, bool bot)
+    public static int Run(int frames, bool bot, int warmUpFrames = SteadyPlay.WarmUpFrames)
     {
         var (session, dataDir) = LevelFrameBenchmark.Start(bot, level: 14, window: true);
         try
         {
+            // The garbage bench's warm-up, so both measure the same steady play.
+            LevelFrameBenchmark.MeasureBytesPerFrame(session.App, warmUpFrames);
             var host = RaylibHost.Open(session.App, new RaylibWindowOptions
             {
                 Width = 1600,
@@ -32,28 +34,35 @@ public static class WindowFrames
 
             var world = session.App.Scenes.ActiveScene.FindSystem<Quiver.Engine.Physics.PhysicsWorld>()!;
             var steps = new long[frames];
+            var physicsMs = new double[frames];
             var times = new (double Ms, int Gen0, int Gen1, int Gen2)[frames];
+            var numbers = SteadyPlay.Numbers(session.App);
+            var numbersBefore = numbers.Pool?.Count;
+            MeasureEvents.Log.Begin();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
                 var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var start = Stopwatch.GetTimestamp();
                 var before = world.StepCount;
+                var physicsBefore = world.Timings.LibraryMicroseconds + world.Timings.EngineMicroseconds;
                 host.RunFrame();
                 steps[i] = world.StepCount - before;
+                physicsMs[i] = (world.Timings.LibraryMicroseconds + world.Timings.EngineMicroseconds - physicsBefore) / 1000;
                 times[i] = (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
             }
 
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            MeasureEvents.Log.End();
             var sorted = times.Select(t => t.Ms).Order().ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Level14 at 1600×900, {frames} frames uncapped: median {sorted[frames / 2]:0.00} ms, p99 {sorted[frames * 99 / 100]:0.00} ms, max {sorted[^1]:0.00} ms; {allocated} bytes allocated on the main thread"));
+                $"Level14 at 1600×900, {frames} frames uncapped after {warmUpFrames} fixed steps and 120 drawn frames of warm-up: median {sorted[frames / 2]:0.00} ms, p99 {sorted[frames * 99 / 100]:0.00} ms, max {sorted[^1]:0.00} ms; {allocated} bytes allocated on the main thread; damage numbers {numbersBefore} → {numbers.Pool?.Count} copies"));
             var slow = times.Select((t, i) => (t, i)).OrderByDescending(x => x.t.Ms).Take(Math.Max(1, frames / 100)).ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  slowest 1%: {slow.Count(x => x.t.Gen0 + x.t.Gen1 + x.t.Gen2 > 0)} of {slow.Length} ran a collection; frames {string.Join(", ", slow.Take(10).Select(x => $"#{x.i} {x.t.Ms:0.0} ms"))}"));
             var slowSteps = slow.Average(x => steps[x.i]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  physics steps a frame: {steps.Average():0.00} on average, {slowSteps:0.00} in the slowest 1%, {steps.Max()} at most"));
+                $"  physics steps a frame: {steps.Average():0.00} on average, {slowSteps:0.00} in the slowest 1%, {steps.Max()} at most; their time {physicsMs.Average():0.00} ms a frame on average, {slow.Average(x => physicsMs[x.i]):0.00} ms in the slowest 1%"));
             return 0;
         }
         finally

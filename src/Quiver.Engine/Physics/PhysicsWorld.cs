@@ -19,6 +19,12 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
 
+    // Contacts the library's pair pool and contact table are grown for when the world is made, so a new
+    // most contacts at once mid-fight allocates nothing inside a step. The table has about one shard a
+    // core, picked by a hash seeded per process: a dozen made-up pairs a core reach every shard with room
+    // for more than the handful of contacts a level has at once, at about a microsecond a pair.
+    internal static readonly int ReservedContacts = Math.Clamp(12 * Environment.ProcessorCount, 64, 512);
+
     private readonly World _world = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<PhysicsBody> _bodies = [];
@@ -45,6 +51,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         // arrows bouncing on the ground moved differently from one process to the next. This order repeats, and
         // cost nothing measurable here.
         _world.SolveMode = SolveMode.Deterministic;
+        ReserveContacts();
     }
 
     public Vector3 Gravity
@@ -439,6 +446,25 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Pairs on the library's null body under made-up ids, made and removed before any step: each fills its
+    /// shard of the contact table, and the library keeps the pair objects for the contacts to come.
+    /// </summary>
+    private void ReserveContacts()
+    {
+        var body = _world.NullBody;
+        var pairs = new Arbiter[ReservedContacts];
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, body, body, out pairs[i]);
+        }
+
+        foreach (var pair in pairs)
+        {
+            _world.Remove(pair);
+        }
     }
 
     private void CheckOpen()

@@ -62,12 +62,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts a new burst; one still flying is replaced.</summary>
     public void Play()
     {
+        // Normally made at creation; only a count raised since then costs a new array here.
+        Reserve();
         var count = Math.Max(0, _count);
-        if (_particles.Length < count)
-        {
-            _particles = new Particle[count];
-        }
-
         _alive = 0;
         if (_lifetime <= 0f || Scene is null)
         {
@@ -122,7 +119,19 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // Made with the object (when the scene or its pool is built), so the first burst mid-fight allocates nothing.
+    protected internal override void OnCreate() => Reserve();
+
     protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
 
     protected internal override void OnDisable() => _alive = 0;
+
+    private void Reserve()
+    {
+        var count = Math.Max(0, _count);
+        if (_particles.Length < count)
+        {
+            _particles = new Particle[count];
+        }
+    }
 }

@@ -127,4 +127,29 @@ public class ParticleSystemTests
         particles.GameObject.SetActive(false);
         Assert.False(particles.IsPlaying);
     }
+
+    [Fact]
+    public void The_particles_are_made_with_the_object_so_the_first_burst_allocates_nothing()
+    {
+        using var app = TestApp.Create();
+        ParticleSystem template = null!;
+        var built = Spawn(app, p => template = CreateTemplate(p.Scene!));
+        var copied = app.Scenes.ActiveScene.Instantiate(template);
+        app.Frames(1);
+
+        foreach (var particles in new[] { built, copied })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            particles.Play();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(30, particles.AliveCount);
+        }
+
+        static ParticleSystem CreateTemplate(Scene scene)
+        {
+            var particles = scene.CreateTemplate("BurstTemplate").AddComponent<ParticleSystem>();
+            particles.Count = 30;
+            return particles;
+        }
+    }
 }

@@ -74,4 +74,44 @@ public class SceneRenderablesTests
         renderables.Collect(app.Scenes.Persistent);
         Assert.Equal(["Other", "Keeper"], renderables.Meshes.Select(m => m.GameObject.Name));
     }
+
+    /// <summary>Pooled numbers all shown at once, for the first time in the scene and again after a load.</summary>
+    [Fact]
+    public void More_pooled_renderers_shown_at_once_than_ever_before_allocate_nothing()
+    {
+        using var app = TestApp.Create();
+        var renderables = new SceneRenderables();
+        for (var load = 0; load < 2; load++)
+        {
+            var scene = app.Load(s =>
+            {
+                var pool = s.CreateObject("Numbers");
+                for (var i = 0; i < 9; i++)
+                {
+                    var number = s.CreateObject($"Number{i}", pool.Transform);
+                    number.AddComponent<Text3D>().Text = "-5";
+                    number.AddComponent<MeshRenderer>();
+                    number.SetActive(i == 0);
+                }
+            }, name: $"Level{load}", index: load);
+            renderables.Clear();
+            renderables.Collect(scene);
+            renderables.Collect(app.Scenes.Persistent);
+
+            foreach (var child in scene.Find("Numbers")!.Transform.Children)
+            {
+                child.GameObject.SetActive(true);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderables.Clear();
+            renderables.Collect(scene);
+            renderables.Collect(app.Scenes.Persistent);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(9, renderables.Texts.Count);
+            Assert.Equal(9, renderables.Meshes.Count);
+            Assert.Equal(0, allocated);
+        }
+    }
 }

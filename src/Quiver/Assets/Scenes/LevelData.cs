@@ -20,7 +20,9 @@ public sealed class LevelData
 
     public int TrajectoryPoints { get; init; } = 24;
 
-    public int DamageTextCapacity { get; init; } = 8;
+    // A number is one arrow's hit and is up for about as long as an arrow flies, so the arrows a level
+    // keeps ready are about as many as can show at once; a pool that size does not copy one mid-fight.
+    public int DamageTextCapacity { get; init; } = 16;
 
     public float DamageTextDelay { get; init; } = 0.8f;
 

@@ -1,3 +1,5 @@
+using Quiver.Engine.Backends.Raylib;
+
 namespace Quiver;
 
 /// <summary>How <see cref="WindowRunner"/> runs the game in a window.</summary>
@@ -31,6 +33,9 @@ public sealed class WindowRunOptions
     public static string DefaultIconPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "quiver.png");
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>A display already found to answer, handed to the window, which lets it go once open; null asks again.</summary>
+    public DisplayProbe? Display { get; init; }
 
     /// <summary>False keeps the app's scripted input (the bot, the smoke run) instead of the mouse and keyboard.</summary>
     public bool UseWindowInput { get; init; } = true;

@@ -47,6 +47,7 @@ public static class WindowRunner
                 FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
                 IconPath = WindowRunOptions.DefaultIconPath,
                 UseWindowInput = o.UseWindowInput,
+                Display = o.Display,
             },
             new RaylibLoopOptions
             {

@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
@@ -38,66 +37,16 @@ public sealed class RaylibHost
     /// Why no window can open here, or null when a display answers. Checked before the windowing library
     /// starts: without a reachable display server it crashes the process instead of failing.
     /// </summary>
-    public static string? DisplayProblem() =>
-        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DisplayProblem(Environment.GetEnvironmentVariable) : null;
+    public static string? DisplayProblem()
+    {
+        using var probe = DisplayProbe.Run();
+        return probe.Problem;
+    }
 
     internal static string? DisplayProblem(Func<string, string?> environment)
     {
-        var x = environment("DISPLAY");
-        if (string.IsNullOrEmpty(x))
-        {
-            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
-                ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
-                : null;
-        }
-
-        return X11Answers(x) ? null : $"The display '{x}' does not answer: start it, run through xvfb-run, or use --headless.";
-    }
-
-    /// <summary>Connects to the X server's socket the way the client library would, and lets go at once.</summary>
-    private static bool X11Answers(string display)
-    {
-        var colon = display.LastIndexOf(':');
-        if (colon < 0)
-        {
-            return false;
-        }
-
-        var host = display[..colon];
-        var rest = display[(colon + 1)..];
-        var dot = rest.IndexOf('.', StringComparison.Ordinal);
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
-        {
-            return false;
-        }
-
-        try
-        {
-            if (host.Length == 0 || host == "unix")
-            {
-                var path = $"/tmp/.X11-unix/X{number}";
-                using var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                try
-                {
-                    // Linux servers also listen on the abstract name, which needs no file.
-                    local.Connect(new UnixDomainSocketEndPoint("\0" + path));
-                }
-                catch (SocketException)
-                {
-                    using var file = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                    file.Connect(new UnixDomainSocketEndPoint(path));
-                }
-
-                return true;
-            }
-
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or IOException)
-        {
-            return false;
-        }
+        using var probe = DisplayProbe.Run(environment);
+        return probe.Problem;
     }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display.</summary>
@@ -120,8 +69,11 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(options);
-        if (DisplayProblem() is { } problem)
+
+        var probe = options.Display ?? DisplayProbe.Run();
+        if (probe.Problem is { } problem)
         {
+            probe.Dispose();
             throw new InvalidOperationException(problem);
         }
 
@@ -145,7 +97,16 @@ public sealed class RaylibHost
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var fonts = Task.Run(() => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()));
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            // Held until now: the server would otherwise reset between the probe and the window.
+            probe.Dispose();
+        }
+
         var atlases = fonts.Result;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())

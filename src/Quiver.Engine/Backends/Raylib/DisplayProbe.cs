@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Net.Sockets;
+
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>
+/// Asks whether a window can open here before the windowing library starts: without a reachable display
+/// server it crashes the process instead of failing. The connection that answered is held until the probe
+/// is disposed, because an X server whose last client leaves resets itself (Xvfb takes ~30 ms), and a
+/// window opened meanwhile waits for that.
+/// </summary>
+public sealed class DisplayProbe : IDisposable
+{
+    private Socket? _connection;
+
+    private DisplayProbe(string? problem, Socket? connection)
+    {
+        Problem = problem;
+        _connection = connection;
+    }
+
+    /// <summary>Why no window can open here, or null when a display answers (or Wayland is left to the windowing library).</summary>
+    public string? Problem { get; }
+
+    public static DisplayProbe Run() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? Run(Environment.GetEnvironmentVariable) : new DisplayProbe(null, null);
+
+    internal static DisplayProbe Run(Func<string, string?> environment)
+    {
+        var x = environment("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            return new DisplayProbe(
+                string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                    ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
+                    : null,
+                null);
+        }
+
+        return Connect(x) is { } connection
+            ? new DisplayProbe(null, connection)
+            : new DisplayProbe($"The display '{x}' does not answer: start it, run through xvfb-run, or use --headless.", null);
+    }
+
+    public void Dispose()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    /// <summary>Connects to the X server's socket the way the client library would; null when nothing answers.</summary>
+    private static Socket? Connect(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return null;
+        }
+
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.', StringComparison.Ordinal);
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            return null;
+        }
+
+        if (host.Length == 0 || host == "unix")
+        {
+            var path = $"/tmp/.X11-unix/X{number}";
+
+            // Linux servers also listen on the abstract name, which needs no file.
+            return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint("\0" + path))
+                ?? TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));
+        }
+
+        var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            if (tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)))
+            {
+                return tcp;
+            }
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or IOException)
+        {
+        }
+
+        tcp.Dispose();
+        return null;
+    }
+
+    private static Socket? TryConnect(AddressFamily family, ProtocolType protocol, System.Net.EndPoint endPoint)
+    {
+        var socket = new Socket(family, SocketType.Stream, protocol);
+        try
+        {
+            socket.Connect(endPoint);
+            return socket;
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            return null;
+        }
+    }
+}

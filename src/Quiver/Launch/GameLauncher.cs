@@ -8,25 +8,6 @@ public static class GameLauncher
 {
     public static int Run(string[] args)
     {
-        // Looking for the display takes as long as reading the command line; do both at once. The probe
-        // keeps its connection for the window, and is let go on every other way out.
-        var display = Task.Run(DisplayProbe.Run);
-        var handedOver = false;
-        try
-        {
-            return Run(args, display, ref handedOver);
-        }
-        finally
-        {
-            if (!handedOver)
-            {
-                _ = display.ContinueWith(static t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-            }
-        }
-    }
-
-    private static int Run(string[] args, Task<DisplayProbe> display, ref bool handedOver)
-    {
         GameOptions options;
         AdSettings? ads;
         try
@@ -62,7 +43,9 @@ public static class GameLauncher
         var window = !options.Headless;
 
         // The windowing library crashes the process without a display, so look before any of it starts.
-        if (window && display.Result.Problem is { } problem)
+        // The probe keeps its connection for the window, which lets it go once it has its own.
+        var display = window ? DisplayProbe.Run() : null;
+        if (display?.Problem is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -78,7 +61,6 @@ public static class GameLauncher
         // The game's systems (log, preferences, sound device, save) are made while the window opens.
         var making = Task.Run(() => GameSession.Create(settings));
         GameSmoke? smoke = null;
-        handedOver = true;
         WindowRunner.Run(AppOf(making), new WindowRunOptions
         {
             // The smoke run starts where a player does, in the menu.
@@ -88,7 +70,7 @@ public static class GameLauncher
             SmokeDir = options.SmokeDir,
             SmokeScript = options.SmokeDir is null ? null : c => (smoke ??= new GameSmoke(making.Result)).Step(c),
             UseWindowInput = !options.Bot && options.SmokeDir is null,
-            Display = display.Result,
+            Display = display,
         });
         return making.Result.ExitCode();
     }

@@ -11,9 +11,9 @@ namespace Quiver.Engine.Backends.Raylib;
 /// </summary>
 public sealed class DisplayProbe : IDisposable
 {
-    private Socket? _connection;
+    private IDisposable? _connection;
 
-    private DisplayProbe(string? problem, Socket? connection)
+    private DisplayProbe(string? problem, IDisposable? connection)
     {
         Problem = problem;
         _connection = connection;
@@ -49,7 +49,7 @@ public sealed class DisplayProbe : IDisposable
     }
 
     /// <summary>Connects to the X server's socket the way the client library would; null when nothing answers.</summary>
-    private static Socket? Connect(string display)
+    private static IDisposable? Connect(string display)
     {
         var colon = display.LastIndexOf(':');
         if (colon < 0)
@@ -68,10 +68,13 @@ public sealed class DisplayProbe : IDisposable
         if (host.Length == 0 || host == "unix")
         {
             var path = $"/tmp/.X11-unix/X{number}";
+            if (OperatingSystem.IsLinux())
+            {
+                // Linux servers also listen on the abstract name, which needs no file.
+                return UnixConnection.TryConnect("\0" + path) ?? UnixConnection.TryConnect(path);
+            }
 
-            // Linux servers also listen on the abstract name, which needs no file.
-            return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint("\0" + path))
-                ?? TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));
+            return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));
         }
 
         var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);

@@ -20,7 +20,9 @@ public static class WindowRunner
         ArgumentNullException.ThrowIfNull(o);
         if (o.FirstScene is { } scene)
         {
-            _ = SceneWarmUp.Start(scene);
+            // Not before the app is made: its sounds must know their cache before any scene asks for a
+            // clip, or the warm-up synthesises the music that the cache holds.
+            _ = making.ContinueWith(_ => SceneWarmUp.Start(scene), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
 
         SmokeContext? smoke = null;

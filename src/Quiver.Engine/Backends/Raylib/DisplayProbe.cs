@@ -60,14 +60,17 @@ public sealed class DisplayProbe : IDisposable
         var host = display[..colon];
         var rest = display[(colon + 1)..];
         var dot = rest.IndexOf('.', StringComparison.Ordinal);
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        var number = dot < 0 ? rest : rest[..dot];
+
+        // Checked as plain digits, not parsed: number parsing would load the culture data ahead of the window.
+        if (number.Length is 0 or > 6 || number.AsSpan().ContainsAnyExceptInRange('0', '9'))
         {
             return null;
         }
 
         if (host.Length == 0 || host == "unix")
         {
-            var path = $"/tmp/.X11-unix/X{number}";
+            var path = "/tmp/.X11-unix/X" + number;
             if (OperatingSystem.IsLinux())
             {
                 // Linux servers also listen on the abstract name, which needs no file.
@@ -80,7 +83,7 @@ public sealed class DisplayProbe : IDisposable
         var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            if (tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)))
+            if (tcp.ConnectAsync(host, 6000 + int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture)).Wait(TimeSpan.FromSeconds(2)))
             {
                 return tcp;
             }

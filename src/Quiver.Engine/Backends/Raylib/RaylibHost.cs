@@ -69,7 +69,21 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(options);
+        return Attach(making, options, options.Opened ?? OpenWindow(options, hidden: false));
+    }
 
+    /// <summary>
+    /// Opens the window hidden, before its app is known, for <see cref="RaylibWindowOptions.Opened"/> of
+    /// the same size and flags; throws <see cref="InvalidOperationException"/> when there is no display.
+    /// </summary>
+    public static RaylibOpenedWindow OpenHidden(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return OpenWindow(options, hidden: true);
+    }
+
+    private static RaylibOpenedWindow OpenWindow(RaylibWindowOptions options, bool hidden)
+    {
         var probe = options.Display ?? DisplayProbe.Run();
         if (probe.Problem is { } problem)
         {
@@ -88,6 +102,11 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         // Until the app is there, raylib's warnings and errors go to stderr.
         RaylibTraceLog.Install();
         // The glyphs need no window: they are rasterised while it opens. A few combining marks overhang
@@ -95,7 +114,12 @@ public sealed class RaylibHost
         // window that fails to open is reported below all the same.
         var fontPath = options.FontPath;
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var fonts = Task.Run(() => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()));
+        // On a thread of its own: the thread pool's first start (~5 ms) would sit in front of the window.
+        var fonts = Task.Factory.StartNew(
+            () => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
         Rl.SetConfigFlags(flags);
         try
         {
@@ -107,7 +131,12 @@ public sealed class RaylibHost
             probe.Dispose();
         }
 
-        var atlases = fonts.Result;
+        return new RaylibOpenedWindow(fonts, hidden);
+    }
+
+    private static RaylibHost Attach(Task<App> making, RaylibWindowOptions options, RaylibOpenedWindow opened)
+    {
+        var atlases = opened.TakeFonts();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())
         {
@@ -160,6 +189,11 @@ public sealed class RaylibHost
         else
         {
             app.AddSystem(new InputSystem(input));
+        }
+
+        if (opened.Hidden)
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         return new RaylibHost(app, window, renderer, input);

@@ -49,6 +49,9 @@ public sealed class RaylibWindowOptions
     /// </summary>
     public DisplayProbe? Display { get; init; }
 
+    /// <summary>A window already opened hidden with these options (<see cref="RaylibHost.OpenHidden"/>): taken and shown instead of opening another.</summary>
+    public RaylibOpenedWindow? Opened { get; init; }
+
     /// <summary>When false the app keeps its own input source (a script, the bot) instead of the window's devices.</summary>
     public bool UseWindowInput { get; init; } = true;
 }

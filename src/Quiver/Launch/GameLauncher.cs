@@ -26,16 +26,7 @@ public static class GameLauncher
         }
 
         var reading = Task.Factory.StartNew(() => Read(args, startSession: true), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        RaylibOpenedWindow? opened = null;
-        try
-        {
-            opened = WindowRunner.OpenHidden(new WindowRunOptions { Display = probe });
-        }
-        catch (InvalidOperationException)
-        {
-            // The run opens its window again and reports why it cannot, in the game's log.
-        }
-
+        RaylibOpenedWindow? opened = WindowRunner.OpenHidden(new WindowRunOptions { Display = probe });
         var read = reading.GetAwaiter().GetResult();
         if (read.Making is null)
         {

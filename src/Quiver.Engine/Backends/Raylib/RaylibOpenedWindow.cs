@@ -35,6 +35,11 @@ public sealed class RaylibOpenedWindow : IDisposable
         }
 
         TakeFonts()?.Free();
-        Rl.CloseWindow();
+
+        // Closing a window that never opened would reach GL functions that were never loaded.
+        if (Rl.IsWindowReady())
+        {
+            Rl.CloseWindow();
+        }
     }
 }

@@ -73,8 +73,15 @@ public sealed class DisplayProbe : IDisposable
             var path = "/tmp/.X11-unix/X" + number;
             if (OperatingSystem.IsLinux())
             {
-                // Linux servers also listen on the abstract name, which needs no file.
-                return UnixConnection.TryConnect("\0" + path) ?? UnixConnection.TryConnect(path);
+                try
+                {
+                    // Linux servers also listen on the abstract name, which needs no file.
+                    return UnixConnection.TryConnect("\0" + path) ?? UnixConnection.TryConnect(path);
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    // A C library under another name: the managed sockets below ask the same.
+                }
             }
 
             return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));

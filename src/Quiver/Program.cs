@@ -1,3 +1,3 @@
 using Quiver;
 
-return GameLauncher.Run(args);
+return GameLauncher.Run(args, openWindowEarly: true);

@@ -115,7 +115,7 @@ public sealed class AudioSource : Component
     /// <summary>The device voice while the system mirrors this source; 0 otherwise.</summary>
     internal int Voice { get; set; }
 
-    private double ClipLength => _clip is null ? 0 : (double)_clip.Samples.Length / _clip.SampleRate;
+    private double ClipLength => _clip is null ? 0 : (double)_clip.SampleCount / _clip.SampleRate;
 
     private double RawPosition => _paused ? _offset : _offset + (Now - _startedAt);
 

@@ -10,6 +10,10 @@ namespace Quiver.Engine.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _voiced = [];
+
+    // Sources playing a clip whose samples are still being made: voiced at the end of the first frame
+    // after they arrive, or dropped when stopped first.
+    private readonly List<AudioSource> _waiting = [];
     private IAudioDevice _device;
     private bool _checked;
     private string? _fallbackNote;
@@ -59,6 +63,21 @@ public sealed class AudioSystem : EngineSystem
             _fallbackNote = null;
         }
 
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var source = _waiting[i];
+            if (source.Clip is { IsReady: true })
+            {
+                _waiting.RemoveAt(i);
+
+                // A one-shot that ran out while its samples were made has nothing left to sound.
+                if (source.IsPlaying || source.IsPaused)
+                {
+                    Voice(source);
+                }
+            }
+        }
+
         // Finished one-shots give their voices back.
         for (var i = _voiced.Count - 1; i >= 0; i--)
         {
@@ -80,6 +99,8 @@ public sealed class AudioSystem : EngineSystem
             Release(_voiced[i]);
         }
 
+        _waiting.Clear();
+
         // Never asked means never used: no reason to wait for the device just to hear it failed.
         _device.Dispose();
         base.Dispose();
@@ -87,8 +108,14 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Start(AudioSource source)
     {
-        source.Voice = Device.Play(source.Clip!, VolumeOf(source), source.Loop);
-        _voiced.Add(source);
+        // A silent device never reads the samples, so only a real one waits for them.
+        if (!source.Clip!.IsReady && !IsSilent)
+        {
+            _waiting.Add(source);
+            return;
+        }
+
+        Voice(source);
     }
 
     internal void Pause(AudioSource source)
@@ -111,6 +138,7 @@ public sealed class AudioSystem : EngineSystem
     {
         if (source.Voice == 0)
         {
+            _waiting.Remove(source);
             return;
         }
 
@@ -137,6 +165,26 @@ public sealed class AudioSystem : EngineSystem
         if (source.Voice != 0)
         {
             Device.SetLoop(source.Voice, loop);
+        }
+    }
+
+    private void Voice(AudioSource source)
+    {
+        try
+        {
+            source.Voice = Device.Play(source.Clip!, VolumeOf(source), source.Loop);
+        }
+        catch (Exception e)
+        {
+            // A clip whose making failed stays silent; its source's state goes on as if it sounded.
+            App.Log.Error($"{source} cannot sound: {e.Message}");
+            return;
+        }
+
+        _voiced.Add(source);
+        if (source.IsPaused)
+        {
+            Device.Pause(source.Voice);
         }
     }
 

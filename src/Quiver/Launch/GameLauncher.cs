@@ -6,23 +6,41 @@ namespace Quiver;
 /// <summary>Turns the command line into a running game: headless, in a window, the balance report, or the sounds as files.</summary>
 public static class GameLauncher
 {
-    public static int Run(string[] args)
-    {
-        // Looking for the display takes as long as reading the command line; do both at once.
-        var display = Task.Run(RaylibHost.DisplayProblem);
-        GameOptions options;
-        AdSettings? ads;
-        try
-        {
-            options = GameOptions.Parse(args);
-            ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
+    // Words that ask for something other than a window, or that hide what is asked (response files, directives).
+    private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "-h", "-?", "/h", "/?", "@", "["];
 
-            // A headless run without an address has no ad pieces at all, like the tests.
-            ads = options.Headless && ads.BaseUrl is null ? null : ads;
-        }
-        catch (ArgumentException e)
+    /// <summary>Reads the command line, then does what it asks; a window opens once the command line is read.</summary>
+    public static int Run(string[] args) => Run(args, openWindowEarly: false);
+
+    /// <summary>
+    /// The same; with <paramref name="openWindowEarly"/> (the program's own start) a command line that may
+    /// ask for a window has it opened, hidden, at once, while another thread reads the command line and
+    /// makes the game's systems: opening takes ~150 ms. One that asks for none, or is wrong, closes it unseen.
+    /// </summary>
+    public static int Run(string[] args, bool openWindowEarly)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (!openWindowEarly || !MayAskForWindow(args) || DisplayProbe.Run() is not { Problem: null } probe)
         {
-            Console.Error.WriteLine(e.Message);
+            return Run(Read(args, startSession: false), opened: null);
+        }
+
+        var reading = Task.Factory.StartNew(() => Read(args, startSession: true), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        RaylibOpenedWindow? opened = WindowRunner.OpenHidden(new WindowRunOptions { Display = probe });
+        var read = reading.GetAwaiter().GetResult();
+        if (read.Making is null)
+        {
+            opened?.Dispose();
+            opened = null;
+        }
+
+        return Run(read, opened);
+    }
+
+    private static int Run((GameOptions? Options, AdSettings? Ads, Task<GameSession>? Making) read, RaylibOpenedWindow? opened)
+    {
+        if (read.Options is not { } options)
+        {
             return 2;
         }
 
@@ -45,33 +63,90 @@ public static class GameLauncher
         var window = !options.Headless;
 
         // The windowing library crashes the process without a display, so look before any of it starts.
-        if (window && display.Result is { } problem)
+        // The probe keeps its connection for the window, which lets it go once it has its own.
+        var display = window && opened is null ? DisplayProbe.Run() : null;
+        if (display?.Problem is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
 
-        var settings = new SessionSettings(options.Seed, options.DataDir, options.Bot, window, ads);
         if (!window)
         {
-            using var headless = GameSession.Create(settings);
+            using var headless = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, Window: false, read.Ads));
             return HeadlessRunner.Run(headless, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
         }
 
         // The game's systems (log, preferences, sound device, save) are made while the window opens.
-        var making = Task.Run(() => GameSession.Create(settings));
+        var making = read.Making ?? StartSession(options, read.Ads);
         GameSmoke? smoke = null;
         WindowRunner.Run(AppOf(making), new WindowRunOptions
         {
-            // The smoke run starts where a player does, in the menu.
-            FirstScene = options.Level ?? GameScenes.MainMenu,
+            FirstScene = FirstScene(options),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,
             SmokeScript = options.SmokeDir is null ? null : c => (smoke ??= new GameSmoke(making.Result)).Step(c),
             UseWindowInput = !options.Bot && options.SmokeDir is null,
+            Display = display,
+            Opened = opened,
         });
         return making.Result.ExitCode();
+    }
+
+    /// <summary>The options (null when they were wrong: the reason is printed), and for a window run, when asked, the game's systems being made.</summary>
+    private static (GameOptions? Options, AdSettings? Ads, Task<GameSession>? Making) Read(string[] args, bool startSession)
+    {
+        GameOptions options;
+        AdSettings? ads;
+        try
+        {
+            options = GameOptions.Parse(args);
+            ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
+
+            // A headless run without an address has no ad pieces at all, like the tests.
+            ads = options.Headless && ads.BaseUrl is null ? null : ads;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return (null, null, null);
+        }
+
+        var window = !options.Headless && !options.Help && !options.Balance && options.ExportAudioDir is null;
+        return (options, ads, startSession && window ? StartSession(options, ads) : null);
+    }
+
+    /// <summary>Makes a window run's systems on a worker, then builds its first scene once in a throwaway app to warm the code up.</summary>
+    private static Task<GameSession> StartSession(GameOptions options, AdSettings? ads)
+    {
+        var making = Task.Run(() => GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, Window: true, ads)));
+
+        // Not before the app is made: its sounds must know their cache before any scene asks for a clip,
+        // or the warm-up synthesises the music that the cache holds.
+        var first = FirstScene(options);
+        _ = making.ContinueWith(_ => SceneWarmUp.Start(first), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return making;
+    }
+
+    // The smoke run starts where a player does, in the menu.
+    private static int FirstScene(GameOptions options) => options.Level ?? GameScenes.MainMenu;
+
+    /// <summary>Whether the command line may ask for a window, judged by its words alone: a wrong guess costs a hidden window opened and closed.</summary>
+    private static bool MayAskForWindow(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            foreach (var word in NoWindowWords)
+            {
+                if (arg.StartsWith(word, StringComparison.Ordinal))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static async Task<App> AppOf(Task<GameSession> making) => (await making.ConfigureAwait(false)).App;

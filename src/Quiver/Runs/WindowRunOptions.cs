@@ -1,9 +1,11 @@
+using Quiver.Engine.Backends.Raylib;
+
 namespace Quiver;
 
 /// <summary>How <see cref="WindowRunner"/> runs the game in a window.</summary>
 public sealed class WindowRunOptions
 {
-    /// <summary>The scene to load once the window is open (while it opens, a worker warms the code up); null keeps the loaded one.</summary>
+    /// <summary>The scene to load once the window is open; null keeps the loaded one.</summary>
     public int? FirstScene { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes (60 when a screenshot is asked for).</summary>
@@ -31,6 +33,12 @@ public sealed class WindowRunOptions
     public static string DefaultIconPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "quiver.png");
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>A display already found to answer, handed to the window, which lets it go once open; null asks again.</summary>
+    public DisplayProbe? Display { get; init; }
+
+    /// <summary>The window, already opened hidden by <see cref="WindowRunner.OpenHidden"/> with the same size and flags; null opens one.</summary>
+    public RaylibOpenedWindow? Opened { get; init; }
 
     /// <summary>False keeps the app's scripted input (the bot, the smoke run) instead of the mouse and keyboard.</summary>
     public bool UseWindowInput { get; init; } = true;

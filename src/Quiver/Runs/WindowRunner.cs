@@ -18,11 +18,6 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(o);
-        if (o.FirstScene is { } scene)
-        {
-            _ = SceneWarmUp.Start(scene);
-        }
-
         SmokeContext? smoke = null;
         Func<RaylibHost, int, bool>? beforeFrame = null;
         if (o.SmokeScript is { } script)
@@ -38,16 +33,7 @@ public static class WindowRunner
 
         return RaylibLoop.Run(
             making,
-            new RaylibWindowOptions
-            {
-                Title = "Quiver",
-                Width = o.Width,
-                Height = o.Height,
-                Msaa = o.Msaa,
-                FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
-                IconPath = WindowRunOptions.DefaultIconPath,
-                UseWindowInput = o.UseWindowInput,
-            },
+            WindowOptions(o),
             new RaylibLoopOptions
             {
                 Frames = o.Frames,
@@ -56,4 +42,27 @@ public static class WindowRunner
                 AfterOpen = o.FirstScene is { } first ? () => making.Result.Scenes.LoadNow(first) : null,
             });
     }
+
+    /// <summary>
+    /// Opens the window <paramref name="o"/> describes, hidden, for <see cref="WindowRunOptions.Opened"/>
+    /// of a run with the same options; throws <see cref="InvalidOperationException"/> without a display.
+    /// </summary>
+    public static RaylibOpenedWindow OpenHidden(WindowRunOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        return RaylibHost.OpenHidden(WindowOptions(o));
+    }
+
+    private static RaylibWindowOptions WindowOptions(WindowRunOptions o) => new()
+    {
+        Title = "Quiver",
+        Width = o.Width,
+        Height = o.Height,
+        Msaa = o.Msaa,
+        FontPath = o.FontPath ?? WindowRunOptions.DefaultFontPath,
+        IconPath = WindowRunOptions.DefaultIconPath,
+        UseWindowInput = o.UseWindowInput,
+        Display = o.Display,
+        Opened = o.Opened,
+    };
 }

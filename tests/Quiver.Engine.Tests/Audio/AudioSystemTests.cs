@@ -90,6 +90,98 @@ public sealed class AudioSystemTests
         Assert.True(f.App.Log.WarningCount > warnings);
     }
 
+    [Theory]
+    [InlineData("play", 4410, 1, false, 0)]
+    [InlineData("pause", 4410, 1, true, 0)]
+    [InlineData("stop", 4410, 0, false, 0)]
+    [InlineData("play", 100, 0, false, 1)]
+    public void A_clip_still_being_made_is_voiced_once_its_samples_arrive(string step, int made, int plays, bool paused, int errors)
+    {
+        var device = new RecordingDevice();
+        using var f = new AudioFixture(withSystem: true, device: device);
+        var samples = new TaskCompletionSource<float[]>();
+        f.Source.Clip = new AudioClip("music", 4410, 44100, samples.Task);
+        f.Source.Loop = true;
+        f.Source.Play();
+        if (step == "pause")
+        {
+            f.Source.Pause();
+        }
+        else if (step == "stop")
+        {
+            f.Source.Stop();
+        }
+
+        f.Frames(3);
+        Assert.Empty(device.Played);
+        Assert.Equal(step != "stop", f.Source.IsPlaying || f.Source.IsPaused);
+
+        var before = f.App.Log.ErrorCount;
+        samples.SetResult(new float[made]);
+        f.Frames(1);
+
+        Assert.Equal(plays, device.Played.Count);
+        Assert.All(device.Played, p => Assert.True(p.Ready && p.Loop));
+        Assert.Equal(paused, device.Paused > 0);
+        Assert.Equal(errors, f.App.Log.ErrorCount - before);
+    }
+
+    [Fact]
+    public void A_silent_device_plays_a_clip_still_being_made_at_once()
+    {
+        using var f = new AudioFixture(withSystem: true);
+        var pending = new AudioClip("music", 4410, 44100, new TaskCompletionSource<float[]>().Task);
+        f.Source.Clip = pending;
+        f.Source.Play();
+
+        Assert.Same(pending, f.Voice.Clip);
+        Assert.False(pending.IsReady);
+    }
+
+    private sealed class RecordingDevice : IAudioDevice
+    {
+        public List<(bool Ready, bool Loop)> Played { get; } = [];
+
+        public int Paused { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public int Play(AudioClip clip, float volume, bool loop)
+        {
+            // A real device reads the samples here.
+            var ready = clip.IsReady;
+            _ = clip.Samples;
+            Played.Add((ready, loop));
+            return Played.Count;
+        }
+
+        public void Pause(int voice) => Paused++;
+
+        public void Resume(int voice)
+        {
+        }
+
+        public void Stop(int voice)
+        {
+        }
+
+        public void SetVolume(int voice, float volume)
+        {
+        }
+
+        public void SetLoop(int voice, bool loop)
+        {
+        }
+
+        public void Update()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     private sealed class UnavailableDevice : IAudioDevice
     {
         public bool Disposed { get; private set; }

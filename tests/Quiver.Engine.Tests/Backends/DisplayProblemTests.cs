@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quiver.Engine.Backends.Raylib;
 
 namespace Quiver.Engine.Tests.Backends;
@@ -29,4 +30,23 @@ public sealed class DisplayProblemTests
     [Fact]
     public void A_wayland_session_without_x_is_left_to_the_windowing_library() =>
         Assert.Null(RaylibHost.DisplayProblem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+
+    [Fact]
+    public void A_probe_that_found_the_display_holds_its_connection_until_disposed()
+    {
+        // An X server resets itself when its last client leaves, and a window opened meanwhile waits for it.
+        using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        server.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X9871"));
+        server.Listen();
+
+        var probe = DisplayProbe.Run(name => name == "DISPLAY" ? ":9871.0" : null);
+        using var client = server.Accept();
+        Assert.Null(probe.Problem);
+        Assert.False(client.Poll(0, SelectMode.SelectRead));
+
+        probe.Dispose();
+        var buffer = new byte[1];
+        Assert.True(client.Poll(TimeSpan.FromSeconds(5), SelectMode.SelectRead));
+        Assert.Equal(0, client.Receive(buffer));
+    }
 }

@@ -50,6 +50,14 @@ internal sealed unsafe class RaylibFontAtlases
 
                 Rectangle* recs = null;
                 var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizes[i], Padding, 0);
+
+                // As raylib does: each glyph's image becomes its cut of the atlas (here, off the main thread).
+                for (var g = 0; g < codepoints.Length; g++)
+                {
+                    Rl.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = Rl.ImageFromImage(atlas, recs[g]);
+                }
+
                 entries[i] = new Entry(sizes[i], codepoints.Length, glyphs, recs, atlas);
             }
         }
@@ -69,13 +77,6 @@ internal sealed unsafe class RaylibFontAtlases
             Recs = entry.Recs,
             Texture = Rl.LoadTextureFromImage(entry.Atlas),
         };
-
-        // As raylib does: each glyph's image becomes its cut of the atlas.
-        for (var i = 0; i < entry.Count; i++)
-        {
-            Rl.UnloadImage(entry.Glyphs[i].Image);
-            entry.Glyphs[i].Image = Rl.ImageFromImage(entry.Atlas, entry.Recs[i]);
-        }
 
         Rl.UnloadImage(entry.Atlas);
         return font;

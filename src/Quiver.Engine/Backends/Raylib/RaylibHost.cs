@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
@@ -38,66 +37,16 @@ public sealed class RaylibHost
     /// Why no window can open here, or null when a display answers. Checked before the windowing library
     /// starts: without a reachable display server it crashes the process instead of failing.
     /// </summary>
-    public static string? DisplayProblem() =>
-        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DisplayProblem(Environment.GetEnvironmentVariable) : null;
+    public static string? DisplayProblem()
+    {
+        using var probe = DisplayProbe.Run();
+        return probe.Problem;
+    }
 
     internal static string? DisplayProblem(Func<string, string?> environment)
     {
-        var x = environment("DISPLAY");
-        if (string.IsNullOrEmpty(x))
-        {
-            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
-                ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
-                : null;
-        }
-
-        return X11Answers(x) ? null : $"The display '{x}' does not answer: start it, run through xvfb-run, or use --headless.";
-    }
-
-    /// <summary>Connects to the X server's socket the way the client library would, and lets go at once.</summary>
-    private static bool X11Answers(string display)
-    {
-        var colon = display.LastIndexOf(':');
-        if (colon < 0)
-        {
-            return false;
-        }
-
-        var host = display[..colon];
-        var rest = display[(colon + 1)..];
-        var dot = rest.IndexOf('.', StringComparison.Ordinal);
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
-        {
-            return false;
-        }
-
-        try
-        {
-            if (host.Length == 0 || host == "unix")
-            {
-                var path = $"/tmp/.X11-unix/X{number}";
-                using var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                try
-                {
-                    // Linux servers also listen on the abstract name, which needs no file.
-                    local.Connect(new UnixDomainSocketEndPoint("\0" + path));
-                }
-                catch (SocketException)
-                {
-                    using var file = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                    file.Connect(new UnixDomainSocketEndPoint(path));
-                }
-
-                return true;
-            }
-
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or IOException)
-        {
-            return false;
-        }
+        using var probe = DisplayProbe.Run(environment);
+        return probe.Problem;
     }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display.</summary>
@@ -120,8 +69,25 @@ public sealed class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(options);
-        if (DisplayProblem() is { } problem)
+        return Attach(making, options, options.Opened ?? OpenWindow(options, hidden: false));
+    }
+
+    /// <summary>
+    /// Opens the window hidden, before its app is known, for <see cref="RaylibWindowOptions.Opened"/> of
+    /// the same size and flags; throws <see cref="InvalidOperationException"/> when there is no display.
+    /// </summary>
+    public static RaylibOpenedWindow OpenHidden(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return OpenWindow(options, hidden: true);
+    }
+
+    private static RaylibOpenedWindow OpenWindow(RaylibWindowOptions options, bool hidden)
+    {
+        var probe = options.Display ?? DisplayProbe.Run();
+        if (probe.Problem is { } problem)
         {
+            probe.Dispose();
             throw new InvalidOperationException(problem);
         }
 
@@ -136,6 +102,11 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         // Until the app is there, raylib's warnings and errors go to stderr.
         RaylibTraceLog.Install();
         // The glyphs need no window: they are rasterised while it opens. A few combining marks overhang
@@ -143,10 +114,29 @@ public sealed class RaylibHost
         // window that fails to open is reported below all the same.
         var fontPath = options.FontPath;
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var fonts = Task.Run(() => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()));
+        // On a thread of its own: the thread pool's first start (~5 ms) would sit in front of the window.
+        var fonts = Task.Factory.StartNew(
+            () => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        var atlases = fonts.Result;
+        try
+        {
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            // Held until now: the server would otherwise reset between the probe and the window.
+            probe.Dispose();
+        }
+
+        return new RaylibOpenedWindow(fonts, hidden);
+    }
+
+    private static RaylibHost Attach(Task<App> making, RaylibWindowOptions options, RaylibOpenedWindow opened)
+    {
+        var atlases = opened.TakeFonts();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsWindowReady())
         {
@@ -199,6 +189,11 @@ public sealed class RaylibHost
         else
         {
             app.AddSystem(new InputSystem(input));
+        }
+
+        if (opened.Hidden)
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         return new RaylibHost(app, window, renderer, input);

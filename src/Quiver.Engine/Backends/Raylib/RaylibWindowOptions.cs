@@ -43,6 +43,15 @@ public sealed class RaylibWindowOptions
         return scale >= 1f ? (width, height) : ((int)(width * scale), (int)(height * scale));
     }
 
+    /// <summary>
+    /// A display already asked, its connection still held: the window opens without asking again and lets
+    /// the probe go once it has its own connection. Null asks at <see cref="RaylibHost.Open(Task{Core.App}, RaylibWindowOptions)"/>.
+    /// </summary>
+    public DisplayProbe? Display { get; init; }
+
+    /// <summary>A window already opened hidden with these options (<see cref="RaylibHost.OpenHidden"/>): taken and shown instead of opening another.</summary>
+    public RaylibOpenedWindow? Opened { get; init; }
+
     /// <summary>When false the app keeps its own input source (a script, the bot) instead of the window's devices.</summary>
     public bool UseWindowInput { get; init; } = true;
 }

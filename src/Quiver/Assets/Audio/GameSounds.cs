@@ -6,7 +6,8 @@ namespace Quiver;
 /// <summary>
 /// Every clip the game plays, synthesised (or read from the sound cache) on first use and kept.
 /// <see cref="Prepare"/> builds them on a worker thread while the window opens, so synthesis does not
-/// hold up the first frame; a scene that needs a clip sooner waits only for that one.
+/// hold up the first frame; a scene that needs a clip sooner waits only for that one, and never for the
+/// music or the ambience, which are handed out while they are made and start sounding when they are in.
 /// </summary>
 public static class GameSounds
 {
@@ -20,11 +21,11 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
     private static readonly Lazy<AudioClip> CoinClip = Make("Coin", InterfaceSounds.Coin);
     private static readonly Lazy<AudioClip> PurchaseClip = Make("Purchase", InterfaceSounds.Purchase);
-    private static readonly Lazy<AudioClip> AmbienceClip = Make("Ambience", AmbienceLoop.Build);
+    private static readonly Lazy<AudioClip> AmbienceClip = MakeWhilePlaying("Ambience", AmbienceLoop.Length, AmbienceLoop.Build);
     private static readonly Lazy<AudioClip> PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
     private static readonly Lazy<AudioClip> LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
     private static readonly Lazy<AudioClip> GameOverClip = Make("GameOver", JingleSounds.GameOver);
-    private static readonly Lazy<AudioClip> MusicClip = Make("Music", MusicLoop.Build);
+    private static readonly Lazy<AudioClip> MusicClip = MakeWhilePlaying("Music", MusicLoop.Length, MusicLoop.Build);
     private static readonly Lazy<AudioClip[]> PlayerPainClips = new(() => Variants("PlayerPain", VoiceSounds.PlayerPain));
     private static readonly Lazy<AudioClip[]> EnemyDeathClips = new(() => Variants("EnemyDeath", VoiceSounds.EnemyDeath));
 
@@ -70,23 +71,49 @@ public static class GameSounds
     public static AudioClip Ambience => AmbienceClip.Value;
 
     /// <summary>Every clip above, building any not made yet.</summary>
-    public static IReadOnlyList<AudioClip> All =>
+    public static IReadOnlyList<AudioClip> All => [.. Each.SelectMany(clips => clips())];
+
+    // Every clip in the order All lists them, each reached on its own so that they can be made side by side.
+    private static Func<IReadOnlyList<AudioClip>>[] Each =>
     [
-        BowRelease, ArrowHitWood, ArrowHitBody, .. PlayerPain, EnemyHit, .. EnemyDeath, ObstacleBreak,
-        UiClick, Coin, Purchase, PotionUse, LevelWon, GameOver, Music, Ambience,
+        () => [BowRelease], () => [ArrowHitWood], () => [ArrowHitBody], () => PlayerPain, () => [EnemyHit],
+        () => EnemyDeath, () => [ObstacleBreak], () => [UiClick], () => [Coin], () => [Purchase],
+        () => [PotionUse], () => [LevelWon], () => [GameOver], () => [Music], () => [Ambience],
     ];
 
     /// <summary>
     /// Reads and writes clips in <paramref name="cache"/> from now on, then starts building every clip on
-    /// the thread pool (the music first: it takes longest). Call it once, before the first scene is built.
+    /// the thread pool (the long loops first); the task ends when all are made and written. Call it once,
+    /// before the first scene is built.
     /// </summary>
     public static Task Prepare(SoundCache? cache)
     {
         _cache = cache;
-        return Task.WhenAll(Task.Run(() => Music), Task.Run(() => All));
+        // The loops first; then every other clip on a pool thread of its own, so a scene that asks for
+        // one waits for that one alone, not for every clip listed before it.
+        return Task.WhenAll([Music.WhenReady, Ambience.WhenReady, .. Each.Select(clips => Task.Run(clips))]);
     }
 
     private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => Build(name, () => recipe().ToClip(name)));
+
+    // The long loops are handed out at once, their length known, while their samples are made (or read) on
+    // the thread pool: a scene that plays one waits for nothing, and the sound starts when they are in.
+    private static Lazy<AudioClip> MakeWhilePlaying(string name, float seconds, Func<Signal> recipe) => new(() =>
+    {
+        if (_cache?.TryGet(name) is { } cached)
+        {
+            return cached;
+        }
+
+        var cache = _cache;
+        var samples = Task.Run(() =>
+        {
+            var clip = recipe().ToClip(name);
+            cache?.Keep(clip);
+            return clip.Samples;
+        });
+        return new AudioClip(name, Signal.SamplesFor(seconds, Signal.DefaultSampleRate), Signal.DefaultSampleRate, samples);
+    });
 
     private static AudioClip[] Variants(string name, Func<int, Signal> recipe) =>
         [Build(name + "1", () => recipe(0).ToClip(name + "1")), Build(name + "2", () => recipe(1).ToClip(name + "2")), Build(name + "3", () => recipe(2).ToClip(name + "3"))];

@@ -18,6 +18,9 @@ internal static class MusicLoop
     private static readonly int[][] Arpeggios = [[69, 72, 76, 81], [65, 69, 72, 77], [67, 72, 76, 79], [67, 71, 74, 79]];
     private static readonly int[] Pattern = [0, 2, 1, 2, 3, 2, 1, 2];
 
+    /// <summary>Seconds of the loop, known before it is made.</summary>
+    public static float Length => Bars * Bar;
+
     public static Signal Build()
     {
         // Each note is made on its own (the synthesis is most of a first start's wait), then mixed in
@@ -45,8 +48,8 @@ internal static class MusicLoop
 
         var made = new Signal[notes.Count];
         Parallel.For(0, notes.Count, i => made[i] = notes[i].Make());
-        var loop = Signal.Silence(Bars * Bar);
-        var plucks = Signal.Silence(Bars * Bar);
+        var loop = Signal.Silence(Length);
+        var plucks = Signal.Silence(Length);
         for (var i = 0; i < notes.Count; i++)
         {
             (notes[i].Pluck ? plucks : loop).MixLooped(made[i], notes[i].Start, notes[i].Gain);

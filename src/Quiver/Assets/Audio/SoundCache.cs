@@ -30,16 +30,27 @@ public sealed class SoundCache
     public AudioClip GetOrBuild(string name, Func<AudioClip> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        var path = Path.Combine(Folder, name + ".pcm");
-        if (TryRead(path, name) is { } cached)
+        if (TryGet(name) is { } cached)
         {
             return cached;
         }
 
         var clip = build();
-        TryWrite(path, clip);
+        Keep(clip);
         return clip;
     }
+
+    /// <summary>The cached clip of that name, or null.</summary>
+    public AudioClip? TryGet(string name) => TryRead(PathOf(name), name);
+
+    /// <summary>Writes the clip for next time, under its name.</summary>
+    public void Keep(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        TryWrite(PathOf(clip.Name), clip);
+    }
+
+    private string PathOf(string name) => Path.Combine(Folder, name + ".pcm");
 
     private static AudioClip? TryRead(string path, string name)
     {

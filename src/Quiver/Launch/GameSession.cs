@@ -73,7 +73,7 @@ public sealed class GameSession : IDisposable
             app.AddSystem(new BotSystem(bot));
         }
 
-        var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir));
+        var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory));
         GameScenes.Register(app);
         return new GameSession(app, script, bot, sounds);
     }

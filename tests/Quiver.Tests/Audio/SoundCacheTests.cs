@@ -62,4 +62,21 @@ public sealed class SoundCacheTests : IDisposable
 
         Assert.Equal([1f], clip.Samples);
     }
+
+    [Fact]
+    public void Clips_shipped_with_the_program_are_read_first_and_that_folder_is_never_written()
+    {
+        var program = Path.Combine(_dataDir, "program");
+        var shipped = new SoundCache(program);
+        shipped.Keep(new AudioClip("Coin", [0.5f]));
+        var cache = new SoundCache(Path.Combine(_dataDir, "data"), program);
+
+        var coin = cache.GetOrBuild("Coin", () => throw new InvalidOperationException("a shipped clip was built"));
+        cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]));
+
+        Assert.Equal([0.5f], coin.Samples);
+        Assert.False(File.Exists(Path.Combine(cache.Folder, "Coin.pcm")));
+        Assert.True(File.Exists(Path.Combine(cache.Folder, "Hit.pcm")));
+        Assert.False(File.Exists(Path.Combine(cache.ShippedFolder!, "Hit.pcm")));
+    }
 }

@@ -9,15 +9,20 @@ namespace Quiver;
 /// The folder is named after the builds of the game and engine assemblies that made the clips: any
 /// change to a recipe gives a new stamp, and the old folder is simply never read again. A missing,
 /// short or foreign file is a miss; the cache is only a speed-up, so writing it may fail quietly.
+/// A published build ships the clips next to the program (made when it was published), so even the
+/// first start after an install reads them; that folder is only ever read.
 /// </summary>
 public sealed class SoundCache
 {
     private const uint Magic = 0x444E5351; // "QSND"
 
-    public SoundCache(string dataDir)
+    /// <param name="dataDir">The data folder; clips are read from and written to its sounds folder.</param>
+    /// <param name="shippedDir">The program's folder, whose sounds folder (if any) is read first and never written.</param>
+    public SoundCache(string dataDir, string? shippedDir = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
-        Folder = Path.Combine(dataDir, "sounds", Stamp);
+        Folder = FolderIn(dataDir);
+        ShippedFolder = string.IsNullOrEmpty(shippedDir) ? null : FolderIn(shippedDir);
     }
 
     /// <summary>Which builds the clips came from: both assemblies' module ids (deterministic builds keep them while the code stays the same).</summary>
@@ -25,6 +30,8 @@ public sealed class SoundCache
         $"{typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId:N}"[..24];
 
     public string Folder { get; }
+
+    public string? ShippedFolder { get; }
 
     /// <summary>The cached clip, or one built by <paramref name="build"/> and written for next time.</summary>
     public AudioClip GetOrBuild(string name, Func<AudioClip> build)
@@ -40,8 +47,9 @@ public sealed class SoundCache
         return clip;
     }
 
-    /// <summary>The cached clip of that name, or null.</summary>
-    public AudioClip? TryGet(string name) => TryRead(PathOf(name), name);
+    /// <summary>The cached clip of that name, shipped or kept, or null.</summary>
+    public AudioClip? TryGet(string name) =>
+        (ShippedFolder is null ? null : TryRead(Path.Combine(ShippedFolder, name + ".pcm"), name)) ?? TryRead(PathOf(name), name);
 
     /// <summary>Writes the clip for next time, under its name.</summary>
     public void Keep(AudioClip clip)
@@ -49,6 +57,8 @@ public sealed class SoundCache
         ArgumentNullException.ThrowIfNull(clip);
         TryWrite(PathOf(clip.Name), clip);
     }
+
+    private static string FolderIn(string dir) => Path.Combine(dir, "sounds", Stamp);
 
     private string PathOf(string name) => Path.Combine(Folder, name + ".pcm");
 

@@ -17,11 +17,10 @@ public sealed class GameSession : IDisposable
     // nothing writes into a folder its owner is about to move or delete.
     private readonly Task _sounds;
 
-    private GameSession(App app, ScriptedInput script, AimingBot? bot, Task sounds)
+    private GameSession(App app, ScriptedInput script, Task sounds)
     {
         App = app;
         Script = script;
-        Bot = bot;
         _sounds = sounds;
     }
 
@@ -29,8 +28,6 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The scripted touch source; the window replaces it with the real devices unless the bot plays.</summary>
     public ScriptedInput Script { get; }
-
-    public AimingBot? Bot { get; }
 
     public static GameSession Create(SessionSettings settings)
     {
@@ -66,16 +63,14 @@ public sealed class GameSession : IDisposable
         {
             AdPlatform.Install(app, ads);
         }
-        AimingBot? bot = null;
         if (settings.Bot)
         {
-            bot = new AimingBot(new ScriptedBotTouch(script));
-            app.AddSystem(new BotSystem(bot));
+            app.AddSystem(new BotSystem(new AimingBot(new ScriptedBotTouch(script))));
         }
 
         var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory));
         GameScenes.Register(app);
-        return new GameSession(app, script, bot, sounds);
+        return new GameSession(app, script, sounds);
     }
 
     /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>

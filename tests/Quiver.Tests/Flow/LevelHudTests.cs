@@ -91,6 +91,23 @@ public sealed class LevelHudTests
         Assert.Equal("100000/100000", label.Text);
     }
 
+    [Fact]
+    public void The_damage_potion_button_stays_lit_while_its_boost_runs_and_goes_back_when_it_ends()
+    {
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 1));
+        var button = run.ButtonOf<GameScreen>("DamagePotionButton");
+        var idle = button.NormalColor;
+
+        run.Tap(button);
+        run.Frames(1);
+        Assert.True(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.NotEqual(idle, button.NormalColor);
+
+        run.Frames(5 * 60 + 2);
+        Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.Equal(idle, button.NormalColor);
+    }
+
     private static Label TimerLabel(LevelFlowRun run) =>
         run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
 

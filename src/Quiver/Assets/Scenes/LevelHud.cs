@@ -58,6 +58,7 @@ internal static class LevelHud
             .Set("_durationTime", BoostSeconds)
             .Set("_percentAdvanceDamage", BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
+        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
         return (screen, stars);
     }
 

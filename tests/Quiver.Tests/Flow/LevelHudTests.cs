@@ -108,6 +108,24 @@ public sealed class LevelHudTests
         Assert.Equal(idle, button.NormalColor);
     }
 
+    [Theory]
+    [InlineData("HealthPotionButton", LevelFlowRun.HealthPotionKey)]
+    [InlineData("DamagePotionButton", LevelFlowRun.DamagePotionKey)]
+    public void A_potion_sounds_when_drunk_but_not_at_the_start_nor_when_none_is_left(string button, string key)
+    {
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(key, 1));
+        var drink = run.Find<PotionUseSound>().GameObject.GetComponent<Quiver.Engine.Audio.AudioSource>()!;
+        run.Frames(2);
+        Assert.False(drink.IsPlaying, "reporting the stock on the first frame is silent");
+
+        run.Tap<GameScreen>(button);
+        Assert.True(drink.IsPlaying);
+
+        drink.Stop();
+        run.Tap<GameScreen>(button);
+        Assert.False(drink.IsPlaying, "a press with no potion left is silent");
+    }
+
     private static Label TimerLabel(LevelFlowRun run) =>
         run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
 

@@ -153,6 +153,16 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void A_pressed_button_clicks()
+    {
+        using var menu = MenuTestApp.Create();
+        var click = menu.Button($"{Main}/Shop").GameObject.GetComponent<Quiver.Engine.Audio.AudioSource>()!;
+        Assert.False(click.IsPlaying);
+        menu.Press($"{Main}/Shop");
+        Assert.True(click.IsPlaying);
+    }
+
+    [Fact]
     public void Coins_from_the_reward_button_show_in_the_shop_opened_afterwards()
     {
         using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 15));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
@@ -104,6 +105,10 @@ internal static class UiKit
         var button = go.AddComponent<Button>();
         button.FontSize = fontSize;
         button.Icon = icon;
+        var click = go.AddComponent<AudioSource>();
+        click.Clip = GameSounds.UiClick;
+        click.OutputGroup = "Effects";
+        go.AddComponent<ButtonClickSound>().Set("_sound", click);
         Localize(go, key);
         return button;
     }

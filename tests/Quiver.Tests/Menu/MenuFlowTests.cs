@@ -153,12 +153,17 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void A_pressed_button_clicks()
+    public void A_pressed_button_clicks_even_when_it_closes_its_own_screen()
     {
         using var menu = MenuTestApp.Create();
-        var click = menu.Button($"{Main}/Shop").GameObject.GetComponent<Quiver.Engine.Audio.AudioSource>()!;
+        var click = menu.Find<Quiver.Engine.Audio.AudioSource>("ButtonClickSound");
         Assert.False(click.IsPlaying);
         menu.Press($"{Main}/Shop");
+        Assert.True(click.IsPlaying);
+
+        // The close button switches its own screen off; the click still sounds.
+        click.Stop();
+        menu.Press($"{Shop}/Panel/Close");
         Assert.True(click.IsPlaying);
     }
 

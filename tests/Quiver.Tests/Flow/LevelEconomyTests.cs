@@ -42,12 +42,14 @@ public sealed class LevelEconomyTests
         run.Frames(2);
         var money = run.Store.GetInt(MoneyKey);
         var screen = run.Find<NextLevelScreen>();
+        var next = run.ButtonOf<NextLevelScreen>("NextLevelButton");
+        var listeners = next.OnClick.ListenerCount;
 
         screen.Open();
         run.Frames(2);
 
         Assert.Equal(money, run.Store.GetInt(MoneyKey));
-        Assert.Equal(1, run.ButtonOf<NextLevelScreen>("NextLevelButton").OnClick.ListenerCount);
+        Assert.Equal(listeners, next.OnClick.ListenerCount);
     }
 
     [Fact]

@@ -91,6 +91,41 @@ public sealed class LevelHudTests
         Assert.Equal("100000/100000", label.Text);
     }
 
+    [Fact]
+    public void The_damage_potion_button_stays_lit_while_its_boost_runs_and_goes_back_when_it_ends()
+    {
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 1));
+        var button = run.ButtonOf<GameScreen>("DamagePotionButton");
+        var idle = button.NormalColor;
+
+        run.Tap(button);
+        run.Frames(1);
+        Assert.True(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.NotEqual(idle, button.NormalColor);
+
+        run.Frames(5 * 60 + 2);
+        Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
+        Assert.Equal(idle, button.NormalColor);
+    }
+
+    [Theory]
+    [InlineData("HealthPotionButton", LevelFlowRun.HealthPotionKey)]
+    [InlineData("DamagePotionButton", LevelFlowRun.DamagePotionKey)]
+    public void A_potion_sounds_when_drunk_but_not_at_the_start_nor_when_none_is_left(string button, string key)
+    {
+        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(key, 1));
+        var drink = run.Find<PotionUseSound>().GameObject.GetComponent<Quiver.Engine.Audio.AudioSource>()!;
+        run.Frames(2);
+        Assert.False(drink.IsPlaying, "reporting the stock on the first frame is silent");
+
+        run.Tap<GameScreen>(button);
+        Assert.True(drink.IsPlaying);
+
+        drink.Stop();
+        run.Tap<GameScreen>(button);
+        Assert.False(drink.IsPlaying, "a press with no potion left is silent");
+    }
+
     private static Label TimerLabel(LevelFlowRun run) =>
         run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
 

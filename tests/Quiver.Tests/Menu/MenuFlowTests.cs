@@ -153,6 +153,32 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void A_pressed_button_clicks_even_when_it_closes_its_own_screen()
+    {
+        using var menu = MenuTestApp.Create();
+        var click = menu.Find<Quiver.Engine.Audio.AudioSource>("ButtonClickSound");
+        Assert.False(click.IsPlaying);
+        menu.Press($"{Main}/Shop");
+        Assert.True(click.IsPlaying);
+
+        // The close button switches its own screen off; the click still sounds.
+        click.Stop();
+        menu.Press($"{Shop}/Panel/Close");
+        Assert.True(click.IsPlaying);
+    }
+
+    [Fact]
+    public void Coins_from_the_reward_button_show_in_the_shop_opened_afterwards()
+    {
+        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 15));
+        menu.Press($"{Main}/Shop");
+        menu.Press($"{Shop}/Panel/Close");
+        menu.Press($"{Main}/RewardButton");
+        menu.Press($"{Main}/Shop");
+        Assert.Equal("25", menu.Text($"{Shop}/Panel/Coins/Balance"));
+    }
+
+    [Fact]
     public void A_shop_opened_twice_still_buys_once_per_press()
     {
         using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 20));

@@ -12,7 +12,9 @@ internal static class Banners
     {
         var canvas = scene.CreateObject("NoticeCanvas").AddComponent<Canvas>();
         canvas.SortOrder = 50;
-        var panel = canvas.GameObject.Child("Notice", Vector2.Zero, new Vector2(1400f, 110f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        // Bottom centre, over the soil: at the top it hid the health, coins and timer for the first seconds of a
+        // level, and the title in the menu. Narrow enough to clear the potion buttons and the menu's two chips.
+        var panel = canvas.GameObject.Child("Notice", Vector2.Zero, new Vector2(1000f, 130f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
         var image = panel.AddComponent<Image>();
         image.Sprite = Pictures.RoundedPanel;
         image.Color = new Color(60, 30, 30, 230);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
@@ -50,14 +51,20 @@ internal static class LevelHud
             .Set("_damagePotionButton", damageButton);
 
         var potions = root.Fill("Potions");
+        var drink = potions.AddComponent<AudioSource>();
+        drink.Clip = GameSounds.PotionUse;
+        drink.OutputGroup = "Effects";
         potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", HealShare);
         potions.AddComponent<HealthPotionView>().Set("_gameScreen", screen).Set("_potionCount", healthCount);
+        potions.AddComponent<PotionUseSound>().Set("_sound", drink);
         var damage = potions.Fill("Damage");
         damage.AddComponent<DamagePotion>()
             .Set("_player", player)
             .Set("_durationTime", BoostSeconds)
             .Set("_percentAdvanceDamage", BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
+        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
+        damage.AddComponent<PotionUseSound>().Set("_sound", drink);
         return (screen, stars);
     }
 

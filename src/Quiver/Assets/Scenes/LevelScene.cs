@@ -98,7 +98,7 @@ internal static class LevelScene
         var line = scene.CreateObject("Trajectory");
         var renderer = line.AddComponent<LineRenderer>();
         renderer.Width = 0.06f;
-        renderer.Color = Palette.Trajectory;
+        renderer.Color = SceneryTheme.ForLevel(data.Level).Snow ? Palette.TrajectoryOnSnow : Palette.Trajectory;
         renderer.Dotted = true;
         var render = line.AddComponent<RenderTrajectory>().Set("_countPoint", data.TrajectoryPoints);
         line.SetActive(false);

@@ -24,6 +24,9 @@ internal static class Palette
     public static readonly Color Stone = new(150, 150, 160);
     public static readonly Color Crate = new(170, 120, 70);
     public static readonly Color Trajectory = new(255, 255, 255, 200);
+
+    // White dots vanish against snow and a pale winter sky; amber keeps the arc readable there.
+    public static readonly Color TrajectoryOnSnow = new(255, 160, 40, 235);
     public static readonly Color DamageNumber = new(255, 226, 92);
     public static readonly Color DamageOutline = new(70, 28, 18);
 }

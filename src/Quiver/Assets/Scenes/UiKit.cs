@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
@@ -26,6 +27,8 @@ internal static class UiKit
     public const float TitleSize = 64f;
     public const float TextSize = 36f;
     public const float ButtonTextSize = 40f;
+
+    private const string ClickSoundName = "ButtonClickSound";
 
     /// <summary>Top-centre anchor, for rows laid down a panel.</summary>
     public static readonly Vector2 Top = new(0.5f, 0f);
@@ -104,8 +107,25 @@ internal static class UiKit
         var button = go.AddComponent<Button>();
         button.FontSize = fontSize;
         button.Icon = icon;
+        go.AddComponent<ButtonClickSound>().Set("_sound", ClickSound(parent));
         Localize(go, key);
         return button;
+    }
+
+    // One click source for the whole scene, on an object no screen switches off: a button that closes its own
+    // screen would otherwise cut its click (and warn) the moment it is pressed.
+    private static AudioSource ClickSound(GameObject near)
+    {
+        var scene = near.Scene ?? throw new InvalidOperationException($"'{near.Path}' is not in a scene, so its buttons have nowhere to click.");
+        if (scene.Find(ClickSoundName)?.GetComponent<AudioSource>() is { } existing)
+        {
+            return existing;
+        }
+
+        var click = scene.CreateObject(ClickSoundName).AddComponent<AudioSource>();
+        click.Clip = GameSounds.UiClick;
+        click.OutputGroup = "Effects";
+        return click;
     }
 
     /// <summary>A round red close button, for a panel's top-right corner.</summary>

@@ -16,6 +16,9 @@ public sealed class MoneyWallet : Behaviour
 
     public int Money => _money;
 
+    /// <summary>Whether the balance has been read from the store, so <see cref="Money"/> is the real one.</summary>
+    public bool IsLoaded => _loaded;
+
     private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
 
     /// <summary>Credits and flushes. A full wallet stays at the 32-bit maximum rather than wrapping negative.</summary>

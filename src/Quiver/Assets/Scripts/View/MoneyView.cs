@@ -13,7 +13,16 @@ public sealed class MoneyView : Behaviour
     [SceneField]
     private Label _moneyPlayer = null!;
 
-    protected override void OnEnable() => _moneyCounter.MoneyChanged += OnScoreChanged;
+    protected override void OnEnable()
+    {
+        _moneyCounter.MoneyChanged += OnScoreChanged;
+
+        // A screen opened later (the shop) missed the credits made while it was closed, such as the reward button's.
+        if (_moneyCounter.IsLoaded)
+        {
+            OnScoreChanged(_moneyCounter.Money);
+        }
+    }
 
     protected override void OnDisable() => _moneyCounter.MoneyChanged -= OnScoreChanged;
 

@@ -42,6 +42,7 @@ public static class AdPlacement
         var button = go.AddComponent<Button>();
         button.Text = text;
         button.FontSize = 44f;
+        UiKit.AddClickSound(go);
         return go.AddComponent<VideoGame>()
             .Set("_button", button)
             .Set("_moneyWallet", wallet);

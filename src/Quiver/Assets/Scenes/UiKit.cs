@@ -107,10 +107,13 @@ internal static class UiKit
         var button = go.AddComponent<Button>();
         button.FontSize = fontSize;
         button.Icon = icon;
-        go.AddComponent<ButtonClickSound>().Set("_sound", ClickSound(parent));
+        AddClickSound(go);
         Localize(go, key);
         return button;
     }
+
+    /// <summary>Makes the button on <paramref name="go"/> click, through the scene's one click source.</summary>
+    public static void AddClickSound(GameObject go) => go.AddComponent<ButtonClickSound>().Set("_sound", ClickSound(go));
 
     // One click source for the whole scene, on an object no screen switches off: a button that closes its own
     // screen would otherwise cut its click (and warn) the moment it is pressed.

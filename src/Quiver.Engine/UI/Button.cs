@@ -28,6 +28,9 @@ public sealed class Button : Selectable
     [SceneField]
     private float _cornerRadius = 16f;
 
+    [SceneField]
+    private bool _dimWhenDisabled = true;
+
     public UiEvent OnClick { get; } = new();
 
     public string Text { get => _text; set => _text = value ?? string.Empty; }
@@ -44,6 +47,12 @@ public sealed class Button : Selectable
 
     /// <summary>In reference pixels.</summary>
     public float CornerRadius { get => _cornerRadius; set => _cornerRadius = Math.Max(0f, value); }
+
+    /// <summary>
+    /// Whether text and icon fade while the button cannot be pressed (on by default). Off for a button whose
+    /// disabled look means "chosen", where faded text would read as "unavailable".
+    /// </summary>
+    public bool DimWhenDisabled { get => _dimWhenDisabled; set => _dimWhenDisabled = value; }
 
     /// <summary>Clicks the button as the pointer would: nothing happens unless it is interactable now.</summary>
     public void Click()
@@ -64,7 +73,7 @@ public sealed class Button : Selectable
             painter.FillRoundedRect(rect, Math.Min(_cornerRadius * Scale, Math.Min(rect.Width, rect.Height) / 2f), background.WithAlpha(alpha));
         }
 
-        var dim = Interactable && GroupInteractable ? alpha : alpha * 0.6f;
+        var dim = !_dimWhenDisabled || (Interactable && GroupInteractable) ? alpha : alpha * 0.6f;
         var size = _fontSize * Scale;
         var hasText = _text.Length > 0 && size > 0f;
         var measured = hasText ? painter.MeasureText(_text, size) : Vector2.Zero;

@@ -36,6 +36,8 @@ internal static class SettingsScreenBuilder
         // The language in force is the button that cannot be pressed; green says "chosen", not "unavailable".
         english.DisabledColor = UiKit.ChosenColor;
         russian.DisabledColor = UiKit.ChosenColor;
+        english.DimWhenDisabled = false;
+        russian.DimWhenDisabled = false;
 
         var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
 

@@ -13,6 +13,7 @@ public sealed class DisplayProblemTests
     [InlineData("unix:986.0", null, "'unix:986.0' does not answer")]
     [InlineData("no-colon", null, "'no-colon' does not answer")]
     [InlineData(":x", null, "':x' does not answer")]
+    [InlineData("localhost:70000", null, "'localhost:70000' does not answer")]
     public void A_missing_or_silent_display_is_named_before_any_window_opens(string? display, string? wayland, string expected)
     {
         var problem = RaylibHost.DisplayProblem(name => name switch

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
 
 namespace Quiver.Engine.Backends.Raylib;
@@ -87,10 +88,17 @@ public sealed class DisplayProbe : IDisposable
             return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));
         }
 
+        // Display N listens on TCP port 6000 + N; a number past the last port names no server at all.
+        var port = 6000 + int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture);
+        if (port > IPEndPoint.MaxPort)
+        {
+            return null;
+        }
+
         var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            if (tcp.ConnectAsync(host, 6000 + int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture)).Wait(TimeSpan.FromSeconds(2)))
+            if (tcp.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)))
             {
                 return tcp;
             }

@@ -17,11 +17,15 @@ public sealed class GameSession : IDisposable
     // nothing writes into a folder its owner is about to move or delete.
     private readonly Task _sounds;
 
-    private GameSession(App app, ScriptedInput script, Task sounds)
+    // Held for the whole run and let go only after the app has flushed every stored file into it.
+    private readonly StorageFolder? _storage;
+
+    private GameSession(App app, ScriptedInput script, Task sounds, StorageFolder? storage)
     {
         App = app;
         Script = script;
         _sounds = sounds;
+        _storage = storage;
     }
 
     public App App { get; }
@@ -54,11 +58,12 @@ public sealed class GameSession : IDisposable
         app.AddSystem(new Display());
         var script = new ScriptedInput();
         app.AddSystem(new InputSystem(script));
-        app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+        var storage = dataDir is null ? null : new StorageFolder(dataDir);
+        app.AddSystem(storage is null ? new PreferencesStore() : new PreferencesStore(storage));
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
 
         // The saved volume, music switch and language are in force from the first frame.
-        app.AddSystem(dataDir is null ? new GameSettings() : new GameSettings(dataDir));
+        app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
         if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);
@@ -70,7 +75,7 @@ public sealed class GameSession : IDisposable
 
         var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory));
         GameScenes.Register(app);
-        return new GameSession(app, script, sounds);
+        return new GameSession(app, script, sounds, storage);
     }
 
     /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>
@@ -89,5 +94,6 @@ public sealed class GameSession : IDisposable
         }
 
         App.Dispose();
+        _storage?.Dispose();
     }
 }

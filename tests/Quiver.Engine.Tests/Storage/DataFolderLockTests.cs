@@ -62,6 +62,33 @@ public sealed class DataFolderLockTests
         Assert.True(stray.LockedByOtherRun);
     }
 
+    [Fact]
+    public void A_folder_whose_lock_cannot_be_taken_at_all_is_read_but_never_written_or_tidied_and_says_so_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferencesStore.FileName);
+        File.WriteAllText(path, "{\"money\": 10}");
+        File.WriteAllText(path + ".tmp", "{\"money\": 2");
+        Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+        using var app = TestApp.Create();
+        var log = new LogCapture(app);
+
+        var store = app.AddSystem(new PreferencesStore(folder.Path));
+        store.SetInt("money", 20);
+        store.Flush();
+        app.Dispose();
+
+        Assert.False(store.CanSave);
+        Assert.False(store.LockedByOtherRun);
+        Assert.NotNull(store.Folder!.LockProblem);
+        Assert.Equal(SaveFileState.Read, store.State);
+        Assert.Contains("cannot be locked", store.PendingNotice, StringComparison.Ordinal);
+        Assert.Contains("Cannot lock", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        Assert.Equal(10, ReadMoney(path));
+        Assert.True(File.Exists(path + ".tmp"));
+    }
+
     private static int ReadMoney(string path)
     {
         var values = new Dictionary<string, int>();

@@ -43,7 +43,7 @@ public sealed class SaveFileRecoveryTests
         using var app = TestApp.Create();
         var log = new LogCapture(app);
 
-        var store = app.AddSystem(new PreferencesStore(folder.Path, _ => throw failure));
+        var store = app.AddSystem(new PreferencesStore(new StorageFolder(folder.Path, new FaultyFiles { FailAt = FileStep.Open, Failure = failure })));
         store.SetInt("money", 5);
         store.Flush();
         app.Dispose();
@@ -84,5 +84,56 @@ public sealed class SaveFileRecoveryTests
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(Saved, File.ReadAllText(path));
         Assert.DoesNotContain(folder.Names(), name => name.Contains(".unreadable-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_write_that_fails_like_a_full_disk_is_logged_keeps_the_old_file_whole_and_the_next_flush_retries()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferencesStore.FileName);
+        File.WriteAllText(path, Saved);
+        var files = new FaultyFiles { FailAt = FileStep.Write };
+        using var app = TestApp.Create();
+        var log = new LogCapture(app);
+        var store = app.AddSystem(new PreferencesStore(new StorageFolder(folder.Path, files)));
+
+        store.SetInt("money", 71);
+        store.Flush();
+        app.Frames(3);
+
+        Assert.Contains(path, log.Single(), StringComparison.Ordinal);
+        Assert.Contains(files.Failure.Message, log.Single(), StringComparison.Ordinal);
+        Assert.Equal(Saved, File.ReadAllText(path));
+        Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName], folder.Names());
+        Assert.True(store.CanSave);
+        Assert.Equal(71, store.GetInt("money"));
+
+        files.FailAt = null;
+        store.Flush();
+
+        Assert.Equal(71, new PreferencesStore(new StorageFolder(folder.Path)).GetInt("money"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_left_where_it_is_and_never_written()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferencesStore.FileName);
+        File.WriteAllText(path, "{\"money\": 7");
+        using var app = TestApp.Create();
+        var log = new LogCapture(app);
+
+        var store = app.AddSystem(new PreferencesStore(new StorageFolder(folder.Path, new FaultyFiles { FailAt = FileStep.MoveAside })));
+        store.SetInt("money", 9);
+        store.Flush();
+        app.Dispose();
+
+        Assert.Equal(SaveFileState.LeftInPlace, store.State);
+        Assert.False(store.CanSave);
+        Assert.Contains("nor moved aside", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        Assert.Contains("will not save", store.PendingNotice, StringComparison.Ordinal);
+        Assert.Equal("{\"money\": 7", File.ReadAllText(path));
+        Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName], folder.Names());
     }
 }

@@ -1,5 +1,9 @@
+using System.Text;
+using System.Text.Json;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
+using Quiver.Engine.Tests.Storage;
 using Quiver.Engine.UI;
 
 namespace Quiver.Tests;
@@ -18,7 +22,21 @@ public sealed class GameSettingsTests : IDisposable
         "{\"language\": 1}",
         "{\"volume\": \"loud\"}",
         "{\"music\": 1}",
+        "{\"language\": \"\\ud800\"}",
+        "{\"\\udc00\": 1, \"volume\": 0.5}",
     };
+
+    public static TheoryData<string, Language, float, bool> GoodFiles => new()
+    {
+        { "{\"volume\": 0.5}", Language.English, 0.5f, true },
+        { "{\"language\": \"ru\", \"music\": false}", Language.Russian, GameSettings.DefaultVolume, false },
+        { "\uFEFF{\"language\": \"ru\", \"volume\": 0.25, \"music\": true}", Language.Russian, 0.25f, true },
+        { "{\"volume\": 7.5, \"language\": \"ru\"}", Language.Russian, 1f, true },
+        { "{\"volume\": -2, \"fullscreen\": \"yes\"}", Language.English, 0f, true },
+    };
+
+    /// <summary>How the player leaves a volume change behind: the settings screen's Back, or quitting with it still open.</summary>
+    public static TheoryData<bool> LeaveByBack => [true, false];
 
     [Fact]
     public void A_first_start_is_english_with_the_music_on_at_unity_volume()
@@ -44,7 +62,149 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(Language.Russian, again.Language);
         Assert.Equal(0.35f, again.Volume);
         Assert.False(again.MusicOn);
-        Assert.Equal([GameSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName, GameSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void A_readable_file_gives_its_values_and_a_missing_key_its_default(string content, Language language, float volume, bool musicOn)
+    {
+        File.WriteAllText(FilePath, content);
+        using var app = QuietApp();
+
+        var settings = app.AddSystem(new GameSettings(_folder));
+
+        Assert.Equal((language, volume, musicOn), (settings.Language, settings.Volume, settings.MusicOn));
+        Assert.Null(settings.PendingNotice);
+        Assert.Equal(0, app.Log.WarningCount);
+        Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
+    public void The_stored_volume_and_music_switch_reach_the_mixer_when_the_game_starts()
+    {
+        File.WriteAllText(FilePath, "{\"volume\": 0.5, \"music\": false}");
+
+        using var session = GameSession.Create(new SessionSettings(1, _folder));
+
+        var mixer = session.App.GetSystem<AudioSystem>().Mixer;
+        Assert.True(mixer.GetFloat(SettingMenuScreen.MasterVolume, out var master));
+        Assert.True(mixer.GetFloat(SettingMenuScreen.MusicVolume, out var music));
+        Assert.Equal((-30f, -80f), (master, music));
+    }
+
+    [Theory]
+    [MemberData(nameof(LeaveByBack))]
+    public void A_change_of_the_volume_alone_reaches_the_file_when_the_screen_closes_or_the_game_ends(bool back)
+    {
+        using var menu = MenuTestApp.Create();
+        var file = Path.Combine(menu.DataFolder, GameSettings.FileName);
+        menu.Press("MenuCanvas/MainMenuScreen/Settings");
+        menu.Find<Slider>("SettingsCanvas/SettingsScreen/Panel/VolumeSlider").Value = 0.3f;
+        menu.Frames(2);
+        Assert.False(File.Exists(file));
+
+        if (back)
+        {
+            menu.Press("SettingsCanvas/SettingsScreen/Panel/Back");
+            Assert.Equal(0.3f, StoredVolume(file));
+        }
+
+        menu.App.Dispose();
+
+        Assert.Equal(0.3f, StoredVolume(file));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_leftover_temporary_file_is_removed_at_start_only_by_the_copy_that_holds_the_folder(bool holder)
+    {
+        File.WriteAllText(FilePath, "{\"volume\": 0.5}");
+        File.WriteAllText(FilePath + DurableFile.TempSuffix, "{\"volume\": 0.");
+        using var other = holder ? null : new StorageFolder(_folder);
+        using var app = QuietApp();
+
+        var settings = app.AddSystem(new GameSettings(_folder));
+
+        Assert.Equal(0.5f, settings.Volume);
+        Assert.Equal(!holder, File.Exists(FilePath + DurableFile.TempSuffix));
+        Assert.Equal(1, app.Log.WarningCount);
+        Assert.Equal(0, app.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_copy_without_the_folder_lock_never_writes_moves_or_replaces_the_settings()
+    {
+        const string Bad = "{\"music\": 1}";
+        File.WriteAllText(FilePath, Bad);
+        using var owner = new StorageFolder(_folder);
+        using var app = QuietApp();
+
+        var settings = app.AddSystem(new GameSettings(_folder));
+        settings.SetLanguage(Language.Russian);
+        settings.SetVolume(0.1f);
+        app.Dispose();
+
+        Assert.Equal(SaveFileState.LeftInPlace, settings.State);
+        Assert.False(settings.CanSave);
+        Assert.Equal(Language.Russian, settings.Language);
+        Assert.Equal(Bad, File.ReadAllText(FilePath));
+        Assert.Equal([DataFolderLock.FileName, GameSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(2, app.Log.WarningCount);
+        Assert.Equal(0, app.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_file_on_disk_stays_as_it_was()
+    {
+        File.WriteAllText(FilePath, "{\"language\": \"en\"}");
+        using var app = QuietApp();
+        var settings = app.AddSystem(new GameSettings(_folder));
+
+        // A folder where the temporary file must go fails the write the way a denied or full disk does.
+        Directory.CreateDirectory(FilePath + DurableFile.TempSuffix);
+        settings.SetLanguage(Language.Russian);
+
+        Assert.Equal(1, app.Log.ErrorCount);
+        Assert.Equal(Language.Russian, settings.Language);
+        Assert.Equal("{\"language\": \"en\"}", File.ReadAllText(FilePath));
+
+        Directory.Delete(FilePath + DurableFile.TempSuffix);
+        settings.Save();
+
+        Assert.Equal(1, app.Log.ErrorCount);
+        Assert.Contains("\"ru\"", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
+    [UnixFact]
+    public void A_bad_file_that_cannot_be_moved_aside_stays_where_it_is_and_is_never_written()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const string Bad = "[1, 2]";
+        File.WriteAllText(FilePath, Bad);
+        new StorageFolder(_folder).Dispose();
+
+        // The lock file exists already; the folder then takes no rename, as a read-only medium would.
+        var (state, canSave, notice, warnings, errors) = ReadDenial.DenyFolderWrites(_folder, () =>
+        {
+            using var app = QuietApp();
+            var settings = app.AddSystem(new GameSettings(_folder));
+            settings.SetMusicOn(false);
+            app.Dispose();
+            return (settings.State, settings.CanSave, settings.PendingNotice, app.Log.WarningCount, app.Log.ErrorCount);
+        });
+
+        Assert.Equal(SaveFileState.LeftInPlace, state);
+        Assert.False(canSave);
+        Assert.Null(notice);
+        Assert.Equal((1, 0), (warnings, errors));
+        Assert.Equal(Bad, File.ReadAllText(FilePath));
+        Assert.Equal([DataFolderLock.FileName, GameSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -52,12 +212,15 @@ public sealed class GameSettingsTests : IDisposable
     public void A_bad_file_is_kept_aside_reported_and_replaced_by_the_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
-        using var app = new App(new AppOptions { Log = new Log(LogLevel.Warning, writeToStderr: false) });
+        using var app = QuietApp();
         var settings = app.AddSystem(new GameSettings(_folder));
 
         Assert.Equal(Language.English, settings.Language);
+        Assert.Equal(GameSettings.DefaultVolume, settings.Volume);
         Assert.True(settings.MusicOn);
-        Assert.Equal(1, app.Log.ErrorCount);
+        Assert.Equal(SaveFileState.KeptAside, settings.State);
+        Assert.Equal(1, app.Log.WarningCount);
+        Assert.Equal(0, app.Log.ErrorCount);
         var aside = Assert.Single(Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(Path.GetFileName(aside), settings.PendingNotice, StringComparison.Ordinal);
@@ -66,16 +229,6 @@ public sealed class GameSettingsTests : IDisposable
         settings.SetLanguage(Language.Russian);
         Assert.Equal(Language.Russian, new GameSettings(_folder).Language);
         Assert.Equal(content, File.ReadAllText(aside));
-    }
-
-    [Fact]
-    public void A_volume_outside_the_slider_range_is_brought_into_it()
-    {
-        File.WriteAllText(FilePath, "{\"volume\": 7.5, \"language\": \"ru\"}");
-        var settings = new GameSettings(_folder);
-        Assert.Equal(1f, settings.Volume);
-        Assert.Equal(Language.Russian, settings.Language);
-        Assert.Null(settings.PendingNotice);
     }
 
     [Theory]
@@ -130,6 +283,14 @@ public sealed class GameSettingsTests : IDisposable
         var english = StringTable.For(Language.English).Keys.Order(StringComparer.Ordinal);
         var russian = StringTable.For(Language.Russian).Keys.Order(StringComparer.Ordinal);
         Assert.Equal(english, russian);
+    }
+
+    private static App QuietApp() => new(new AppOptions { Log = new Log(LogLevel.Warning, writeToStderr: false) });
+
+    private static float StoredVolume(string file)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        return document.RootElement.GetProperty("volume").GetSingle();
     }
 
     public void Dispose()

@@ -8,9 +8,11 @@ namespace Quiver;
 
 /// <summary>
 /// The settings a player expects to stick — volume, music on or off, language — kept for the whole run
-/// and in <c>settings.json</c> in the data folder, apart from the preferences store. Saved through a
-/// temporary file renamed over the old one; a file that cannot be read is kept aside, reported once
-/// through <see cref="PendingNotice"/>, and the defaults are used. English on a first start.
+/// and in <c>settings.json</c> in the data folder, apart from the preferences store, through the folder's
+/// <see cref="RecoverableFile"/>: a run without the folder's lock never writes it, a file that cannot be
+/// read is kept aside (or left where it is), reported once through <see cref="PendingNotice"/>, and the
+/// defaults are used. English on a first start. Every key is read in <see cref="Decode"/> and written in
+/// <see cref="WriteKeys"/>; a new setting goes in both.
 /// </summary>
 public sealed class GameSettings : EngineSystem
 {
@@ -19,13 +21,12 @@ public sealed class GameSettings : EngineSystem
     /// <summary>The slider position that leaves the overall level at 0 dB.</summary>
     public const float DefaultVolume = 0.8f;
 
-    private const string TempSuffix = DurableFile.TempSuffix;
-
     private Language _language = Language.English;
     private float _volume = DefaultVolume;
     private bool _musicOn = true;
+    private readonly RecoverableFile? _file;
+    private readonly StorageFolder? _ownedFolder;
     private bool _dirty;
-    private string? _problem;
     private string? _noticeAside;
 
     /// <summary>Settings in memory only: nothing is read or written (tests, runs without a data folder).</summary>
@@ -33,19 +34,33 @@ public sealed class GameSettings : EngineSystem
     {
     }
 
-    /// <summary>Reads <c>settings.json</c> from <paramref name="folder"/> (which need not exist yet).</summary>
-    public GameSettings(string folder)
+    /// <summary>Reads <c>settings.json</c> from a folder the caller opened, holds and disposes.</summary>
+    public GameSettings(StorageFolder folder)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        Load(FilePath);
+        ArgumentNullException.ThrowIfNull(folder);
+        _file = folder.File(FileName, "Settings file");
+        if (_file.Read(Decode) != SaveFileState.Read)
+        {
+            _language = Language.English;
+            _volume = DefaultVolume;
+            _musicOn = true;
+        }
+
+        _noticeAside = _file.KeptAs is { } aside ? Path.GetFileName(aside) : null;
+    }
+
+    /// <summary>Takes the lock on <paramref name="folder"/> (which need not exist yet) for these settings alone, until disposed.</summary>
+    public GameSettings(string folder)
+        : this(new StorageFolder(folder))
+    {
+        _ownedFolder = _file!.Folder;
     }
 
     /// <summary>Raised after the language changes, so every text on screen can switch.</summary>
     public event Action<Language>? LanguageChanged;
 
     /// <summary>The file saved to, or null for settings in memory only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => _file?.Path;
 
     public Language Language => _language;
 
@@ -54,8 +69,11 @@ public sealed class GameSettings : EngineSystem
 
     public bool MusicOn => _musicOn;
 
-    /// <summary>False when an unreadable file could not be moved aside: this run then never writes over it.</summary>
-    public bool CanSave { get; private set; } = true;
+    /// <summary>False when this run lacks the folder's lock, or an unreadable file was left where it is: this run then never writes it.</summary>
+    public bool CanSave => _file?.CanWrite ?? true;
+
+    /// <summary>What was found in the file at start.</summary>
+    public SaveFileState State => _file?.State ?? SaveFileState.Fresh;
 
     /// <summary>Set when the file could not be read: a message for the player, in the language in force.</summary>
     public string? PendingNotice => _noticeAside is null ? null : string.Format(CultureInfo.InvariantCulture, Text("settings.unreadable"), _noticeAside);
@@ -71,7 +89,7 @@ public sealed class GameSettings : EngineSystem
             return settings;
         }
 
-        var folder = app.FindSystem<PreferencesStore>()?.FilePath is { } prefs ? Path.GetDirectoryName(prefs) : null;
+        var folder = app.FindSystem<PreferencesStore>()?.Folder;
         return app.AddSystem(folder is null ? new GameSettings() : new GameSettings(folder));
     }
 
@@ -140,65 +158,32 @@ public sealed class GameSettings : EngineSystem
     /// <summary>Writes the file when something changed. Failures are logged; play goes on.</summary>
     public void Save()
     {
-        if (FilePath is null || !_dirty || !CanSave)
+        if (_file is not null && _dirty && _file.CanWrite && _file.Write(WriteKeys))
         {
-            return;
-        }
-
-        try
-        {
-            DurableFile.WriteJson(FilePath, writer =>
-            {
-                writer.WriteStartObject();
-                writer.WriteString("language", StringTable.Code(_language));
-                writer.WriteNumber("volume", _volume);
-                writer.WriteBoolean("music", _musicOn);
-                writer.WriteEndObject();
-            });
             _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            App?.Log.Error($"Cannot save settings to {FilePath}: {e.Message}");
         }
     }
 
     public override void Dispose()
     {
         Save();
+        _ownedFolder?.Dispose();
         base.Dispose();
     }
 
     protected override void OnAdded()
     {
-        if (_problem is not null)
-        {
-            App.Log.Error(_problem);
-        }
-
+        _file?.Folder.AttachLog(App.Log);
         if (App.FindSystem<AudioSystem>() is { } audio)
         {
             Apply(audio.Mixer);
         }
     }
 
-    /// <summary>Null when the bytes hold a settings object; else what is wrong. Unknown names are ignored.</summary>
-    internal static string? Parse(byte[] bytes, out Language language, out float volume, out bool musicOn)
+    /// <summary>Takes every key from the file's text: null when it holds a settings object, else what is wrong. Unknown names are ignored; a missing one keeps its default.</summary>
+    private string? Decode(ReadOnlyMemory<byte> json)
     {
-        language = Language.English;
-        volume = DefaultVolume;
-        musicOn = true;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON ({e.Message})";
-        }
-
-        using (document)
+        using (var document = JsonDocument.Parse(json))
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -207,19 +192,19 @@ public sealed class GameSettings : EngineSystem
             }
 
             if (root.TryGetProperty("language", out var code)
-                && (code.ValueKind != JsonValueKind.String || !StringTable.TryParseCode(code.GetString(), out language)))
+                && (code.ValueKind != JsonValueKind.String || !StringTable.TryParseCode(code.GetString(), out _language)))
             {
                 return $"unknown language {code.GetRawText()} (expected \"en\" or \"ru\")";
             }
 
             if (root.TryGetProperty("volume", out var level))
             {
-                if (level.ValueKind != JsonValueKind.Number || !level.TryGetSingle(out volume) || !float.IsFinite(volume))
+                if (level.ValueKind != JsonValueKind.Number || !level.TryGetSingle(out var volume) || !float.IsFinite(volume))
                 {
                     return $"the volume {level.GetRawText()} is not a number";
                 }
 
-                volume = Math.Clamp(volume, 0f, 1f);
+                _volume = Math.Clamp(volume, 0f, 1f);
             }
 
             if (root.TryGetProperty("music", out var music))
@@ -229,71 +214,19 @@ public sealed class GameSettings : EngineSystem
                     return $"the music switch {music.GetRawText()} is not true or false";
                 }
 
-                musicOn = music.GetBoolean();
+                _musicOn = music.GetBoolean();
             }
         }
 
         return null;
     }
 
-    private void Load(string path)
+    private void WriteKeys(Utf8JsonWriter writer)
     {
-        TryDelete(path + TempSuffix);
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
-        string? problem;
-        try
-        {
-            problem = Parse(File.ReadAllBytes(path), out _language, out _volume, out _musicOn);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-
-        if (problem is null)
-        {
-            return;
-        }
-
-        _language = Language.English;
-        _volume = DefaultVolume;
-        _musicOn = true;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.unreadable-{stamp}-{n}";
-        }
-
-        try
-        {
-            File.Move(path, aside);
-            _noticeAside = Path.GetFileName(aside);
-            _problem = $"Settings file {path} cannot be read ({problem}); kept it as {aside} and started with the defaults.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CanSave = false;
-            _problem = $"Settings file {path} cannot be read ({problem}) nor moved aside ({e.Message}); using the defaults and saving nothing this run.";
-        }
-    }
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            App?.Log.Warning($"Cannot remove {path}: {e.Message}");
-        }
+        writer.WriteStartObject();
+        writer.WriteString("language", StringTable.Code(_language));
+        writer.WriteNumber("volume", _volume);
+        writer.WriteBoolean("music", _musicOn);
+        writer.WriteEndObject();
     }
 }

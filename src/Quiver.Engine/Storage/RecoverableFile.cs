@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Unicode;
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Storage;
+
+/// <summary>
+/// One stored file in a <see cref="StorageFolder"/>, read and written the one way every stored file is.
+/// Reading takes only a regular file of at most <see cref="SizeLimit"/> bytes; whatever does not decode
+/// (not UTF-8, not the JSON expected, a decoder that throws) is renamed aside with a time stamp and never
+/// overwritten; a file that cannot be opened stays where it is and this run writes nothing over it. Each
+/// of those is one warning, and play goes on. Writing goes through <see cref="DurableFile"/>, and only
+/// when the folder's lock is held.
+/// </summary>
+public sealed class RecoverableFile
+{
+    /// <summary>A megabyte: hundreds of times what the game writes, and small enough to read at start without a thought.</summary>
+    public const int SizeLimit = 1024 * 1024;
+
+    // A problem quoted from a damaged file is cut to this many characters so one warning stays one readable line.
+    private const int QuoteLimit = 200;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private readonly StorageFolder _folder;
+    private readonly string _title;
+
+    internal RecoverableFile(StorageFolder folder, string name, string title)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentException.ThrowIfNullOrWhiteSpace(title);
+        if (name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+        {
+            throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
+        }
+
+        _folder = folder;
+        _title = title;
+        Path = System.IO.Path.Combine(folder.Path, name);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The folder the file lives in, whose lock decides whether it is written.</summary>
+    public StorageFolder Folder => _folder;
+
+    /// <summary>What <see cref="Read"/> found; <see cref="SaveFileState.Fresh"/> before it runs.</summary>
+    public SaveFileState State { get; private set; }
+
+    /// <summary>Where the unreadable file was moved, when <see cref="State"/> is <see cref="SaveFileState.KeptAside"/>.</summary>
+    public string? KeptAs { get; private set; }
+
+    /// <summary>Writes reach the disk: the folder's lock is held and the file was not left in place unread.</summary>
+    public bool CanWrite => _folder.CanWrite && State != SaveFileState.LeftInPlace;
+
+    /// <summary>
+    /// Reads the file and hands its text (UTF-8, any byte-order mark removed) to <paramref name="decode"/>,
+    /// which answers null when it took the contents and otherwise says what is wrong; an exception it throws
+    /// counts the same. Anything but <see cref="SaveFileState.Read"/> means the caller starts from its defaults.
+    /// The folder's owner first removes a temporary file left by an interrupted write.
+    /// </summary>
+    public SaveFileState Read(Func<ReadOnlyMemory<byte>, string?> decode)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        var files = _folder.Files;
+        if (_folder.CanWrite)
+        {
+            RemoveLeftoverTemp(files);
+        }
+
+        string? problem;
+        try
+        {
+            var probe = files.Probe(Path);
+            if (probe.Kind == FileKind.Missing)
+            {
+                return State = SaveFileState.Fresh;
+            }
+
+            problem = probe.Kind != FileKind.Regular ? $"it is {Describe(probe.Kind)}, not a regular file"
+                : probe.Size > SizeLimit ? TooLarge(probe.Size)
+                : ReadBounded(files, probe.Size) is var (bytes, length) ? Decode(bytes.AsMemory(0, length), decode)
+                : TooLarge(null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is known to be wrong with the file itself, so it is not moved: a mended permission brings it back.
+            return LeaveInPlace($"{_title} {Path} cannot be opened ({Quote(e.Message)}); left it where it is, "
+                + "playing with the defaults and saving nothing over it this run.");
+        }
+
+        if (problem is null)
+        {
+            return State = SaveFileState.Read;
+        }
+
+        if (!_folder.CanWrite)
+        {
+            return LeaveInPlace($"{_title} {Path} cannot be read ({problem}); this run does not hold the data folder, so it was left alone.");
+        }
+
+        return SetAside(files, problem);
+    }
+
+    /// <summary>
+    /// Replaces the file with what <paramref name="write"/> puts out. False, with an error logged, when the
+    /// write failed (the old file is then still whole); false and silent when this run may not write.
+    /// </summary>
+    public bool Write(Action<Utf8JsonWriter> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!CanWrite)
+        {
+            return false;
+        }
+
+        try
+        {
+            DurableFile.WriteJson(Path, write, _folder.Files);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _folder.Report(LogLevel.Error, $"Cannot save {Path}: {Quote(e.Message)}");
+            return false;
+        }
+    }
+
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "a folder",
+        FileKind.Pipe => "a named pipe",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        _ => "a special file",
+    };
+
+    private static string TooLarge(long? size) =>
+        size is { } bytes
+            ? string.Create(CultureInfo.InvariantCulture, $"it holds {bytes} bytes, more than the {SizeLimit} a stored file may")
+            : string.Create(CultureInfo.InvariantCulture, $"it holds more than the {SizeLimit} bytes a stored file may");
+
+    private static string? Decode(ReadOnlyMemory<byte> text, Func<ReadOnlyMemory<byte>, string?> decode)
+    {
+        // Editors on Windows like to start a UTF-8 file with a byte-order mark; the parsers want none.
+        if (text.Span.StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
+        {
+            return "it is not UTF-8 text";
+        }
+
+        try
+        {
+            return decode(text) is { } problem ? Quote(problem) : null;
+        }
+#pragma warning disable CA1031 // Whatever a decoder trips over in a damaged file (a lone surrogate, a bad number) means the same: unreadable.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            return e is JsonException ? $"not valid JSON ({Quote(e.Message)})" : Quote(e.Message);
+        }
+    }
+
+    private static string Quote(string text) => text.Length <= QuoteLimit ? text : string.Concat(text.AsSpan(0, QuoteLimit), "…");
+
+    /// <summary>The bytes and their count; null when the file turns out longer than the limit (it may have grown since it was looked at).</summary>
+    private (byte[] Bytes, int Length)? ReadBounded(FileOperations files, long size)
+    {
+        using var stream = files.OpenRead(Path);
+        var buffer = new byte[(int)Math.Min(size, SizeLimit) + 1];
+        var length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > SizeLimit)
+                {
+                    return null;
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, SizeLimit + 1L));
+            }
+
+            var read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+            {
+                return length > SizeLimit ? null : (buffer, length);
+            }
+
+            length += read;
+        }
+    }
+
+    private void RemoveLeftoverTemp(FileOperations files)
+    {
+        // Only a write that died before its rename leaves this; the last complete file stays in force.
+        var temp = Path + DurableFile.TempSuffix;
+        try
+        {
+            if (files.Exists(temp))
+            {
+                files.Delete(temp);
+                _folder.Report(LogLevel.Warning, $"An interrupted save left {temp}; removed it and kept {Path} as it was.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _folder.Report(LogLevel.Warning, $"An interrupted save left {temp}, which cannot be removed: {Quote(e.Message)}");
+        }
+    }
+
+    private SaveFileState SetAside(FileOperations files, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{Path}.unreadable-{stamp}";
+        for (var n = 2; files.Exists(aside); n++)
+        {
+            aside = string.Create(CultureInfo.InvariantCulture, $"{Path}.unreadable-{stamp}-{n}");
+        }
+
+        try
+        {
+            files.MoveAside(Path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LeaveInPlace($"{_title} {Path} cannot be read ({problem}) nor moved aside ({Quote(e.Message)}); "
+                + "playing with the defaults and saving nothing over it this run.");
+        }
+
+        KeptAs = aside;
+        _folder.Report(LogLevel.Warning, $"{_title} {Path} cannot be read ({problem}); kept it as {aside} and started with the defaults.");
+        return State = SaveFileState.KeptAside;
+    }
+
+    private SaveFileState LeaveInPlace(string message)
+    {
+        _folder.Report(LogLevel.Warning, message);
+        return State = SaveFileState.LeftInPlace;
+    }
+}

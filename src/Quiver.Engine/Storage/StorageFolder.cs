@@ -1,0 +1,98 @@
+using Quiver.Engine.Core;
+
+namespace Quiver.Engine.Storage;
+
+/// <summary>
+/// The data folder as this run may use it. It takes the folder's lock when made and holds it until disposed;
+/// only the holder writes, so two copies of the game never save over each other. A run without the lock
+/// (another copy has it, or it cannot be taken at all) reads its files but writes nothing, and says so once.
+/// Every stored file is reached through <see cref="File"/>. Messages wait until a log is attached.
+/// </summary>
+public sealed class StorageFolder : IDisposable
+{
+    private readonly List<(LogLevel Level, string Message)> _early = [];
+    private DataFolderLock? _lock;
+    private Log? _log;
+
+    /// <summary>Takes the lock on <paramref name="path"/>, which need not exist yet.</summary>
+    public StorageFolder(string path)
+        : this(path, FileOperations.System)
+    {
+    }
+
+    internal StorageFolder(string path, FileOperations files)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+        Files = files;
+        try
+        {
+            _lock = DataFolderLock.TryAcquire(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the lock nothing proves no other copy is writing here, so this run must not write either.
+            LockProblem = e.Message;
+            Report(LogLevel.Warning, $"Cannot lock the data folder {Path} ({e.Message}); this run plays without saving.");
+            return;
+        }
+
+        if (_lock is null)
+        {
+            LockedByOtherRun = true;
+            Report(LogLevel.Warning, $"Another copy of the game is using the data folder {Path}; this one plays without saving.");
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>True while this run holds the lock: the only state in which anything is written or tidied here.</summary>
+    public bool CanWrite => _lock is not null;
+
+    /// <summary>Another copy of the game held the folder when this run started.</summary>
+    public bool LockedByOtherRun { get; }
+
+    /// <summary>Why the lock could not be taken at all (not a copy holding it), or null.</summary>
+    public string? LockProblem { get; }
+
+    internal FileOperations Files { get; }
+
+    /// <summary>The stored file <paramref name="name"/> in this folder; <paramref name="title"/> names it in messages ("Settings file").</summary>
+    public RecoverableFile File(string name, string title) => new(this, name, title);
+
+    /// <summary>Sends what was said so far to <paramref name="log"/>, and everything after. The first log attached keeps it.</summary>
+    public void AttachLog(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (_log is not null)
+        {
+            return;
+        }
+
+        _log = log;
+        foreach (var (level, message) in _early)
+        {
+            log.Write(level, message);
+        }
+
+        _early.Clear();
+    }
+
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    internal void Report(LogLevel level, string message)
+    {
+        if (_log is null)
+        {
+            _early.Add((level, message));
+        }
+        else
+        {
+            _log.Write(level, message);
+        }
+    }
+}

@@ -49,7 +49,7 @@ public static class LevelPlay
 
     private static LevelOutcome Outcome(App app, int level, LevelResult result, int frames, LevelObserver? o)
     {
-        var coins = app.FindSystem<PreferencesStore>()?.GetInt(MoneyWallet.MoneyKey) ?? 0;
+        var coins = app.FindSystem<PreferencesStore>() is { } store ? MoneyWallet.Balance(store) : 0;
         var stars = result == LevelResult.Won ? app.Scenes.ActiveScene.FindComponent<StarsForLevel>()?.CurrentCountStars ?? 0 : 0;
         return new LevelOutcome(
             level,

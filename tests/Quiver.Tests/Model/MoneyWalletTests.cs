@@ -18,6 +18,26 @@ public class MoneyWalletTests
     }
 
     [Fact]
+    public void A_negative_stored_balance_counts_as_nothing_and_stays_stored_until_the_wallet_writes()
+    {
+        using var arena = GameTestApp.Create(input: false);
+        arena.Store.SetInt(MoneyWallet.MoneyKey, -50);
+        arena.Store.Flush();
+        var (wallet, events) = Wallet(arena);
+
+        arena.Frames(1);
+
+        Assert.Equal(0, wallet.Money);
+        Assert.Equal([0], events);
+        Assert.False(wallet.TryRemove(1));
+        Assert.Equal(-50, new PreferencesStore(arena.DataFolder).GetInt(MoneyWallet.MoneyKey));
+
+        wallet.Add(5);
+
+        Assert.Equal(5, new PreferencesStore(arena.DataFolder).GetInt(MoneyWallet.MoneyKey));
+    }
+
+    [Fact]
     public void A_credit_is_saved_at_once_and_announced()
     {
         using var arena = GameTestApp.Create(input: false);

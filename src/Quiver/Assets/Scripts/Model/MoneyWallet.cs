@@ -21,6 +21,16 @@ public sealed class MoneyWallet : Behaviour
 
     private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
 
+    /// <summary>
+    /// The stored balance as play reads it. No play makes it negative, so a negative one (an edited file)
+    /// counts as 0; the stored value stays as it is until the wallet next writes it.
+    /// </summary>
+    public static int Balance(PreferencesStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return Math.Max(0, store.GetInt(MoneyKey, 0));
+    }
+
     /// <summary>Credits and flushes. A full wallet stays at the 32-bit maximum rather than wrapping negative.</summary>
     public void Add(int value)
     {
@@ -34,7 +44,7 @@ public sealed class MoneyWallet : Behaviour
         _money = (int)Math.Min((long)_money + value, int.MaxValue);
         store.SetInt(MoneyKey, _money);
         store.Flush();
-        MoneyChanged?.Invoke(store.GetInt(MoneyKey, 0));
+        MoneyChanged?.Invoke(Balance(store));
     }
 
     /// <summary>Debits when affordable. Not flushed here: the buyer flushes after delivering.</summary>
@@ -54,9 +64,9 @@ public sealed class MoneyWallet : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _money = Store.GetInt(MoneyKey, 0);
+        _money = Balance(Store);
         _loaded = true;
-        MoneyChanged?.Invoke(Store.GetInt(MoneyKey, 0));
+        MoneyChanged?.Invoke(_money);
     }
 
     // A credit or debit before the first frame would otherwise start from 0 and overwrite the stored balance.
@@ -64,7 +74,7 @@ public sealed class MoneyWallet : Behaviour
     {
         if (!_loaded)
         {
-            _money = Store.GetInt(MoneyKey, 0);
+            _money = Balance(Store);
             _loaded = true;
         }
     }

@@ -41,10 +41,11 @@ public sealed class StarsForLevelView : Behaviour
                 continue;
             }
 
+            // No win rates above three; an edited file's higher rating shows as the best there is.
             var stars = store.GetInt(key, 0);
-            if (stars is OneStar or TwoStar or ThreeStar)
+            if (stars >= OneStar)
             {
-                SetStarsByIndex(images, stars);
+                SetStarsByIndex(images, Math.Min(stars, ThreeStar));
             }
         }
     }

@@ -40,8 +40,9 @@ public sealed class TwoCopiesTests
             }
 
             Assert.Equal(before, File.ReadAllBytes(prefs).Concat(File.ReadAllBytes(settings)));
-            Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName, "quiver.log", GameSettings.FileName, "sounds"],
-                Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            // Nothing kept aside, no temporary file left; the sound cache is not a save and may or may not be there.
+            Assert.Equal([PreferencesStore.FileName, DataFolderLock.FileName, "quiver.log", GameSettings.FileName],
+                Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Where(name => name != "sounds").Order(StringComparer.Ordinal));
         }
         finally
         {

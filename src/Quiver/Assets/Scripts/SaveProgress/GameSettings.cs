@@ -21,11 +21,11 @@ public sealed class GameSettings : EngineSystem
     /// <summary>The slider position that leaves the overall level at 0 dB.</summary>
     public const float DefaultVolume = 0.8f;
 
+    private readonly RecoverableFile? _file;
+    private readonly StorageFolder? _ownedFolder;
     private Language _language = Language.English;
     private float _volume = DefaultVolume;
     private bool _musicOn = true;
-    private readonly RecoverableFile? _file;
-    private readonly StorageFolder? _ownedFolder;
     private bool _dirty;
     private string? _noticeAside;
 

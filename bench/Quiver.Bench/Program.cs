@@ -21,6 +21,8 @@ public static class BenchProgram
                 return KillLoopCommand.Run(args[1..]);
             case KillLoopCommand.ChildName:
                 return KillLoopCommand.RunChild(args[1..]);
+            case DiskFullCommand.Name:
+                return DiskFullCommand.Run();
             case SoakCommand.Name:
                 return SoakCommand.Run(args[1..]);
             case "bare-window":

@@ -18,8 +18,10 @@ internal static unsafe partial class UnixFiles
     private const int NotAFolder = 20;
     private const int NotSupported = 95;
     private const int InvalidArgument = 22;
+    private const int NotPermitted = 1;
+    private const int NoSuchCall = 38;
 
-    /// <summary>What <paramref name="path"/> names, links followed; null when this system cannot say (not Linux).</summary>
+    /// <summary>What <paramref name="path"/> names, links followed; null when this system cannot say (not Linux, or no statx).</summary>
     public static FileProbe? Probe(string path)
     {
         if (!OperatingSystem.IsLinux())
@@ -28,11 +30,22 @@ internal static unsafe partial class UnixFiles
         }
 
         var buffer = stackalloc byte[StatxLength];
-        if (Statx(AtCurrentFolder, path, 0, WantTypeAndSize, buffer) != 0)
+        int result;
+        try
         {
+            result = Statx(AtCurrentFolder, path, 0, WantTypeAndSize, buffer);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+
+        if (result != 0)
+        {
+            // An old kernel, or a container whose filter turns the call away: the caller falls back to what .NET can tell.
             var error = Marshal.GetLastPInvokeError();
-            return error is NoSuchFile or NotAFolder
-                ? new FileProbe(FileKind.Missing, 0)
+            return error is NoSuchFile or NotAFolder ? new FileProbe(FileKind.Missing, 0)
+                : error is NoSuchCall or NotPermitted ? null
                 : throw new IOException($"Cannot look at {path}: {Marshal.GetPInvokeErrorMessage(error)}");
         }
 

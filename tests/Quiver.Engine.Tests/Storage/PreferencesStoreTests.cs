@@ -92,6 +92,7 @@ public sealed class PreferencesStoreTests
     [InlineData("{\"money\": 1.5}")]
     [InlineData("{\"money\": \"10\"}")]
     [InlineData("{\"money\": 10, \"money\": 20}")]
+    [InlineData("{\"money\": 7, \"\\ud800\": 1}")]
     public void An_unreadable_file_is_kept_aside_reported_once_as_a_warning_and_the_next_flush_writes_a_fresh_file(string contents)
     {
         using var folder = new TempFolder();

@@ -7,16 +7,16 @@ namespace Quiver.Engine.Storage;
 
 /// <summary>
 /// One stored file in a <see cref="StorageFolder"/>, read and written the one way every stored file is.
-/// Reading takes only a regular file of at most <see cref="SizeLimit"/> bytes; whatever does not decode
-/// (not UTF-8, not the JSON expected, a decoder that throws) is renamed aside with a time stamp and never
-/// overwritten; a file that cannot be opened stays where it is and this run writes nothing over it. Each
-/// of those is one warning, and play goes on. Writing goes through <see cref="DurableFile"/>, and only
-/// when the folder's lock is held.
+/// Reading takes only a regular file of at most <see cref="SizeLimit"/> bytes (a megabyte unless asked);
+/// whatever does not decode (not UTF-8, not the JSON expected, a decoder that throws) is renamed aside with
+/// a time stamp and never overwritten; a file that cannot be opened stays where it is and this run writes
+/// nothing over it. Each of those is one warning, and play goes on. Writing goes through
+/// <see cref="DurableFile"/>, and only when the folder's lock is held.
 /// </summary>
 public sealed class RecoverableFile
 {
-    /// <summary>A megabyte: hundreds of times what the game writes, and small enough to read at start without a thought.</summary>
-    public const int SizeLimit = 1024 * 1024;
+    /// <summary>A megabyte unless the file asks for another: hundreds of times what a save holds, and small enough to read at start without a thought.</summary>
+    public const int DefaultSizeLimit = 1024 * 1024;
 
     // A problem quoted from a damaged file is cut to this many characters so one warning stays one readable line.
     private const int QuoteLimit = 200;
@@ -26,21 +26,30 @@ public sealed class RecoverableFile
     private readonly StorageFolder _folder;
     private readonly string _title;
 
-    internal RecoverableFile(StorageFolder folder, string name, string title)
+    internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
-        if (name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sizeLimit);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sizeLimit, Array.MaxLength - 1);
+
+        // A file of the folder or of a folder in it ("replays/3.json"), never one outside it.
+        var parts = name.Split(['/', '\\']);
+        if (System.IO.Path.IsPathRooted(name) || Array.Exists(parts, part => part.Length == 0 || part is "." or ".."))
         {
-            throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
+            throw new ArgumentException($"'{name}' is not a file name inside the data folder.", nameof(name));
         }
 
         _folder = folder;
         _title = title;
-        Path = System.IO.Path.Combine(folder.Path, name);
+        SizeLimit = sizeLimit;
+        Path = System.IO.Path.Combine([folder.Path, .. parts]);
     }
 
     public string Path { get; }
+
+    /// <summary>The most bytes a readable file may hold; a larger one is kept aside unread.</summary>
+    public int SizeLimit { get; }
 
     /// <summary>The folder the file lives in, whose lock decides whether it is written.</summary>
     public StorageFolder Folder => _folder;
@@ -136,10 +145,10 @@ public sealed class RecoverableFile
         _ => "a special file",
     };
 
-    private static string TooLarge(long? size) =>
+    private string TooLarge(long? size) =>
         size is { } bytes
-            ? string.Create(CultureInfo.InvariantCulture, $"it holds {bytes} bytes, more than the {SizeLimit} a stored file may")
-            : string.Create(CultureInfo.InvariantCulture, $"it holds more than the {SizeLimit} bytes a stored file may");
+            ? string.Create(CultureInfo.InvariantCulture, $"it holds {bytes} bytes, more than the {SizeLimit} this file may")
+            : string.Create(CultureInfo.InvariantCulture, $"it holds more than the {SizeLimit} bytes this file may");
 
     private static string? Decode(ReadOnlyMemory<byte> text, Func<ReadOnlyMemory<byte>, string?> decode)
     {

@@ -57,8 +57,11 @@ public sealed class StorageFolder : IDisposable
 
     internal FileOperations Files { get; }
 
-    /// <summary>The stored file <paramref name="name"/> in this folder; <paramref name="title"/> names it in messages ("Settings file").</summary>
-    public RecoverableFile File(string name, string title) => new(this, name, title);
+    /// <summary>
+    /// The stored file <paramref name="name"/> in this folder or a folder in it ("replays/3.json");
+    /// <paramref name="title"/> names it in messages ("Settings file"). A file that may grow past a megabyte says so in <paramref name="sizeLimit"/>.
+    /// </summary>
+    public RecoverableFile File(string name, string title, int sizeLimit = RecoverableFile.DefaultSizeLimit) => new(this, name, title, sizeLimit);
 
     /// <summary>Sends what was said so far to <paramref name="log"/>, and everything after. The first log attached keeps it.</summary>
     public void AttachLog(Log log)

@@ -19,6 +19,9 @@ internal static class LevelHud
     private const float BoostShare = 0.5f;
     private const float BoostSeconds = 5f;
 
+    // The aim point's ring: far enough out that a small step is a fine turn of the hand.
+    private const float AimReach = 0.3f;
+
     // Opaque: clouds, crates and arrows pass behind the chips, and see-through ones let them muddle the numbers.
     private static readonly Color ChipColor = new(24, 32, 52);
 
@@ -66,6 +69,18 @@ internal static class LevelHud
         damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
         damage.AddComponent<PotionUseSound>().Set("_sound", drink);
         return (screen, stars);
+    }
+
+    /// <summary>The aim point's mark over the HUD, hidden until keys or a stick move the point.</summary>
+    public static AimPoint AddAimPoint(GameScreen screen, PlayerArcher archer)
+    {
+        var marker = UiKit.Picture(screen.GameObject, "AimMark", Sprites.Crosshair, Vector2.Zero, Vector2.Zero, new Vector2(72f, 72f));
+        marker.GetComponent<RectTransform2D>()!.Pivot = UiKit.Centre;
+        return archer.Hand.GameObject.AddComponent<AimPoint>()
+            .Set("_input", archer.Input)
+            .Set("_hand", archer.Hand)
+            .Set("_marker", marker.GetComponent<RectTransform2D>()!)
+            .Set("_reach", AimReach);
     }
 
     private static Timer BuildTimer(GameObject root)

@@ -68,6 +68,7 @@ internal static class LevelScene
         music.PlayOnEnable = true;
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
+        LevelHud.AddAimPoint(hud.Screen, archer);
         LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);
     }
 

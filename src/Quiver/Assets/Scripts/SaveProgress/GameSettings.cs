@@ -27,11 +27,10 @@ public sealed class GameSettings : EngineSystem
     private bool _dirty;
     private string? _problem;
     private string? _noticeAside;
+    private readonly List<string> _optionWarnings = [];
 
     /// <summary>Settings in memory only: nothing is read or written (tests, runs without a data folder).</summary>
-    public GameSettings()
-    {
-    }
+    public GameSettings() => Options.Changed += OnOptionsChanged;
 
     /// <summary>Reads <c>settings.json</c> from <paramref name="folder"/> (which need not exist yet).</summary>
     public GameSettings(string folder)
@@ -39,6 +38,7 @@ public sealed class GameSettings : EngineSystem
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         Load(FilePath);
+        Options.Changed += OnOptionsChanged;
     }
 
     /// <summary>Raised after the language changes, so every text on screen can switch.</summary>
@@ -53,6 +53,9 @@ public sealed class GameSettings : EngineSystem
     public float Volume => _volume;
 
     public bool MusicOn => _musicOn;
+
+    /// <summary>Draw mode, aim speed, effects volume, the guide, the assist and the controls.</summary>
+    public PlayOptions Options { get; } = new();
 
     /// <summary>False when an unreadable file could not be moved aside: this run then never writes over it.</summary>
     public bool CanSave { get; private set; } = true;
@@ -135,6 +138,7 @@ public sealed class GameSettings : EngineSystem
     {
         mixer.SetFloat(SettingMenuScreen.MasterVolume, VolumeDecibels(_volume));
         mixer.SetFloat(SettingMenuScreen.MusicVolume, MusicDecibels(_musicOn));
+        mixer.SetFloat(SettingMenuScreen.EffectsVolume, VolumeDecibels(Options.EffectsVolume));
     }
 
     /// <summary>Writes the file when something changed. Failures are logged; play goes on.</summary>
@@ -153,6 +157,7 @@ public sealed class GameSettings : EngineSystem
                 writer.WriteString("language", StringTable.Code(_language));
                 writer.WriteNumber("volume", _volume);
                 writer.WriteBoolean("music", _musicOn);
+                Options.Write(writer);
                 writer.WriteEndObject();
             });
             _dirty = false;
@@ -174,6 +179,11 @@ public sealed class GameSettings : EngineSystem
         if (_problem is not null)
         {
             App.Log.Error(_problem);
+        }
+
+        foreach (var warning in _optionWarnings)
+        {
+            App.Log.Warning($"Settings file {FilePath}: {warning}.");
         }
 
         if (App.FindSystem<AudioSystem>() is { } audio)
@@ -247,7 +257,12 @@ public sealed class GameSettings : EngineSystem
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(path), out _language, out _volume, out _musicOn);
+            var bytes = File.ReadAllBytes(path);
+            problem = Parse(bytes, out _language, out _volume, out _musicOn);
+            if (problem is null)
+            {
+                ReadOptions(bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -279,6 +294,23 @@ public sealed class GameSettings : EngineSystem
         {
             CanSave = false;
             _problem = $"Settings file {path} cannot be read ({problem}) nor moved aside ({e.Message}); using the defaults and saving nothing this run.";
+        }
+    }
+
+    // Parse has already vouched for the bytes being one JSON object.
+    private void ReadOptions(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        Options.Read(document.RootElement, _optionWarnings);
+    }
+
+    // A slider moves every frame: it is saved when the settings screen closes, like the overall volume.
+    private void OnOptionsChanged(bool saveNow)
+    {
+        _dirty = true;
+        if (saveNow)
+        {
+            Save();
         }
     }
 

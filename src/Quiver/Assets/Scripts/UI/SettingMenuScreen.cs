@@ -12,6 +12,7 @@ public sealed class SettingMenuScreen : Screen
 {
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
     public const int MinMusicVolume = -80;
 
     [SceneField]

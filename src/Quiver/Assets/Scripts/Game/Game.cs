@@ -104,7 +104,7 @@ public sealed class Game : Behaviour
     {
         var pressed = _pausePressed;
         _pausePressed = false;
-        if (!pressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
+        if (!pressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen) || _settingMenuScreen.IsListening)
         {
             return;
         }

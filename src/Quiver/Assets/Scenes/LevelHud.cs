@@ -83,6 +83,24 @@ internal static class LevelHud
             .Set("_reach", AimReach);
     }
 
+    /// <summary>The first-level guide: a hint strip at the bottom centre with its Skip button.</summary>
+    public static FirstLevelGuide AddGuide(GameScreen screen, PlayerArcher archer, EnemyCounter counter)
+    {
+        var strip = screen.GameObject.Rect("Guide", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1180f, 120f));
+        var image = strip.AddComponent<Image>();
+        image.Sprite = Pictures.RoundedPanel;
+        image.Color = ChipColor;
+        image.RaycastTarget = false;
+        var text = UiKit.Text(strip, "Text", null, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(900f, 104f), 34f, TextAnchor.Left);
+        text.Color = UiKit.TitleColor;
+        var skip = UiKit.Button(strip, "Skip", "hint.skip", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 80f), fontSize: 32f);
+        return strip.AddComponent<FirstLevelGuide>()
+            .Set("_input", archer.Input)
+            .Set("_counter", counter)
+            .Set("_text", text)
+            .Set("_skip", skip);
+    }
+
     private static Timer BuildTimer(GameObject root)
     {
         var chip = root.Rect("Timer", UiKit.Top, new Vector2(0f, 30f), new Vector2(260f, 90f));

@@ -174,7 +174,7 @@ public sealed class ControlBindings
         {
             if (element.TryGetProperty(FileName(action), out var entry))
             {
-                read[(int)action] = Decode(entry, out var problem);
+                read[(int)action] = Decode(entry, Default(action), out var problem);
                 if (problem is not null)
                 {
                     warnings.Add($"the controls for \"{FileName(action)}\" {problem}; it keeps its default");
@@ -251,7 +251,8 @@ public sealed class ControlBindings
         return null;
     }
 
-    private static ControlBinding? Decode(JsonElement entry, out string? problem)
+    /// <summary>An entry's keys and pad button; a member it leaves out keeps the default's.</summary>
+    private static ControlBinding? Decode(JsonElement entry, ControlBinding fallback, out string? problem)
     {
         problem = null;
         if (entry.ValueKind != JsonValueKind.Object)
@@ -260,9 +261,10 @@ public sealed class ControlBindings
             return null;
         }
 
-        var keys = new Key[2];
+        Key[] keys = [fallback.Key, fallback.AltKey];
         if (entry.TryGetProperty("keys", out var list))
         {
+            keys = new Key[2];
             if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > 2)
             {
                 problem = $"have keys {Short(list)}, not a list of up to two key names";
@@ -282,7 +284,7 @@ public sealed class ControlBindings
             }
         }
 
-        var pad = GamepadButton.None;
+        var pad = fallback.Pad;
         if (entry.TryGetProperty("pad", out var button) && !TryName(button, out pad, allowNone: true))
         {
             problem = $"name a pad button {Short(button)} that does not exist";

@@ -70,8 +70,8 @@ internal static class SettingsScreenBuilder
     {
         UiKit.Text(panel, "EffectsLabel", "settings.effects", UiKit.Top, new Vector2(-250f, 495f), labelSize, alignment: TextAnchor.Left);
         var effects = panel.Rect("EffectsSlider", UiKit.Top, new Vector2(170f, 495f), new Vector2(420f, 56f)).AddComponent<Slider>();
-        var softer = panel.Rect("SofterToggle", UiKit.Top, new Vector2(0f, 595f), new Vector2(840f, 76f)).AddComponent<Toggle>();
-        softer.GameObject.AddComponent<LocalizedText>().Set("_key", "settings.softer");
+        UiKit.Text(panel, "SofterLabel", "settings.softer", UiKit.Top, new Vector2(-250f, 595f), labelSize, alignment: TextAnchor.Left);
+        var softer = panel.Rect("SofterToggle", UiKit.Top, new Vector2(170f, 595f), new Vector2(420f, 76f)).AddComponent<Toggle>();
         var controls = UiKit.Button(panel, "Controls", "settings.controls", UiKit.Top, new Vector2(-215f, 700f), new Vector2(410f, 84f), fontSize: 34f);
         var hints = UiKit.Button(panel, "HintsAgain", "settings.hintsAgain", UiKit.Top, new Vector2(215f, 700f), new Vector2(410f, 84f), fontSize: 30f);
         return (effects, softer, controls, hints);

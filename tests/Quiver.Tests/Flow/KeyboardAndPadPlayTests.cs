@@ -104,6 +104,35 @@ public sealed class KeyboardAndPadPlayTests
         Assert.Equal(3, shots);
     }
 
+    [Fact]
+    public void A_remap_in_the_middle_of_a_level_takes_effect_once_the_draw_in_hand_is_loosed()
+    {
+        using var run = new LevelFlowRun();
+        var script = run.Script;
+        var shooting = run.Find<PlayerShoting>();
+        var shots = 0;
+        shooting.EndedShooting += () => shots++;
+
+        script.KeyDown(Key.Space);
+        run.Frames(3);
+        Assert.Equal(RebindOutcome.Set, GameSettings.Of(run.App).Options.Controls.Rebind(ControlAction.Shoot, Key.F).Outcome);
+        run.Frames(3);
+        script.KeyUp(Key.Space);
+        run.Frames(1);
+        Assert.Equal(1, shots);
+
+        script.KeyDown(Key.Space);
+        run.Frames(3);
+        Assert.False(shooting.IsStartShoting);
+        script.KeyUp(Key.Space);
+        script.KeyDown(Key.F);
+        run.Frames(3);
+        Assert.True(shooting.IsStartShoting);
+        script.KeyUp(Key.F);
+        run.Frames(1);
+        Assert.Equal(2, shots);
+    }
+
     private static void Hold(ScriptedInput script, Device device, bool aim = false, bool draw = false)
     {
         if (device == Device.Pad)

@@ -10,8 +10,11 @@ namespace Quiver;
 /// </summary>
 public sealed class ControlBindings
 {
-    /// <summary>Keys menus and the window keep for themselves: binding one would take it from them.</summary>
-    public static readonly IReadOnlyList<Key> ReservedKeys = [Key.Enter, Key.Tab, Key.F11, Key.Backspace];
+    /// <summary>
+    /// Keys menus and the window keep for themselves (press, move the focus, fullscreen): binding one would
+    /// take it from them. Space, the arrows and Esc serve both and stay free.
+    /// </summary>
+    public static readonly IReadOnlyList<Key> ReservedKeys = [Key.Enter, Key.Tab, Key.F11];
 
     private static readonly ControlAction[] AllActions = Enum.GetValues<ControlAction>();
     private readonly ControlBinding[] _bindings = new ControlBinding[AllActions.Length];

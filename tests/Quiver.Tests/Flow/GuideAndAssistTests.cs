@@ -16,7 +16,7 @@ public sealed class GuideAndAssistTests
 
         // The hint names the device last used, with the key the controls give.
         run.Key(Key.Up);
-        Assert.Contains("hold Space", text.Text, StringComparison.Ordinal);
+        Assert.Equal("Aim with Up/Down (W/S), then hold Space to draw.", text.Text);
 
         // A press on the hint itself still draws: the hint takes no presses.
         var ui = run.Scene.GetOrAddSystem<UiSystem>();

@@ -96,6 +96,15 @@ public sealed class FirstLevelGuide : Behaviour
 
     private InputDevice Device => _inputSystem?.LastDevice ?? InputDevice.Pointer;
 
+    // "Up/Down (W/S)": the keys the controls give for aiming up and down, so a remap shows in the hint too.
+    private string AimKeys()
+    {
+        var up = _settings.Options.Controls[ControlAction.AimUp];
+        var down = _settings.Options.Controls[ControlAction.AimDown];
+        var main = $"{ControlNames.Of(up.Key)}/{ControlNames.Of(down.Key)}";
+        return up.AltKey == Key.None || down.AltKey == Key.None ? main : $"{main} ({ControlNames.Of(up.AltKey)}/{ControlNames.Of(down.AltKey)})";
+    }
+
     private void OnShotStarting()
     {
         if (_step == Step.Draw)
@@ -152,6 +161,6 @@ public sealed class FirstLevelGuide : Behaviour
         };
 
         // The pointer has no key to name: the press-twice texts then say "anywhere on the screen".
-        _text.Text = string.Format(CultureInfo.InvariantCulture, _settings.Text(key), control.Length > 0 ? control : _settings.Text("hint.screen"));
+        _text.Text = string.Format(CultureInfo.InvariantCulture, _settings.Text(key), control.Length > 0 ? control : _settings.Text("hint.screen"), AimKeys());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
 
 namespace Quiver.Tests.Flow;
 
@@ -33,6 +34,11 @@ public sealed class KeyboardAndPadPlayTests
         Assert.True(run.Scene.Find("HudCanvas/GameScreen/AimMark")!.ActiveSelf);
         Assert.True(mark.Offset.Y > 0f, "aiming up lifts the point above the hand");
         Assert.Equal(device == Device.Pad ? InputDevice.Gamepad : InputDevice.Keyboard, input.LastDevice);
+
+        // The potion button names its key or pad button for the device in use.
+        var cap = run.Scene.Find("HudCanvas/GameScreen/HealthPotionButton/KeyCap")!;
+        Assert.True(cap.ActiveSelf);
+        Assert.Equal(device == Device.Pad ? "X" : "1", cap.GetComponentInChildren<Label>()!.Text);
 
         Hold(script, device, draw: true);
         run.Frames(60);

@@ -47,6 +47,10 @@ internal static class LevelHud
         var healthButton = PotionButton(root, "HealthPotionButton", new Vector2(30f, -30f), Sprites.HealthPotion, out var healthCount);
         var damageButton = PotionButton(root, "DamagePotionButton", new Vector2(180f, -30f), Sprites.DamagePotion, out var damageCount);
 
+        KeyCap(pause.GameObject, ControlAction.Pause, new Vector2(0.5f, 1f), UiKit.Centre);
+        KeyCap(healthButton.GameObject, ControlAction.Potion1, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        KeyCap(damageButton.GameObject, ControlAction.Potion2, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+
         var screen = root.AddComponent<GameScreen>()
             .Set("_canvasGroup", group)
             .Set("_pauseButton", pause)
@@ -99,6 +103,20 @@ internal static class LevelHud
             .Set("_counter", counter)
             .Set("_text", text)
             .Set("_skip", skip);
+    }
+
+    // The key or pad button for the same command, shown on the button while keys or a pad are in use.
+    private static void KeyCap(GameObject button, ControlAction action, Vector2 anchor, Vector2 pivot)
+    {
+        var cap = button.Rect("KeyCap", anchor, new Vector2(0f, pivot.Y == 1f ? -6f : 0f), new Vector2(120f, 44f));
+        cap.GetComponent<RectTransform2D>()!.Pivot = pivot;
+        var image = cap.AddComponent<Image>();
+        image.Sprite = Pictures.RoundedPanel;
+        image.Color = ChipColor;
+        image.RaycastTarget = false;
+        var label = UiKit.Text(cap, "Key", null, UiKit.Centre, Vector2.Zero, new Vector2(116f, 40f), 28f);
+        label.Color = UiKit.TitleColor;
+        button.AddComponent<ControlHint>().Set("_action", action).Set("_label", label).Set("_cap", cap);
     }
 
     private static Timer BuildTimer(GameObject root)

@@ -346,8 +346,15 @@ public sealed class InputAction
             }
             else
             {
-                // A position always has a value, so the first live position binding wins.
-                vector = c.Control.ReadVector2(system, out touch);
+                // A position always has a value, so the first live position binding that has one wins.
+                var value = c.Control.ReadVector2(system, out var t, out var hasValue);
+                if (!hasValue)
+                {
+                    continue;
+                }
+
+                vector = value;
+                touch = t;
                 break;
             }
         }

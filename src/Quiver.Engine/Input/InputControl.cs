@@ -9,26 +9,32 @@ internal readonly struct InputControl
         "<Touchscreen>/touch*/press, <Touchscreen>/touchN/press, <Touchscreen>/touchN/position (N 0 to 9), "
         + "<Touchscreen>/press, <Touchscreen>/position, <Touchscreen>/primaryTouch/press|position, "
         + "<Mouse>/leftButton, <Mouse>/rightButton, <Mouse>/press, <Mouse>/position, "
-        + "<Keyboard>/anyKey, <Keyboard>/<key> with a key of Key";
+        + "<Keyboard>/anyKey, <Keyboard>/<key> with a key of Key, "
+        + "<Gamepad>/<button> with a button of GamepadButton, <Gamepad>/leftStick, <Gamepad>/rightStick, "
+        + "<VirtualPointer>/position";
 
-    private InputControl(InputControlKind kind, string device, int index = 0, Key key = Key.None)
+    private InputControl(InputControlKind kind, string device, int index = 0, Key key = Key.None, GamepadButton button = GamepadButton.None)
     {
         Kind = kind;
         Device = device;
         Index = index;
         Key = key;
+        Button = button;
     }
 
     public InputControlKind Kind { get; }
 
-    /// <summary>"Touchscreen", "Mouse" or "Keyboard".</summary>
+    /// <summary>"Touchscreen", "Mouse", "Keyboard", "Gamepad" or "VirtualPointer".</summary>
     public string Device { get; }
 
     public int Index { get; }
 
     public Key Key { get; }
 
+    public GamepadButton Button { get; }
+
     public InputControlType Type => Kind is InputControlKind.TouchPosition or InputControlKind.MousePosition
+        or InputControlKind.GamepadStick or InputControlKind.VirtualPointerPosition
         ? InputControlType.Vector2
         : InputControlType.Button;
 
@@ -56,6 +62,10 @@ internal readonly struct InputControl
                 _ => null,
             },
             "KEYBOARD" => ParseKey(control),
+            "GAMEPAD" => ParseGamepad(control),
+            "VIRTUALPOINTER" => control.Equals("position", StringComparison.OrdinalIgnoreCase)
+                ? new InputControl(InputControlKind.VirtualPointerPosition, "VirtualPointer")
+                : null,
             _ => null,
         };
         if (parsed is null)
@@ -107,15 +117,26 @@ internal readonly struct InputControl
                 return system.Keyboard.IsDown(Key);
             case InputControlKind.AnyKey:
                 return system.Keyboard.AnyDown;
+            case InputControlKind.GamepadButton:
+                return system.Gamepad.IsDown(Button);
             default:
                 return false;
         }
     }
 
-    public Vector2 ReadVector2(InputSystem system, out TouchState? touch)
+    /// <summary>The control's position or direction; <paramref name="hasValue"/> is false for a virtual pointer out of use.</summary>
+    public Vector2 ReadVector2(InputSystem system, out TouchState? touch, out bool hasValue)
     {
+        hasValue = true;
         switch (Kind)
         {
+            case InputControlKind.GamepadStick:
+                touch = null;
+                return Index == 0 ? system.Gamepad.LeftStick : system.Gamepad.RightStick;
+            case InputControlKind.VirtualPointerPosition:
+                touch = null;
+                hasValue = system.VirtualPointer.InUse;
+                return system.VirtualPointer.Position;
             case InputControlKind.TouchPosition:
                 touch = system.Touchscreen.GetTouch(Index);
                 return touch.Position;
@@ -155,6 +176,24 @@ internal readonly struct InputControl
             "POSITION" => new InputControl(InputControlKind.TouchPosition, "Touchscreen", index),
             _ => null,
         };
+    }
+
+    private static InputControl? ParseGamepad(string control)
+    {
+        if (control.Equals("leftStick", StringComparison.OrdinalIgnoreCase))
+        {
+            return new InputControl(InputControlKind.GamepadStick, "Gamepad", 0);
+        }
+
+        if (control.Equals("rightStick", StringComparison.OrdinalIgnoreCase))
+        {
+            return new InputControl(InputControlKind.GamepadStick, "Gamepad", 1);
+        }
+
+        return Enum.TryParse<GamepadButton>(control, ignoreCase: true, out var button) && button != GamepadButton.None
+            && !int.TryParse(control, out _)
+            ? new InputControl(InputControlKind.GamepadButton, "Gamepad", button: button)
+            : null;
     }
 
     private static InputControl? ParseKey(string control)

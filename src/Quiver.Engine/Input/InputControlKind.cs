@@ -11,4 +11,7 @@ internal enum InputControlKind
     MousePosition,
     Key,
     AnyKey,
+    GamepadButton,
+    GamepadStick,
+    VirtualPointerPosition,
 }

@@ -4,7 +4,7 @@ using Quiver.Engine.Core;
 namespace Quiver.Engine.Input;
 
 /// <summary>
-/// The devices (touch screen, mouse, keyboard) fed by one input source, and the action sets built on them.
+/// The devices (touch screen, mouse, keyboard, gamepad, a virtual pointer) fed by one input source, and the action sets built on them.
 /// On the desktop the left mouse button and the pointer stand for touch 0; real touch points win when the
 /// platform reports any. <see cref="BeginFrame"/> polls and updates devices; the scenes' UI then marks
 /// presses it took; <see cref="DispatchInput"/> raises the action callbacks.
@@ -25,6 +25,15 @@ public sealed class InputSystem : EngineSystem
     public Mouse Mouse { get; } = new();
 
     public Keyboard Keyboard { get; } = new();
+
+    /// <summary>The first gamepad; reads as at rest while none is plugged in. Menus may read it directly.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The aim point keys and sticks steer; game code places it, position bindings read it.</summary>
+    public VirtualPointer VirtualPointer { get; } = new();
+
+    /// <summary>The kind of device that was last pressed or moved; the pointer until anything else is.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     /// <summary>Fingers down now (mouse included when it stands for touch 0).</summary>
     public int TouchCount => Touchscreen.TouchCount;
@@ -60,7 +69,9 @@ public sealed class InputSystem : EngineSystem
         RejectNonFinite(_raw);
         Mouse.Update(_raw);
         Keyboard.Update(_raw);
+        Gamepad.Update(_raw);
         Touchscreen.Update(_raw);
+        TrackLastDevice();
     }
 
     /// <summary>Raises the callbacks of every enabled action for what changed since the last dispatch.</summary>
@@ -78,6 +89,29 @@ public sealed class InputSystem : EngineSystem
         }
 
         _dispatching.Clear();
+    }
+
+    /// <summary>
+    /// The device behind the last deliberate act. A mouse that moves or presses, or a finger, also takes
+    /// aiming back from the virtual pointer; a key or a pad press leaves it alone until game code moves it.
+    /// </summary>
+    private void TrackLastDevice()
+    {
+        if (Gamepad.WasUsedThisFrame)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+
+        if (Keyboard.AnyPressed)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+
+        if ((Frame > 0 && Mouse.Delta != Vector2.Zero) || Mouse.LeftPressedThisFrame || _raw.Touches.Count > 0)
+        {
+            LastDevice = InputDevice.Pointer;
+            VirtualPointer.Release();
+        }
     }
 
     internal void Remove(InputActionSet set) => _sets.Remove(set);

@@ -35,8 +35,26 @@ public sealed class Keyboard
         }
     }
 
+    /// <summary>True in a frame where any key went down.</summary>
+    public bool AnyPressed { get; private set; }
+
+    /// <summary>The key that went down this frame (the first by number), or None: for "press the new key".</summary>
+    public Key FirstPressed()
+    {
+        for (var i = 1; i < _pressed.Length; i++)
+        {
+            if (_pressed[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
+
     internal void Update(RawInputState raw)
     {
+        var any = false;
         foreach (var key in AllKeys)
         {
             var i = (int)key;
@@ -44,7 +62,10 @@ public sealed class Keyboard
             _pressed[i] = down && !_down[i];
             _released[i] = !down && _down[i];
             _down[i] = down;
+            any |= _pressed[i];
         }
+
+        AnyPressed = any;
     }
 
     private static bool InRange(Key key) => (uint)key < (uint)KeyCount;

@@ -18,6 +18,21 @@ public sealed class RawInputState
 
     public HashSet<Key> KeysDown { get; } = [];
 
+    /// <summary>Whether the first gamepad is plugged in; when not, the fields below are ignored.</summary>
+    public bool GamepadConnected { get; set; }
+
+    public HashSet<GamepadButton> GamepadButtonsDown { get; } = [];
+
+    /// <summary>Raw stick positions, right and up positive, -1 to 1; the dead zone is the device's.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
+    public Vector2 GamepadRightStick { get; set; }
+
+    /// <summary>0 at rest to 1 fully pulled.</summary>
+    public float GamepadLeftTrigger { get; set; }
+
+    public float GamepadRightTrigger { get; set; }
+
     public void Clear()
     {
         Touches.Clear();
@@ -25,5 +40,11 @@ public sealed class RawInputState
         MouseRightDown = false;
         MouseWheel = 0f;
         KeysDown.Clear();
+        GamepadConnected = false;
+        GamepadButtonsDown.Clear();
+        GamepadLeftStick = Vector2.Zero;
+        GamepadRightStick = Vector2.Zero;
+        GamepadLeftTrigger = 0f;
+        GamepadRightTrigger = 0f;
     }
 }

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly List<RawTouch> _fingers = [];
     private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<GamepadButton> _padButtons = [];
     private readonly List<int> _stepFrames = [];
     private readonly List<Action<ScriptedInput>> _steps = [];
     private float _wheel;
@@ -33,6 +34,17 @@ public sealed class ScriptedInput : IInputSource
     public bool MouseRightDown { get; set; }
 
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>A plugged-in pad; while false its buttons, sticks and triggers are not reported (but kept).</summary>
+    public bool GamepadConnected { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
 
     public bool IsFingerDown(int finger) => IndexOf(finger) >= 0;
 
@@ -102,6 +114,22 @@ public sealed class ScriptedInput : IInputSource
     {
         KeyDown(key);
         After(1, s => s.KeyUp(key));
+    }
+
+    /// <summary>Holds a pad button (plugging the pad in first if it was not).</summary>
+    public void PadDown(GamepadButton button)
+    {
+        GamepadConnected = true;
+        _padButtons.Add(button);
+    }
+
+    public void PadUp(GamepadButton button) => _padButtons.Remove(button);
+
+    /// <summary>Holds a pad button for one poll.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        PadDown(button);
+        After(1, s => s.PadUp(button));
     }
 
     public void MouseDown(Vector2 position)
@@ -194,6 +222,19 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in _keys)
         {
             state.KeysDown.Add(key);
+        }
+
+        if (GamepadConnected)
+        {
+            state.GamepadConnected = true;
+            state.GamepadLeftStick = LeftStick;
+            state.GamepadRightStick = RightStick;
+            state.GamepadLeftTrigger = LeftTrigger;
+            state.GamepadRightTrigger = RightTrigger;
+            foreach (var button in _padButtons)
+            {
+                state.GamepadButtonsDown.Add(button);
+            }
         }
 
         Frame++;

@@ -40,6 +40,9 @@ internal sealed class LevelFlowRun : IDisposable
 
     public float TimeScale => App.Time.TimeScale;
 
+    /// <summary>The scripted devices the level reads: fingers, keys and the pad.</summary>
+    public ScriptedInput Script => _run.Session.Script;
+
     public T Find<T>()
         where T : class => Scene.FindComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the level.");
 

@@ -17,10 +17,11 @@ public sealed class HostileSaveFileTests
     {
         ["lone surrogate"] = HostileFile.Bytes("{\"\\ud800\": 1, \"language\": \"\\udc00\"}"u8.ToArray()),
         ["bytes that are not UTF-8"] = HostileFile.Bytes([.. "{\"money\": 7, \""u8, 0xFF, 0xC0, .. "\": 1}"u8]),
-        // Read, not kept aside; the game may write the file again as it plays, with the coins it read.
+        // Read, not kept aside; the game may write the file again as it plays (settings when the first-level
+        // guide is marked seen), with the coins or the full volume it read.
         ["byte-order mark"] = new(
-            path => File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Valid)]),
-            kept => Assert.Contains("\"money\": 7", File.ReadAllText(kept), StringComparison.Ordinal),
+            path => File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"money\": 7, \"volume\": 1}"u8]),
+            kept => Assert.Matches("\"money\": 7|\"volume\": 1\\b", File.ReadAllText(kept)),
             SaveFileState.Read),
         ["a link to the zero device"] = new(
             path => File.CreateSymbolicLink(path, "/dev/zero"),

@@ -29,12 +29,14 @@ internal static class EnemyTemplate
 
         var hurt = root.Child("HurtSound", Vector3.Zero).AddComponent<AudioSource>();
         hurt.Clip = GameSounds.EnemyHit;
+        hurt.OutputGroup = AudioMixer.EffectsGroup;
         hurt.Volume = 0.8f;
         var deathSounds = new AudioSource[GameSounds.EnemyDeath.Count];
         for (var i = 0; i < deathSounds.Length; i++)
         {
             deathSounds[i] = root.Child($"DeathSound{i}", Vector3.Zero).AddComponent<AudioSource>();
             deathSounds[i].Clip = GameSounds.EnemyDeath[i];
+            deathSounds[i].OutputGroup = AudioMixer.EffectsGroup;
         }
 
         root.AddComponent<EnemyView>()
@@ -68,6 +70,7 @@ internal static class EnemyTemplate
             .Set("_damage", data.Damage);
         var twang = bowObject.AddComponent<AudioSource>();
         twang.Clip = GameSounds.BowRelease;
+        twang.OutputGroup = AudioMixer.EffectsGroup;
 
         // Six enemies loosing together must not drown the player's own bow.
         twang.Volume = 0.5f;

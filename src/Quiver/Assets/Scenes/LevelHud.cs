@@ -19,6 +19,9 @@ internal static class LevelHud
     private const float BoostShare = 0.5f;
     private const float BoostSeconds = 5f;
 
+    // The aim point's ring: far enough out that a small step is a fine turn of the hand.
+    private const float AimReach = 0.3f;
+
     // Opaque: clouds, crates and arrows pass behind the chips, and see-through ones let them muddle the numbers.
     private static readonly Color ChipColor = new(24, 32, 52);
 
@@ -44,6 +47,10 @@ internal static class LevelHud
         var healthButton = PotionButton(root, "HealthPotionButton", new Vector2(30f, -30f), Sprites.HealthPotion, out var healthCount);
         var damageButton = PotionButton(root, "DamagePotionButton", new Vector2(180f, -30f), Sprites.DamagePotion, out var damageCount);
 
+        KeyCap(pause.GameObject, ControlAction.Pause, new Vector2(0.5f, 1f), UiKit.Centre);
+        KeyCap(healthButton.GameObject, ControlAction.Potion1, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        KeyCap(damageButton.GameObject, ControlAction.Potion2, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+
         var screen = root.AddComponent<GameScreen>()
             .Set("_canvasGroup", group)
             .Set("_pauseButton", pause)
@@ -66,6 +73,50 @@ internal static class LevelHud
         damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
         damage.AddComponent<PotionUseSound>().Set("_sound", drink);
         return (screen, stars);
+    }
+
+    /// <summary>The aim point's mark over the HUD, hidden until keys or a stick move the point.</summary>
+    public static AimPoint AddAimPoint(GameScreen screen, PlayerArcher archer)
+    {
+        var marker = UiKit.Picture(screen.GameObject, "AimMark", Sprites.Crosshair, Vector2.Zero, Vector2.Zero, new Vector2(72f, 72f));
+        marker.GetComponent<RectTransform2D>()!.Pivot = UiKit.Centre;
+        return archer.Hand.GameObject.AddComponent<AimPoint>()
+            .Set("_input", archer.Input)
+            .Set("_hand", archer.Hand)
+            .Set("_marker", marker.GetComponent<RectTransform2D>()!)
+            .Set("_reach", AimReach);
+    }
+
+    /// <summary>The first-level guide: a hint strip at the bottom centre with its Skip button.</summary>
+    public static FirstLevelGuide AddGuide(GameScreen screen, PlayerArcher archer, EnemyCounter counter)
+    {
+        var strip = screen.GameObject.Rect("Guide", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1180f, 120f));
+        var image = strip.AddComponent<Image>();
+        image.Sprite = Pictures.RoundedPanel;
+        image.Color = ChipColor;
+        image.RaycastTarget = false;
+        var text = UiKit.Text(strip, "Text", null, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(900f, 104f), 34f, TextAnchor.Left);
+        text.Color = UiKit.TitleColor;
+        var skip = UiKit.Button(strip, "Skip", "hint.skip", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 80f), fontSize: 32f);
+        return strip.AddComponent<FirstLevelGuide>()
+            .Set("_input", archer.Input)
+            .Set("_counter", counter)
+            .Set("_text", text)
+            .Set("_skip", skip);
+    }
+
+    // The key or pad button for the same command, shown on the button while keys or a pad are in use.
+    private static void KeyCap(GameObject button, ControlAction action, Vector2 anchor, Vector2 pivot)
+    {
+        var cap = button.Rect("KeyCap", anchor, new Vector2(0f, pivot.Y == 1f ? -6f : 0f), new Vector2(120f, 44f));
+        cap.GetComponent<RectTransform2D>()!.Pivot = pivot;
+        var image = cap.AddComponent<Image>();
+        image.Sprite = Pictures.RoundedPanel;
+        image.Color = ChipColor;
+        image.RaycastTarget = false;
+        var label = UiKit.Text(cap, "Key", null, UiKit.Centre, Vector2.Zero, new Vector2(116f, 40f), 28f);
+        label.Color = UiKit.TitleColor;
+        button.AddComponent<ControlHint>().Set("_action", action).Set("_label", label).Set("_cap", cap);
     }
 
     private static Timer BuildTimer(GameObject root)

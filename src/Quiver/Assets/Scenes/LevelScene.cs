@@ -68,6 +68,11 @@ internal static class LevelScene
         music.PlayOnEnable = true;
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
+        LevelHud.AddAimPoint(hud.Screen, archer);
+        if (data.Level == 1)
+        {
+            LevelHud.AddGuide(hud.Screen, archer, counter);
+        }
         LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);
     }
 

@@ -25,6 +25,7 @@ internal static class LevelScenery
 
         var air = scene.CreateObject("Ambience").AddComponent<AudioSource>();
         air.Clip = GameSounds.Ambience;
+        air.OutputGroup = AudioMixer.EffectsGroup;
         air.Loop = true;
         air.Volume = 0.3f;
         air.PlayOnEnable = true;

@@ -103,6 +103,8 @@ internal static class LevelScreens
         var pay = reward.AddComponent<RewardForLevel>().Set("_value", data.LevelReward).Set("_moneyWallet", wallet);
         reward.AddComponent<RewardForLevelView>().Set("_rewardForLevel", pay).Set("_text", amount);
 
+        var assist = UiKit.Text(panel, "AssistNote", "next.softer", UiKit.Top, new Vector2(0f, 404f), new Vector2(860f, 42f), 28f);
+        assist.Color = UiKit.QuietText;
         var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, Sprites.Play);
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
@@ -110,7 +112,8 @@ internal static class LevelScreens
             .Set("_nextLevelButton", next)
             .Set("_mainMenuButton", menu)
             .Set("_nextLevelSound", sound)
-            .Set("_backgroundSound", music);
+            .Set("_backgroundSound", music)
+            .Set("_assistNote", assist);
         frame.Root.SetActive(false);
         return screen;
     }

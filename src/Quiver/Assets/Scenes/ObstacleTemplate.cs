@@ -70,10 +70,12 @@ internal static class ObstacleTemplate
 
         var hit = root.Child("HitSound", Vector3.Zero).AddComponent<AudioSource>();
         hit.Clip = GameSounds.ArrowHitWood;
+        hit.OutputGroup = AudioMixer.EffectsGroup;
         hit.Volume = 0.7f;
 
         var crash = root.Child("BreakSound", Vector3.Zero).AddComponent<AudioSource>();
         crash.Clip = GameSounds.ObstacleBreak;
+        crash.OutputGroup = AudioMixer.EffectsGroup;
         crash.Volume = 0.8f;
 
         root.AddComponent<ObstacleView>()

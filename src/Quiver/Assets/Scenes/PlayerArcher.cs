@@ -63,6 +63,7 @@ internal sealed class PlayerArcher
         {
             pains[i] = root.Child($"PainSound{i}", Vector3.Zero).AddComponent<AudioSource>();
             pains[i].Clip = GameSounds.PlayerPain[i];
+            pains[i].OutputGroup = AudioMixer.EffectsGroup;
         }
 
         root.AddComponent<PlayerView>().Set("DamageText", numbers).Set("_damageSounds", pains);
@@ -92,6 +93,7 @@ internal sealed class PlayerArcher
         var arrowPoint = hand.Child("ArrowPoint", new Vector3(1.05f, 0f, 0f));
         var twang = bowObject.AddComponent<AudioSource>();
         twang.Clip = GameSounds.BowRelease;
+        twang.OutputGroup = AudioMixer.EffectsGroup;
         var bow = bowObject.AddComponent<PlayerBow>()
             .Set("_arrowSpawner", arrows)
             .Set("_player", player)

@@ -5,10 +5,10 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The settings screen, the same in the menu and in every level: music, volume, language, back.</summary>
+/// <summary>The settings screen, the same in the menu and in every level: music, volume, language, effects, the assist, controls, hints, back.</summary>
 internal static class SettingsScreenBuilder
 {
-    public static readonly Vector2 PanelSize = new(980f, 700f);
+    public static readonly Vector2 PanelSize = new(980f, 980f);
 
     /// <summary>
     /// Builds the screen on <paramref name="canvasObject"/> (a screen-space canvas) and returns it, open;
@@ -41,17 +41,39 @@ internal static class SettingsScreenBuilder
 
         var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
 
+        var play = AddPlayRows(panel, labelSize);
+        var controls = ControlsScreenBuilder.Build(frame.Root);
+
         var screen = frame.Root.AddComponent<SettingMenuScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_exitButton", back)
             .Set("_muteMusicToggle", toggle)
             .Set("_valueMusicSlider", slider)
-            .Set("_audioMixer", mixer.Master);
+            .Set("_audioMixer", mixer.Master)
+            .Set("_effectsSlider", play.Effects)
+            .Set("_softerToggle", play.Softer)
+            .Set("_controlsButton", play.Controls)
+            .Set("_hintsButton", play.Hints)
+            .Set("_controlsScreen", controls);
+        play.Effects.OnValueChanged.AddListener(screen.ChangeEffectsVolume);
+        play.Softer.OnValueChanged.AddListener(screen.ToggleSofterEnemies);
         toggle.OnValueChanged.AddListener(screen.ToggleMusic);
         slider.OnValueChanged.AddListener(screen.ChangeVolume);
         panel.AddComponent<LanguageView>()
             .Set("_buttonRus", russian)
             .Set("_buttonEng", english);
         return screen;
+    }
+
+    // Below the first three rows, so those keep their places.
+    private static (Slider Effects, Toggle Softer, Button Controls, Button Hints) AddPlayRows(GameObject panel, Vector2 labelSize)
+    {
+        UiKit.Text(panel, "EffectsLabel", "settings.effects", UiKit.Top, new Vector2(-250f, 495f), labelSize, alignment: TextAnchor.Left);
+        var effects = panel.Rect("EffectsSlider", UiKit.Top, new Vector2(170f, 495f), new Vector2(420f, 56f)).AddComponent<Slider>();
+        UiKit.Text(panel, "SofterLabel", "settings.softer", UiKit.Top, new Vector2(-250f, 595f), labelSize, alignment: TextAnchor.Left);
+        var softer = panel.Rect("SofterToggle", UiKit.Top, new Vector2(170f, 595f), new Vector2(420f, 76f)).AddComponent<Toggle>();
+        var controls = UiKit.Button(panel, "Controls", "settings.controls", UiKit.Top, new Vector2(-215f, 700f), new Vector2(410f, 84f), fontSize: 34f);
+        var hints = UiKit.Button(panel, "HintsAgain", "settings.hintsAgain", UiKit.Top, new Vector2(215f, 700f), new Vector2(410f, 84f), fontSize: 30f);
+        return (effects, softer, controls, hints);
     }
 }

@@ -107,8 +107,25 @@ public static class Sprites
         p.FillRect(new RectF(c.X - r * 0.2f, c.Y - r * 0.1f, r * 0.4f, r * 0.35f), tint);
     });
 
+    // The aim point keys and a stick steer: four ticks round an open centre, dark under light so it shows on sky and grass alike.
+    public static IPicture Crosshair { get; } = new Picture("Crosshair", static (p, c, r, tint) =>
+    {
+        var dark = T(new Color(20, 24, 36), tint);
+        var light = T(Color.White, tint);
+        foreach (var (width, color) in (ReadOnlySpan<(float, Color)>)[(0.3f, dark), (0.14f, light)])
+        {
+            p.Line(new Vector2(c.X - r * 0.95f, c.Y), new Vector2(c.X - r * 0.35f, c.Y), r * width, color);
+            p.Line(new Vector2(c.X + r * 0.35f, c.Y), new Vector2(c.X + r * 0.95f, c.Y), r * width, color);
+            p.Line(new Vector2(c.X, c.Y - r * 0.95f), new Vector2(c.X, c.Y - r * 0.35f), r * width, color);
+            p.Line(new Vector2(c.X, c.Y + r * 0.35f), new Vector2(c.X, c.Y + r * 0.95f), r * width, color);
+        }
+
+        p.FillCircle(c, r * 0.14f, dark);
+        p.FillCircle(c, r * 0.08f, light);
+    });
+
     /// <summary>Every picture above, for a check that each draws inside its rect.</summary>
-    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close, Arrow, Restart, Home];
+    public static IReadOnlyList<IPicture> All { get; } = [Coin, Heart, HealthPotion, DamagePotion, Pause, Play, StarFilled, StarEmpty, Lock, Gear, Close, Arrow, Restart, Home, Crosshair];
 
     private static Color T(Color own, Color tint) => UiColors.Multiply(own, tint);
 

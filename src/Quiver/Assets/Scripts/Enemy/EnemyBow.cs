@@ -30,6 +30,9 @@ public sealed class EnemyBow : Behaviour, IWeapon
 
     public void Init(Transform target) => _target = target;
 
+    /// <summary>The assist's half, rounded up, so an arrow that hurt at all still does.</summary>
+    internal static int SofterDamage(int damage) => (damage + 1) / 2;
+
     public void CreateArrow()
     {
         ForgetLostArrow();
@@ -46,7 +49,7 @@ public sealed class EnemyBow : Behaviour, IWeapon
 
         _currentArrow = _arrowSpawner.Create();
         _currentArrow.SetToHand(Transform);
-        _currentArrow.InitDamage(_damage);
+        _currentArrow.InitDamage(GameSettings.Of(App).Options.SofterEnemies ? SofterDamage(_damage) : _damage);
     }
 
     /// <summary>Launches the arrow in the hand. Without one (never drawn, put away by a pause, already loosed) nothing happens.</summary>

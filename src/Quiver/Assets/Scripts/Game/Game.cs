@@ -1,5 +1,4 @@
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
 
 namespace Quiver;
 
@@ -34,6 +33,8 @@ public sealed class Game : Behaviour
     private static readonly int NextLevelConst = 1;
 
     private IDamageable? _playerHealth;
+    private PlayerInput? _playerInput;
+    private bool _pausePressed;
 
 #pragma warning disable CS0067 // Declared for listeners to come; the win is reported by EnemyCounter.EnemiesAreOver.
     public event Action? LevelCompleted;
@@ -62,6 +63,13 @@ public sealed class Game : Behaviour
         _settingMenuScreen.Close();
         _playerHealth = _player._damageable;
         _playerHealth.Died += OnDied;
+        _playerInput = _player.Input;
+        if (_playerInput is not null)
+        {
+            _playerInput.PausePressed += OnPausePressed;
+            _playerInput.Potion1Pressed += _gameScreen.PressHealthPotion;
+            _playerInput.Potion2Pressed += _gameScreen.PressDamagePotion;
+        }
     }
 
     protected override void OnDisable()
@@ -81,13 +89,22 @@ public sealed class Game : Behaviour
         {
             _playerHealth.Died -= OnDied;
         }
+
+        if (_playerInput is not null)
+        {
+            _playerInput.PausePressed -= OnPausePressed;
+            _playerInput.Potion1Pressed -= _gameScreen.PressHealthPotion;
+            _playerInput.Potion2Pressed -= _gameScreen.PressDamagePotion;
+        }
     }
 
-    // Esc goes through the same handlers as the buttons: pause, close the settings, resume. An end screen
-    // leaves only its own buttons.
+    // The pause action (Esc, P, the pad's Start) goes through the same handlers as the buttons: pause,
+    // close the settings, resume. An end screen leaves only its own buttons.
     protected override void OnUpdate()
     {
-        if (App.FindSystem<InputSystem>() is not { } input || !input.WasKeyPressed(Key.Escape) || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
+        var pressed = _pausePressed;
+        _pausePressed = false;
+        if (!pressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen) || _settingMenuScreen.IsListening)
         {
             return;
         }
@@ -109,6 +126,8 @@ public sealed class Game : Behaviour
     private static bool IsOpen(Screen screen) => screen.GameObject.ActiveInHierarchy;
 
     private void OnPauseButtonClick() => OpenPauseScreen();
+
+    private void OnPausePressed() => _pausePressed = true;
 
     private void OnExitButtonClick() => CloseScreen();
 

@@ -4,59 +4,42 @@ using Quiver.Engine.Input;
 namespace Quiver;
 
 /// <summary>
-/// The player's input action set: one map "Player" with "Shoot" (any touch pressed) and "MousePosition"
-/// (where the first touch is), built from the description below.
+/// The player's input action set: one map "Player" with "Shoot" (any touch pressed, a key, a pad button),
+/// "MousePosition" (the aim point in use, else where the first touch is), "Aim" (what steers the aim point),
+/// the two potions and the pause, built from a description of the player's controls.
 /// </summary>
 public sealed class PlayerAction : IEnumerable<InputAction>, IDisposable
 {
-    public const string Description = """
-        {
-          "name": "PlayerAction",
-          "maps": [
-            {
-              "name": "Player",
-              "id": "player-map",
-              "actions": [
-                { "name": "Shoot", "id": "player-shoot", "type": "passThrough", "control": "button", "interactions": ["press"], "initialStateCheck": false },
-                { "name": "MousePosition", "id": "player-mouse-position", "type": "passThrough", "control": "vector2", "initialStateCheck": false }
-              ],
-              "bindings": [
-                { "id": "player-shoot-any-touch", "path": "<Touchscreen>/touch*/press", "action": "Shoot", "groups": "Mouse and Keyboard" },
-                { "id": "player-mouse-position-touch0", "path": "<Touchscreen>/touch0/position", "action": "MousePosition" }
-              ]
-            }
-          ],
-          "controlSchemes": [
-            {
-              "name": "Mouse and Keyboard",
-              "bindingGroup": "Mouse and Keyboard",
-              "devices": [
-                { "path": "<Mouse>", "optional": false, "or": false },
-                { "path": "<Keyboard>", "optional": false, "or": false }
-              ]
-            }
-          ]
-        }
-        """;
+    /// <summary>The description with the default controls.</summary>
+    public static string Description => PlayerActionDescription.Build(new ControlBindings());
 
-    private const string SchemeName = "Mouse and Keyboard";
+    private const string SchemeName = PlayerActionDescription.SchemeName;
 
     // Internal for the map's view, PlayerActions.
     internal readonly InputActionMap m_Player;
     internal readonly InputAction m_Player_Shoot;
     internal readonly InputAction m_Player_MousePosition;
+    internal readonly InputAction m_Player_Aim;
+    internal readonly InputAction m_Player_Potion1;
+    internal readonly InputAction m_Player_Potion2;
+    internal readonly InputAction m_Player_Pause;
     internal readonly List<IPlayerActions> m_PlayerActionsCallbackInterfaces = [];
 
 #pragma warning disable IDE1006 // Keeps the m_ name of the set's other parts above.
     private int m_MouseandKeyboardSchemeIndex = -1;
 #pragma warning restore IDE1006
 
-    public PlayerAction(InputSystem inputSystem)
+    public PlayerAction(InputSystem inputSystem, ControlBindings? controls = null)
     {
-        asset = inputSystem.LoadActionSet(Description);
+        ArgumentNullException.ThrowIfNull(inputSystem);
+        asset = inputSystem.LoadActionSet(PlayerActionDescription.Build(controls ?? new ControlBindings()));
         m_Player = asset.FindActionMap("Player", throwIfNotFound: true)!;
         m_Player_Shoot = m_Player.FindAction("Shoot", throwIfNotFound: true)!;
         m_Player_MousePosition = m_Player.FindAction("MousePosition", throwIfNotFound: true)!;
+        m_Player_Aim = m_Player.FindAction("Aim", throwIfNotFound: true)!;
+        m_Player_Potion1 = m_Player.FindAction("Potion1", throwIfNotFound: true)!;
+        m_Player_Potion2 = m_Player.FindAction("Potion2", throwIfNotFound: true)!;
+        m_Player_Pause = m_Player.FindAction("Pause", throwIfNotFound: true)!;
     }
 
     public InputActionSet asset { get; }

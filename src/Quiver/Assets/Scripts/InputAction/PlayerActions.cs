@@ -13,6 +13,14 @@ public readonly struct PlayerActions
 
     public InputAction MousePosition => _wrapper.m_Player_MousePosition;
 
+    public InputAction Aim => _wrapper.m_Player_Aim;
+
+    public InputAction Potion1 => _wrapper.m_Player_Potion1;
+
+    public InputAction Potion2 => _wrapper.m_Player_Potion2;
+
+    public InputAction Pause => _wrapper.m_Player_Pause;
+
     public bool enabled => Get().Enabled;
 
     public InputActionMap Get() => _wrapper.m_Player;

@@ -43,6 +43,9 @@ public sealed class Player : Behaviour, IDamageable
 
     public PlayerDamage PlayerDamage { get; private set; } = null!;
 
+    /// <summary>The archer's input, once <see cref="Init"/> has run.</summary>
+    public PlayerInput? Input => _playerInput;
+
     /// <summary>The level's floor for the maximum health, not the current health.</summary>
     public int Health => _health;
 

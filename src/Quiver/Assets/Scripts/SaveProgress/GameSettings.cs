@@ -28,11 +28,10 @@ public sealed class GameSettings : EngineSystem
     private bool _musicOn = true;
     private bool _dirty;
     private string? _noticeAside;
+    private readonly List<string> _optionWarnings = [];
 
     /// <summary>Settings in memory only: nothing is read or written (tests, runs without a data folder).</summary>
-    public GameSettings()
-    {
-    }
+    public GameSettings() => Options.Changed += OnOptionsChanged;
 
     /// <summary>Reads <c>settings.json</c> from a folder the caller opened, holds and disposes.</summary>
     public GameSettings(StorageFolder folder)
@@ -47,6 +46,7 @@ public sealed class GameSettings : EngineSystem
         }
 
         _noticeAside = _file.KeptAs is { } aside ? Path.GetFileName(aside) : null;
+        Options.Changed += OnOptionsChanged;
     }
 
     /// <summary>Takes the lock on <paramref name="folder"/> (which need not exist yet) for these settings alone, until disposed.</summary>
@@ -68,6 +68,9 @@ public sealed class GameSettings : EngineSystem
     public float Volume => _volume;
 
     public bool MusicOn => _musicOn;
+
+    /// <summary>Draw mode, aim speed, effects volume, the guide, the assist and the controls.</summary>
+    public PlayOptions Options { get; } = new();
 
     /// <summary>False when this run lacks the folder's lock, or an unreadable file was left where it is: this run then never writes it.</summary>
     public bool CanSave => _file?.CanWrite ?? true;
@@ -153,6 +156,7 @@ public sealed class GameSettings : EngineSystem
     {
         mixer.SetFloat(SettingMenuScreen.MasterVolume, VolumeDecibels(_volume));
         mixer.SetFloat(SettingMenuScreen.MusicVolume, MusicDecibels(_musicOn));
+        mixer.SetFloat(SettingMenuScreen.EffectsVolume, VolumeDecibels(Options.EffectsVolume));
     }
 
     /// <summary>Writes the file when something changed. Failures are logged; play goes on.</summary>
@@ -174,6 +178,11 @@ public sealed class GameSettings : EngineSystem
     protected override void OnAdded()
     {
         _file?.Folder.AttachLog(App.Log);
+        foreach (var warning in _optionWarnings)
+        {
+            App.Log.Warning($"Settings file {FilePath}: {warning}.");
+        }
+
         if (App.FindSystem<AudioSystem>() is { } audio)
         {
             Apply(audio.Mixer);
@@ -216,6 +225,10 @@ public sealed class GameSettings : EngineSystem
 
                 _musicOn = music.GetBoolean();
             }
+
+            // A bad play option falls back to its own default with a warning; the rest of the file stands.
+            _optionWarnings.Clear();
+            Options.Read(root, _optionWarnings);
         }
 
         return null;
@@ -227,6 +240,17 @@ public sealed class GameSettings : EngineSystem
         writer.WriteString("language", StringTable.Code(_language));
         writer.WriteNumber("volume", _volume);
         writer.WriteBoolean("music", _musicOn);
+        Options.Write(writer);
         writer.WriteEndObject();
+    }
+
+    // A slider moves every frame: it is saved when the settings screen closes, like the overall volume.
+    private void OnOptionsChanged(bool saveNow)
+    {
+        _dirty = true;
+        if (saveNow)
+        {
+            Save();
+        }
     }
 }

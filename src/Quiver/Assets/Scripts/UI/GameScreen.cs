@@ -45,6 +45,11 @@ public sealed class GameScreen : Screen
         _damagePotionButton.OnClick.RemoveListener(OnDamagePotionButtonClick);
     }
 
+    /// <summary>The potion keys and pad buttons come here: the same event as a press on the button.</summary>
+    public void PressHealthPotion() => OnHealthPotionButtonClick();
+
+    public void PressDamagePotion() => OnDamagePotionButtonClick();
+
     private void OnPauseButtonClick() => PauseButtonClick?.Invoke();
 
     private void OnHealthPotionButtonClick() => HealthPotionButtonClick?.Invoke();

@@ -55,7 +55,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_input is null || !_input.WasKeyPressed(Key.Escape))
+        if (_input is null || !_input.WasKeyPressed(Key.Escape) || _settingMenuScreen.IsListening)
         {
             return;
         }

@@ -4,7 +4,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>Shown when every enemy is dead: the next level or the main menu.</summary>
+/// <summary>Shown when every enemy is dead: the next level or the main menu, and a line when the softer-enemies assist was on.</summary>
 public sealed class NextLevelScreen : Screen
 {
     [SceneField]
@@ -19,6 +19,9 @@ public sealed class NextLevelScreen : Screen
     [SceneField]
     private AudioSource _backgroundSound = null!;
 
+    [SceneField]
+    private Label _assistNote = null!;
+
     public event Action? NextLevelButtonClick;
 
     public event Action? MainMenuButtonClick;
@@ -31,6 +34,7 @@ public sealed class NextLevelScreen : Screen
         CanvasGroup.Alpha = 1f;
         _nextLevelButton.Interactable = true;
         _mainMenuButton.Interactable = true;
+        _assistNote.GameObject.SetActive(GameSettings.Of(App).Options.SofterEnemies);
         GameObject.SetActive(true);
     }
 

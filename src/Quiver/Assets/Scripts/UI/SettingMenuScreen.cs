@@ -5,13 +5,15 @@ using Quiver.Engine.UI;
 namespace Quiver;
 
 /// <summary>
-/// Music on/off, the overall volume and the language. The controls start from the settings in force and
+/// Music on/off, the overall and effects volumes, the language, the softer-enemies assist, the way to the
+/// Controls screen and a button that brings the first-level hints back. The controls start from the settings in force and
 /// every change is kept in the settings file, so it holds across scenes and runs.
 /// </summary>
 public sealed class SettingMenuScreen : Screen
 {
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
     public const int MinMusicVolume = -80;
 
     [SceneField]
@@ -26,14 +28,33 @@ public sealed class SettingMenuScreen : Screen
     [SceneField]
     private AudioMixerGroup _audioMixer = null!;
 
+    [SceneField]
+    private Slider _effectsSlider = null!;
+
+    [SceneField]
+    private Toggle _softerToggle = null!;
+
+    [SceneField]
+    private Button _controlsButton = null!;
+
+    [SceneField]
+    private Button _hintsButton = null!;
+
+    [SceneField]
+    private ControlsScreen _controlsScreen = null!;
+
     private GameSettings? _settings;
 
 #pragma warning disable CS0067 // The exit button hides the screen itself; controllers may still bind to this.
     public event Action? ExitButtonClick;
 #pragma warning restore CS0067
 
+    /// <summary>True while the Controls screen takes a key: Esc and the pause key are not for closing then.</summary>
+    public bool IsListening => _controlsScreen.IsListening;
+
     public override void Open()
     {
+        _controlsScreen.Close();
         CanvasGroup.Alpha = 1f;
         _exitButton.Interactable = true;
         GameObject.SetActive(true);
@@ -60,9 +81,23 @@ public sealed class SettingMenuScreen : Screen
         Settings.SetVolume(volume);
     }
 
+    /// <summary>Bound to the effects slider: mapped to decibels as the overall volume is.</summary>
+    public void ChangeEffectsVolume(float volume)
+    {
+        _audioMixer.Mixer.SetFloat(EffectsVolume, GameSettings.VolumeDecibels(volume));
+        Settings.Options.EffectsVolume = volume;
+    }
+
+    public void ToggleSofterEnemies(bool isOn) => Settings.Options.SofterEnemies = isOn;
+
     protected override void Enable()
     {
         _exitButton.OnClick.AddListener(OnClickExitButton);
+        _controlsButton.OnClick.AddListener(OnClickControls);
+        _hintsButton.OnClick.AddListener(OnClickHints);
+        _effectsSlider.SetValueWithoutNotify(Settings.Options.EffectsVolume);
+        _softerToggle.SetIsOnWithoutNotify(Settings.Options.SofterEnemies);
+        ShowHintsState();
 
         // Without notifying: showing the values in force is not a change.
         _muteMusicToggle.SetIsOnWithoutNotify(Settings.MusicOn);
@@ -72,6 +107,8 @@ public sealed class SettingMenuScreen : Screen
     protected override void Disable()
     {
         _exitButton.OnClick.RemoveListener(OnClickExitButton);
+        _controlsButton.OnClick.RemoveListener(OnClickControls);
+        _hintsButton.OnClick.RemoveListener(OnClickHints);
 
         // A slider drag changes the volume every frame; the file is written once, when the screen goes.
         _settings?.Save();
@@ -80,4 +117,23 @@ public sealed class SettingMenuScreen : Screen
     private GameSettings Settings => _settings ??= GameSettings.Of(App);
 
     private void OnClickExitButton() => GameObject.SetActive(false);
+
+    private void OnClickControls() => _controlsScreen.Open();
+
+    // The guide runs again on the next start of the first level.
+    private void OnClickHints()
+    {
+        Settings.Options.GuideSeen = false;
+        ShowHintsState();
+    }
+
+    private void ShowHintsState()
+    {
+        var seen = Settings.Options.GuideSeen;
+        _hintsButton.Interactable = seen;
+        if (_hintsButton.GetComponent<LocalizedText>() is { } text)
+        {
+            text.Key = seen ? "settings.hintsAgain" : "settings.hintsAgain.done";
+        }
+    }
 }

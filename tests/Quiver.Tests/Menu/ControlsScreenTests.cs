@@ -1,0 +1,90 @@
+using Quiver.Engine.Input;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests;
+
+public sealed class ControlsScreenTests
+{
+    private const string Settings = "SettingsCanvas/SettingsScreen";
+    private const string Controls = Settings + "/ControlsScreen";
+    private const string Panel = Controls + "/Panel";
+
+    [Fact]
+    public void A_key_is_picked_set_swapped_refused_or_cancelled_and_the_line_says_which()
+    {
+        using var menu = MenuTestApp.Create();
+        menu.Press("MenuCanvas/MainMenuScreen/Settings");
+        menu.Press($"{Settings}/Panel/Controls");
+        menu.Frames(1);
+        Assert.True(menu.IsOpen(Controls));
+        var controls = GameSettings.Of(menu.App).Options.Controls;
+        var shoot = menu.Button($"{Panel}/shootKeys");
+        Assert.Equal("Space", shoot.Text);
+
+        // The line names the action to press a key for; the key then lands on it.
+        menu.Press(shoot);
+        Assert.Contains("Draw and shoot", menu.Text($"{Panel}/Status"), StringComparison.Ordinal);
+        menu.TapKey(Key.F);
+        Assert.Equal(Key.F, controls[ControlAction.Shoot].Key);
+        Assert.Equal("F", shoot.Text);
+        Assert.Equal("“Draw and shoot” is now on F.", menu.Text($"{Panel}/Status"));
+
+        menu.Press(menu.Button($"{Panel}/pauseKeys"));
+        menu.TapKey(Key.F);
+        Assert.Equal("“Pause” is now on F; “Draw and shoot” took P in exchange.", menu.Text($"{Panel}/Status"));
+        Assert.Equal("P", shoot.Text);
+
+        menu.Press(shoot);
+        menu.TapKey(Key.Enter);
+        Assert.Equal("Enter is kept for the menus and cannot be bound.", menu.Text($"{Panel}/Status"));
+        Assert.Equal(Key.P, controls[ControlAction.Shoot].Key);
+
+        // Esc stops listening and leaves the screens open: it is not the menu's Esc then.
+        menu.Press(shoot);
+        menu.TapKey(Key.Escape);
+        Assert.True(menu.IsOpen(Controls));
+        Assert.Equal(Key.P, controls[ControlAction.Shoot].Key);
+
+        menu.Press(menu.Button($"{Panel}/potion1Pad"));
+        Press(menu, GamepadButton.Start);
+        Assert.Equal(GamepadButton.Start, controls[ControlAction.Potion1].Pad);
+        Assert.Equal(GamepadButton.West, controls[ControlAction.Pause].Pad);
+
+        menu.Press($"{Panel}/Reset");
+        foreach (var action in ControlBindings.Actions)
+        {
+            Assert.Equal(ControlBindings.Default(action), controls[action]);
+        }
+
+        Assert.Equal("Space", shoot.Text);
+        menu.Press($"{Panel}/Back");
+        Assert.False(menu.IsOpen(Controls));
+        Assert.True(menu.IsOpen(Settings));
+    }
+
+    [Fact]
+    public void The_draw_mode_buttons_mark_the_mode_in_force_and_keep_it()
+    {
+        using var menu = MenuTestApp.Create();
+        menu.Press("MenuCanvas/MainMenuScreen/Settings");
+        menu.Press($"{Settings}/Panel/Controls");
+        menu.Frames(1);
+        var hold = menu.Button($"{Panel}/Hold");
+        var twice = menu.Button($"{Panel}/PressTwice");
+        Assert.Equal("• Hold", hold.Text);
+        Assert.False(hold.Interactable);
+
+        menu.Press(twice);
+        Assert.Equal(DrawMode.PressTwice, GameSettings.Of(menu.App).Options.DrawMode);
+        Assert.Equal("• Press twice", twice.Text);
+        Assert.Equal("Hold", hold.Text);
+        Assert.True(hold.Interactable);
+    }
+
+    private static void Press(MenuTestApp menu, GamepadButton button)
+    {
+        var script = (ScriptedInput)menu.App.GetSystem<InputSystem>().Source;
+        script.TapPad(button);
+        menu.Frames(2);
+    }
+}

@@ -15,6 +15,9 @@ internal sealed unsafe partial class UnixConnection : IDisposable
     private const int PathSize = 108;
     private const short PollIn = 1;
 
+    // A server that has already hung up must not end the process with SIGPIPE this early in the start.
+    private const int MsgNoSignal = 0x4000;
+
     private int _fd;
 
     private UnixConnection(int fd) => _fd = fd;
@@ -50,7 +53,7 @@ internal sealed unsafe partial class UnixConnection : IDisposable
         {
             for (var sent = 0; sent < bytes.Length;)
             {
-                var n = Write(_fd, start + sent, (nuint)(bytes.Length - sent));
+                var n = Send(_fd, start + sent, (nuint)(bytes.Length - sent), MsgNoSignal);
                 if (n <= 0)
                 {
                     return false;
@@ -107,8 +110,8 @@ internal sealed unsafe partial class UnixConnection : IDisposable
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
 
-    [LibraryImport("libc", EntryPoint = "write")]
-    private static partial nint Write(int fd, byte* buffer, nuint count);
+    [LibraryImport("libc", EntryPoint = "send")]
+    private static partial nint Send(int fd, byte* buffer, nuint count, int flags);
 
     [LibraryImport("libc", EntryPoint = "read")]
     private static partial nint Read(int fd, byte* buffer, nuint count);

@@ -82,9 +82,18 @@ public static class LaunchPaths
         {
             TryDelete(probe);
             TryDelete(probe + ".moved");
-            throw new ArgumentException($"{option} '{shown}' cannot be written: {LogText.Value(e.Message)}");
+            throw new ArgumentException($"{option} '{shown}' cannot be written: {Reason(e)}.");
         }
     }
+
+    // The system's own words where they say what is wrong (a read-only or full disk); plain ones where
+    // they would only name the check's file.
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "no file can be made there",
+        _ => LogText.Value(e.Message.TrimEnd('.')),
+    };
 
     private static void TryDelete(string path)
     {

@@ -17,6 +17,7 @@ public sealed class LaunchPathsTests : IDisposable
         { ["--screenshot", "{folder}/dir.png"], "is a folder" },
         { ["--export-audio", "/proc/sounds"], "--export-audio '/proc/sounds' cannot be written" },
         { ["--export-audio", "{file}/sounds"], "cannot be written" },
+        { ["--smoke", "/proc/smoke"], "--smoke '/proc/smoke' cannot be written" },
     };
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

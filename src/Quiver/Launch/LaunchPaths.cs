@@ -25,6 +25,11 @@ public static class LaunchPaths
             CheckScreenshot(shot);
         }
 
+        if (options.SmokeDir is { } smoke)
+        {
+            CheckFolder("--smoke", smoke);
+        }
+
         if (options.ExportAudioDir is { } audio)
         {
             CheckFolder("--export-audio", audio);

@@ -1,3 +1,4 @@
 using Quiver;
 
+DiagnosticsPort.CloseIfSwitchedOff();
 return GameLauncher.Run(args, openWindowEarly: true);

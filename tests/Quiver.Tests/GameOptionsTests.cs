@@ -40,6 +40,9 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
     [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
     [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name, not an empty text")]
+    [InlineData(new[] { "@/etc/passwd" }, "Unknown option '@/etc/passwd'")]
+    [InlineData(new[] { "--level", "\u001b[2J\n" }, "not '\\u001b[2J\\n'")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -65,6 +68,35 @@ public sealed class GameOptionsTests
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void A_response_file_is_not_read_and_a_value_starting_with_an_at_sign_is_a_plain_value()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--level 3");
+
+            Assert.Throws<ArgumentException>(() => GameOptions.Parse(["@" + file]));
+            Assert.Equal("@saves", GameOptions.Parse(["--headless", "--data-dir", "@saves"]).DataDir);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_version_is_printed_as_one_line_and_opens_nothing()
+    {
+        using var text = new StringWriter();
+        GameOptions.WriteVersion(text);
+
+        Assert.True(GameOptions.Parse(["--version"]).Version);
+        Assert.False(GameOptions.Parse(["--headless"]).Version);
+        Assert.Matches(@"^\d+\.\d+\.\d+\S*\n$", text.ToString());
+        Assert.Equal(0, GameLauncher.Run(["--version"]));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed class App : IDisposable
 {
     private readonly List<EngineSystem> _systems = [];
     private readonly Scene[] _scenesThisFrame = new Scene[2];
+    private bool _quitRequested;
 
     public App(AppOptions? options = null)
     {
@@ -32,10 +33,10 @@ public sealed class App : IDisposable
 
     public IReadOnlyList<EngineSystem> Systems => _systems;
 
-    /// <summary>Set to end the main loop after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set to end the main loop after the current frame; another thread may set it (a signal).</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     public T AddSystem<T>(T system)
         where T : EngineSystem

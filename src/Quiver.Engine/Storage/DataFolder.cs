@@ -7,14 +7,30 @@ public static class DataFolder
 {
     /// <summary>
     /// <paramref name="overrideDir"/> when given (--data-dir); else, for an app whose folder is called
-    /// <paramref name="appFolderName"/>, <c>$XDG_DATA_HOME/name</c> or <c>~/.local/share/name</c> on Linux
-    /// and other Unix systems, <c>%APPDATA%/name</c> on Windows, <c>~/Library/Application Support/name</c>
-    /// on macOS. Nothing is created here.
+    /// <paramref name="appFolderName"/>, <c>$XDG_DATA_HOME/name</c> or <c>$HOME/.local/share/name</c> on Linux
+    /// and other Unix systems, the application-data folder (<c>%APPDATA%/name</c>) on Windows,
+    /// <c>~/Library/Application Support/name</c> on macOS. Nothing is created here. Throws
+    /// <see cref="InvalidOperationException"/> saying why when there is no usable home: the folder is never
+    /// made relative to wherever the game was started.
     /// </summary>
-    public static string Resolve(string appFolderName, string? overrideDir) =>
-        Resolve(appFolderName, overrideDir, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string appFolderName, string? overrideDir)
+    {
+        var platform = CurrentPlatform();
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        if (platform == OSPlatform.Windows)
+        {
+            var known = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            environment = name => name == "APPDATA" && known.Length > 0 ? known : Environment.GetEnvironmentVariable(name);
+        }
 
-    internal static string Resolve(string appFolderName, string? overrideDir, OSPlatform platform, Func<string, string?> environment, string home)
+        // HOME as set, even when it names nothing (that is reported); the account's home only when it is unset.
+        var home = Environment.GetEnvironmentVariable("HOME") is { } set && platform != OSPlatform.Windows
+            ? set
+            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Resolve(appFolderName, overrideDir, platform, environment, home, Directory.Exists);
+    }
+
+    internal static string Resolve(string appFolderName, string? overrideDir, OSPlatform platform, Func<string, string?> environment, string? home, Func<string, bool> folderExists)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
         if (appFolderName.IndexOfAny(['/', '\\']) >= 0 || appFolderName is "." or "..")
@@ -35,20 +51,35 @@ public static class DataFolder
         if (platform == OSPlatform.Windows)
         {
             var appData = environment("APPDATA");
-            return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, appFolderName);
+            return Path.IsPathFullyQualified(appData ?? string.Empty)
+                ? Path.Combine(appData!, appFolderName)
+                : Path.Combine(UsableHome(home, folderExists, "APPDATA is not set"), "AppData", "Roaming", appFolderName);
         }
 
         if (platform == OSPlatform.OSX)
         {
-            return Path.Combine(home, "Library", "Application Support", appFolderName);
+            return Path.Combine(UsableHome(home, folderExists, null), "Library", "Application Support", appFolderName);
         }
 
-        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored. A folder it names that
+        // does not exist yet is made, as the rules ask.
         var xdg = environment("XDG_DATA_HOME");
         return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? Path.Combine(xdg, appFolderName)
-            : Path.Combine(home, ".local", "share", appFolderName);
+            : Path.Combine(UsableHome(home, folderExists, "XDG_DATA_HOME is not set"), ".local", "share", appFolderName);
     }
+
+    private static string UsableHome(string? home, Func<string, bool> folderExists, string? alternative)
+    {
+        var why = string.IsNullOrEmpty(home) ? "there is no home folder (HOME is unset or empty)"
+            : !Path.IsPathRooted(home) ? $"the home folder '{home}' is not a full path"
+            : !folderExists(home) ? $"the home folder '{home}' does not exist"
+            : null;
+        return why is null ? home!
+            : throw new InvalidOperationException(alternative is null ? $"{Capital(why)}." : $"{Capital(why)} and {alternative}.");
+    }
+
+    private static string Capital(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 
     private static OSPlatform CurrentPlatform() =>
         RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows

@@ -50,6 +50,12 @@ public static class GameLauncher
             return 0;
         }
 
+        if (options.Version)
+        {
+            GameOptions.WriteVersion(Console.Out);
+            return 0;
+        }
+
         if (options.Balance)
         {
             return BalanceReport.Run(Console.Out);
@@ -71,16 +77,20 @@ public static class GameLauncher
             return 1;
         }
 
+        // From here a signal ends the game as closing it does, saving what is unsaved.
+        using var signals = QuitSignals.Listen();
         if (!window)
         {
             using var headless = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, Window: false, read.Ads));
-            return HeadlessRunner.Run(headless, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
+            signals.Attach(headless.App);
+            var code = HeadlessRunner.Run(headless, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
+            return signals.ExitCode ?? code;
         }
 
         // The game's systems (log, preferences, sound device, save) are made while the window opens.
         var making = read.Making ?? StartSession(options, read.Ads);
         GameSmoke? smoke = null;
-        WindowRunner.Run(AppOf(making), new WindowRunOptions
+        WindowRunner.Run(AppOf(making, signals), new WindowRunOptions
         {
             FirstScene = FirstScene(options),
             Frames = options.Frames,
@@ -91,7 +101,7 @@ public static class GameLauncher
             Display = display,
             Opened = opened,
         });
-        return making.Result.ExitCode();
+        return signals.ExitCode ?? making.Result.ExitCode();
     }
 
     /// <summary>The options (null when they were wrong: the reason is printed), and for a window run, when asked, the game's systems being made.</summary>
@@ -103,6 +113,10 @@ public static class GameLauncher
         {
             options = GameOptions.Parse(args);
             ads = AdSettings.Resolve(options.AdConfigUrl, Environment.GetEnvironmentVariable);
+            if (!options.Help && !options.Version)
+            {
+                LaunchPaths.Check(options);
+            }
 
             // A headless run without an address has no ad pieces at all, like the tests.
             ads = options.Headless && ads.BaseUrl is null ? null : ads;
@@ -113,7 +127,7 @@ public static class GameLauncher
             return (null, null, null);
         }
 
-        var window = !options.Headless && !options.Help && !options.Balance && options.ExportAudioDir is null;
+        var window = !options.Headless && !options.Help && !options.Version && !options.Balance && options.ExportAudioDir is null;
         return (options, ads, startSession && window ? StartSession(options, ads) : null);
     }
 
@@ -149,5 +163,10 @@ public static class GameLauncher
         return true;
     }
 
-    private static async Task<App> AppOf(Task<GameSession> making) => (await making.ConfigureAwait(false)).App;
+    private static async Task<App> AppOf(Task<GameSession> making, QuitSignals signals)
+    {
+        var app = (await making.ConfigureAwait(false)).App;
+        signals.Attach(app);
+        return app;
+    }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Quiver.Engine.Core;
 
 namespace Quiver;
 
@@ -24,6 +25,9 @@ public sealed class GameOptions
     {
         LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption,
     };
+
+    // No response files: "@name" would read any file, folder or device named on the command line.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
     // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one
     // level, the smoke run (which brings its own bot) with --bot, and the modes that run something other
@@ -74,14 +78,17 @@ public sealed class GameOptions
 
     public bool Help => _parsed?.Action is HelpAction;
 
+    /// <summary>--version: print the version and exit, as --help prints the help.</summary>
+    public bool Version => _parsed is { } parsed && Command.Options.OfType<VersionOption>().Any(o => parsed.GetResult(o) is { Implicit: false });
+
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with one line saying what is wrong.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var parsed = Command.Parse(args);
+        var parsed = Command.Parse(args, Parsing);
         if (parsed.UnmatchedTokens.Count > 0)
         {
-            throw new ArgumentException($"Unknown option '{parsed.UnmatchedTokens[0]}'. Try --help.");
+            throw new ArgumentException($"Unknown option '{LogText.Value(parsed.UnmatchedTokens[0])}'. Try --help.");
         }
 
         foreach (var option in Command.Options)
@@ -105,7 +112,7 @@ public sealed class GameOptions
 
         if (parsed.Errors.Count > 0)
         {
-            throw new ArgumentException(parsed.Errors[0].Message);
+            throw new ArgumentException(LogText.Value(parsed.Errors[0].Message, 400));
         }
 
         foreach (var (first, second) in Conflicts)
@@ -121,7 +128,7 @@ public sealed class GameOptions
         {
             throw new ArgumentException(string.IsNullOrWhiteSpace(dataDir)
                 ? "--data-dir needs a folder name, not an empty text; leave the option out for the usual folder."
-                : $"--data-dir needs a folder, but '{dataDir}' is a file.");
+                : $"--data-dir needs a folder, but '{LogText.Value(dataDir)}' is a file.");
         }
 
         var smoke = parsed.GetValue(SmokeOption);
@@ -129,7 +136,7 @@ public sealed class GameOptions
         {
             throw new ArgumentException(string.IsNullOrWhiteSpace(smoke)
                 ? "--smoke needs a folder name, not an empty text."
-                : $"--smoke needs a folder for its screenshots, but '{smoke}' is a file.");
+                : $"--smoke needs a folder for its screenshots, but '{LogText.Value(smoke)}' is a file.");
         }
 
         var audio = parsed.GetValue(ExportAudioOption);
@@ -137,7 +144,13 @@ public sealed class GameOptions
         {
             throw new ArgumentException(string.IsNullOrWhiteSpace(audio)
                 ? "--export-audio needs a folder name, not an empty text."
-                : $"--export-audio needs a folder for the sound files, but '{audio}' is a file.");
+                : $"--export-audio needs a folder for the sound files, but '{LogText.Value(audio)}' is a file.");
+        }
+
+        var screenshot = parsed.GetValue(ScreenshotOption);
+        if (screenshot is not null && string.IsNullOrWhiteSpace(screenshot))
+        {
+            throw new ArgumentException("--screenshot needs a file name, not an empty text.");
         }
 
         var seed = parsed.GetValue(SeedOption);
@@ -151,18 +164,25 @@ public sealed class GameOptions
             SeedGiven = seed is not null,
             DataDir = dataDir,
             AdConfigUrl = parsed.GetValue(AdConfigOption),
-            Screenshot = parsed.GetValue(ScreenshotOption),
+            Screenshot = screenshot,
             SmokeDir = smoke,
             Balance = parsed.GetValue(BalanceOption),
             ExportAudioDir = audio,
         };
     }
 
+    /// <summary>The program's version, one line.</summary>
+    public static void WriteVersion(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        Command.Parse(["--version"], Parsing).Invoke(new InvocationConfiguration { Output = output });
+    }
+
     /// <summary>The help text, made from the options themselves so it cannot drift from them.</summary>
     public void WriteHelp(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        (_parsed ?? Command.Parse(["--help"])).Invoke(new InvocationConfiguration { Output = output });
+        (_parsed ?? Command.Parse(["--help"], Parsing)).Invoke(new InvocationConfiguration { Output = output });
     }
 
     private static Option<int?> IntOption(string name, string helpName, string description, int min, int max) =>
@@ -175,7 +195,7 @@ public sealed class GameOptions
                 var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
                 if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
                 {
-                    result.AddError($"{name} takes a whole number from {min} to {max}, not '{text}'.");
+                    result.AddError($"{name} takes a whole number from {min} to {max}, not '{LogText.Value(text)}'.");
                     return null;
                 }
 

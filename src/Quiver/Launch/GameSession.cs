@@ -49,7 +49,8 @@ public sealed class GameSession : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
             {
-                log.Warning($"No data folder ({e.Message}); progress will not be saved this run.");
+                // Never a folder under wherever the game was started: a start from elsewhere would show another save.
+                log.Warning($"No data folder: {LogText.Value(e.Message, 400)} Progress and settings are kept in memory this run and lost when it ends.");
                 dataDir = null;
             }
         }

@@ -25,7 +25,7 @@ public static class LevelPlay
 
         using var observer = new LevelObserver();
         var ran = 0;
-        while (ran < frameLimit && !observer.IsOver)
+        while (ran < frameLimit && !observer.IsOver && !app.QuitRequested)
         {
             app.RunFrame(Time.DefaultFixedDeltaTime);
 

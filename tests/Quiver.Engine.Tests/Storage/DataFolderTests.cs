@@ -31,7 +31,7 @@ public sealed class DataFolderTests
             _ => null,
         };
 
-        var folder = DataFolder.Resolve("skiff", overrideDir, OSPlatform.Create(platform.ToUpperInvariant()), Environment, Home);
+        var folder = DataFolder.Resolve("skiff", overrideDir, OSPlatform.Create(platform.ToUpperInvariant()), Environment, Home, _ => true);
 
         Assert.Equal(expected, folder);
     }
@@ -47,4 +47,23 @@ public sealed class DataFolderTests
     [InlineData("  ")]
     public void An_empty_override_is_refused(string overrideDir) =>
         Assert.Throws<ArgumentException>(() => DataFolder.Resolve("skiff", overrideDir));
+
+    // No data folder then: the game says so and keeps progress in memory, never under the working folder.
+    [Theory]
+    [InlineData("linux", "/home/gone", null, "The home folder '/home/gone' does not exist and XDG_DATA_HOME is not set.")]
+    [InlineData("linux", "", null, "There is no home folder (HOME is unset or empty) and XDG_DATA_HOME is not set.")]
+    [InlineData("linux", "relative/home", "relative/data", "The home folder 'relative/home' is not a full path and XDG_DATA_HOME is not set.")]
+    [InlineData("osx", "/home/gone", "/data/ann", "The home folder '/home/gone' does not exist.")]
+    [InlineData("windows", null, null, "There is no home folder (HOME is unset or empty) and APPDATA is not set.")]
+    public void Without_a_usable_home_there_is_no_folder_and_the_reason_is_given(string platform, string? home, string? xdg, string message)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() =>
+            DataFolder.Resolve("skiff", null, OSPlatform.Create(platform.ToUpperInvariant()), n => n == "XDG_DATA_HOME" ? xdg : null, home, f => f == Home));
+
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void An_absolute_XDG_DATA_HOME_is_used_even_without_a_home() =>
+        Assert.Equal("/data/ann/skiff", DataFolder.Resolve("skiff", null, OSPlatform.Linux, n => n == "XDG_DATA_HOME" ? "/data/ann" : null, "/home/gone", _ => false));
 }

@@ -13,7 +13,7 @@ public sealed class TopOnAdTests : IDisposable
     {
         { $"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\",\"rewardId\":\"r1\",\"InterstitiaId\":\"i1\"}}", ["a1", AdRig.Key, "r1", "i1"] },
         { $"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\",\"InterstitiaId\":\"i1\"}}", ["a1", AdRig.Key, "", "i1"] },
-        { $"{{\"InterstitiaId\":\"i1\",\"appid\":\"x\",\"extra\":[1],\"appKey\":\"{AdRig.Key}\"}}", ["", AdRig.Key, "", "i1"] },
+        { $"{{\"InterstitiaId\":\"i1\",\"appId\":\"x\",\"extra\":[1],\"appKey\":\"{AdRig.Key}\"}}", ["x", AdRig.Key, "", "i1"] },
     };
 
     /// <summary>Each sets up the server and gives the base address to fetch from.</summary>
@@ -28,6 +28,9 @@ public sealed class TopOnAdTests : IDisposable
         { "JSON null", r => Answer(r, 200, "null") },
         { "JSON number", r => Answer(r, 200, "17") },
         { "member not a string", r => Answer(r, 200, $"{{\"appId\":5,\"appKey\":\"{AdRig.Key}\"}}") },
+        { "no identifiers", r => Answer(r, 200, "{}") },
+        { "appId only in another case", r => Answer(r, 200, $"{{\"appid\":\"x\",\"appKey\":\"{AdRig.Key}\"}}") },
+        { "empty appKey", r => Answer(r, 200, "{\"appId\":\"a1\",\"appKey\":\" \",\"rewardId\":\"r1\"}") },
         { "5 MB body", r => { r.Server.Large(AdRig.ConfigPath, 5 * 1024 * 1024); return r.Server.BaseUrl; } },
         { "redirect to plain HTTP", r => { r.Server.Redirect(AdRig.ConfigPath, "http://192.0.2.7/ads/x.json"); return r.Server.BaseUrl; } },
     };
@@ -69,6 +72,26 @@ public sealed class TopOnAdTests : IDisposable
         Assert.False(TopOnAd.IsInitialised);
         Assert.NotNull(_rig.Surviving);
         Assert.Equal(1, _rig.App.Scenes.ActiveSceneBuildIndex);
+    }
+
+    [Fact]
+    public void Identifiers_with_a_newline_and_terminal_escapes_are_logged_escaped_on_one_line()
+    {
+        var path = Path.Combine(_rig.DataFolder, "injection.log");
+        _rig.App.Log.OpenFile(path);
+        _rig.Answer($"{{\"appId\":\"a1\\n2027-01-01T00:00:00.000Z [ERROR] forged\\u001b[2J\",\"appKey\":\"{AdRig.Key}\",\"rewardId\":\"{new string('r', 60_000)}\"}}");
+
+        _rig.MenuFetched();
+        _rig.App.Log.Dispose();
+
+        var lines = File.ReadAllLines(path);
+        var init = Assert.Single(lines, l => l.Contains("Init(", StringComparison.Ordinal));
+        Assert.Contains("a1\\n2027-01-01T00:00:00.000Z [ERROR] forged\\u001b[2J", init, StringComparison.Ordinal);
+        Assert.Contains("characters in all", init, StringComparison.Ordinal);
+        Assert.True(init.Length < 1000);
+        Assert.DoesNotContain(lines, l => l.Contains("[ERROR]", StringComparison.Ordinal) && !l.Contains("Init(", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains('\u001b', StringComparison.Ordinal));
+        Assert.Single(_rig.Inits);
     }
 
     [Fact]

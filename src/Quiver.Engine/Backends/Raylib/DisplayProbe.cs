@@ -20,7 +20,7 @@ public sealed class DisplayProbe : IDisposable
         _connection = connection;
     }
 
-    /// <summary>Why no window can open here, or null when a display answers (or Wayland is left to the windowing library).</summary>
+    /// <summary>Why no window can open here, or null when a display answers and lets this program in.</summary>
     public string? Problem { get; }
 
     public static DisplayProbe Run() =>
@@ -31,14 +31,22 @@ public sealed class DisplayProbe : IDisposable
         var x = environment("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
+            // The windowing library is built for X alone: a Wayland desktop serves it through XWayland's DISPLAY.
             return new DisplayProbe(
                 string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
                     ? "No display to open a window on (DISPLAY is unset): run under a desktop session or xvfb-run, or use --headless."
-                    : null,
+                    : "Only a Wayland display is set (WAYLAND_DISPLAY, no DISPLAY) and the game needs X: enable XWayland, run through xvfb-run, or use --headless.",
                 null);
         }
 
-        return Connect(x) is { } connection
+        var (connection, refusal) = Connect(x, environment);
+        if (refusal is not null)
+        {
+            connection?.Dispose();
+            return new DisplayProbe($"The display '{x}' refuses this program ({refusal}): check XAUTHORITY, run through xvfb-run, or use --headless.", null);
+        }
+
+        return connection is not null
             ? new DisplayProbe(null, connection)
             : new DisplayProbe($"The display '{x}' does not answer: start it, run through xvfb-run, or use --headless.", null);
     }
@@ -49,13 +57,16 @@ public sealed class DisplayProbe : IDisposable
         _connection = null;
     }
 
-    /// <summary>Connects to the X server's socket the way the client library would; null when nothing answers.</summary>
-    private static IDisposable? Connect(string display)
+    /// <summary>
+    /// Connects to the X server's socket the way the client library would; null when nothing answers. On a
+    /// local Linux display it also makes the protocol's first exchange, and says why the server refused.
+    /// </summary>
+    private static (IDisposable? Connection, string? Refusal) Connect(string display, Func<string, string?> environment)
     {
         var colon = display.LastIndexOf(':');
         if (colon < 0)
         {
-            return null;
+            return (null, null);
         }
 
         var host = display[..colon];
@@ -66,7 +77,7 @@ public sealed class DisplayProbe : IDisposable
         // Checked as plain digits, not parsed: number parsing would load the culture data ahead of the window.
         if (number.Length is 0 or > 6 || number.AsSpan().ContainsAnyExceptInRange('0', '9'))
         {
-            return null;
+            return (null, null);
         }
 
         if (host.Length == 0 || host == "unix")
@@ -77,7 +88,20 @@ public sealed class DisplayProbe : IDisposable
                 try
                 {
                     // Linux servers also listen on the abstract name, which needs no file.
-                    return UnixConnection.TryConnect("\0" + path) ?? UnixConnection.TryConnect(path);
+                    var local = UnixConnection.TryConnect("\0" + path) ?? UnixConnection.TryConnect(path);
+                    if (local is null)
+                    {
+                        return (null, null);
+                    }
+
+                    var refusal = XConnectionSetup.Refusal(local, number, environment);
+                    if (refusal == XConnectionSetup.Silent)
+                    {
+                        local.Dispose();
+                        return (null, null);
+                    }
+
+                    return (local, refusal);
                 }
                 catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
                 {
@@ -85,14 +109,14 @@ public sealed class DisplayProbe : IDisposable
                 }
             }
 
-            return TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path));
+            return (TryConnect(AddressFamily.Unix, ProtocolType.Unspecified, new UnixDomainSocketEndPoint(path)), null);
         }
 
         // Display N listens on TCP port 6000 + N; a number past the last port names no server at all.
         var port = 6000 + int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture);
         if (port > IPEndPoint.MaxPort)
         {
-            return null;
+            return (null, null);
         }
 
         var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
@@ -100,7 +124,7 @@ public sealed class DisplayProbe : IDisposable
         {
             if (tcp.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)))
             {
-                return tcp;
+                return (tcp, null);
             }
         }
         catch (Exception e) when (e is SocketException or AggregateException or IOException)
@@ -108,7 +132,7 @@ public sealed class DisplayProbe : IDisposable
         }
 
         tcp.Dispose();
-        return null;
+        return (null, null);
     }
 
     private static Socket? TryConnect(AddressFamily family, ProtocolType protocol, System.Net.EndPoint endPoint)

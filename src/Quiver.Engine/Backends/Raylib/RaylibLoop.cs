@@ -77,7 +77,7 @@ public static class RaylibLoop
 
         if (loop.ScreenshotPath is { } wanted && host.Renderer.LastScreenshot != Path.GetFullPath(wanted))
         {
-            app.Log.Error($"The window closed before the screenshot {wanted} was taken.");
+            app.Log.Error($"The window closed before the screenshot {LogText.Value(wanted)} was taken.");
         }
 
         app.Dispose();

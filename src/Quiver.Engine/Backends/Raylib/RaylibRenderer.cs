@@ -336,9 +336,18 @@ public sealed class RaylibRenderer : EngineSystem
 
         _screenshotPath = null;
         var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked at start, but the folder can go in the meantime: a missing picture is not worth a crash.
+            App.Log.Error($"Could not save the screenshot to {LogText.Value(path)}: {e.Message}");
+            return;
         }
 
         // After EndDrawing, so the overlays and text are in the picture.
@@ -348,11 +357,11 @@ public sealed class RaylibRenderer : EngineSystem
         if (saved)
         {
             LastScreenshot = path;
-            App.Log.Info($"Screenshot saved to {path}");
+            App.Log.Info($"Screenshot saved to {LogText.Value(path)}");
         }
         else
         {
-            App.Log.Error($"Could not save the screenshot to {path}");
+            App.Log.Error($"Could not save the screenshot to {LogText.Value(path)}");
         }
     }
 }

@@ -13,6 +13,10 @@ internal sealed unsafe partial class UnixConnection : IDisposable
     private const int SockStream = 1;
     private const int SockCloexec = 0x80000;
     private const int PathSize = 108;
+    private const short PollIn = 1;
+
+    // A server that has already hung up must not end the process with SIGPIPE this early in the start.
+    private const int MsgNoSignal = 0x4000;
 
     private int _fd;
 
@@ -42,6 +46,52 @@ internal sealed unsafe partial class UnixConnection : IDisposable
         return new UnixConnection(fd);
     }
 
+    /// <summary>Writes all of <paramref name="bytes"/>; false when the peer is gone.</summary>
+    public bool Send(ReadOnlySpan<byte> bytes)
+    {
+        fixed (byte* start = bytes)
+        {
+            for (var sent = 0; sent < bytes.Length;)
+            {
+                var n = Send(_fd, start + sent, (nuint)(bytes.Length - sent), MsgNoSignal);
+                if (n <= 0)
+                {
+                    return false;
+                }
+
+                sent += (int)n;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="buffer"/>, waiting at most <paramref name="milliseconds"/> for each part; false when the peer stays silent or leaves.</summary>
+    public bool Receive(Span<byte> buffer, int milliseconds)
+    {
+        fixed (byte* start = buffer)
+        {
+            for (var got = 0; got < buffer.Length;)
+            {
+                var wait = new PollFd { Fd = _fd, Events = PollIn };
+                if (Poll(&wait, 1, milliseconds) <= 0)
+                {
+                    return false;
+                }
+
+                var n = Read(_fd, start + got, (nuint)(buffer.Length - got));
+                if (n <= 0)
+                {
+                    return false;
+                }
+
+                got += (int)n;
+            }
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         if (_fd >= 0)
@@ -59,4 +109,20 @@ internal sealed unsafe partial class UnixConnection : IDisposable
 
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "send")]
+    private static partial nint Send(int fd, byte* buffer, nuint count, int flags);
+
+    [LibraryImport("libc", EntryPoint = "read")]
+    private static partial nint Read(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollFd* fds, nuint count, int milliseconds);
+
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
 }

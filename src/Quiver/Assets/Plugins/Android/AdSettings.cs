@@ -1,3 +1,4 @@
+using Quiver.Engine.Core;
 using Quiver.Engine.Net;
 
 namespace Quiver;
@@ -48,17 +49,17 @@ public sealed record AdSettings
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var address))
         {
-            throw new ArgumentException($"{source}: '{value}' is not an absolute web address (for example https://example.com/ads/).");
+            throw new ArgumentException($"{source}: '{LogText.Value(value)}' is not an absolute web address (for example https://example.com/ads/).");
         }
 
         if (WebAddress.Check(address) is { } refused)
         {
-            throw new ArgumentException($"{source}: {refused}");
+            throw new ArgumentException($"{source}: {LogText.Value(refused)}");
         }
 
         if (!value.EndsWith('/') || address.Query.Length > 0 || address.Fragment.Length > 0)
         {
-            throw new ArgumentException($"{source}: '{value}' must be a folder address ending in '/', without '?' or '#'.");
+            throw new ArgumentException($"{source}: '{LogText.Value(value)}' must be a folder address ending in '/', without '?' or '#'.");
         }
 
         if (address.UserInfo.Length > 0)
@@ -79,6 +80,6 @@ public sealed record AdSettings
         }
 
         return valid ? value
-            : throw new ArgumentException($"{ApplicationIdVariable}: '{value}' is not an application identifier (letters, digits, '.', '_' and '-', like com.example.game).");
+            : throw new ArgumentException($"{ApplicationIdVariable}: '{LogText.Value(value)}' is not an application identifier (letters, digits, '.', '_' and '-', like com.example.game).");
     }
 }

@@ -170,7 +170,7 @@ public sealed class TopOnAd : Behaviour
             yield break;
         }
 
-        var url = ConfigUrl;
+        var url = LogText.Value(ConfigUrl);
         App.Log.Info($"Ad configuration: GET {url}");
         var request = App.GetSystem<WebRequests>().Get(url);
         try
@@ -183,7 +183,7 @@ public sealed class TopOnAd : Behaviour
             }
             else
             {
-                App.Log.Error($"Ad configuration {url}: {request.Error}");
+                App.Log.Error($"Ad configuration {url}: {LogText.Value(request.Error)}");
             }
         }
         finally
@@ -195,17 +195,25 @@ public sealed class TopOnAd : Behaviour
         App.Scenes.KeepAcrossLoads(GameObject);
     }
 
-    // Whatever goes wrong here is logged and the fetch still ends with the survive marking.
+    // Whatever goes wrong here is logged and the fetch still ends with the survive marking. A record
+    // without the application's own identifiers names no application: the service cannot start with it.
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A bad configuration or a failing bridge must not stop the menu.")]
     private void Apply(string body)
     {
         try
         {
-            OnInitClass(App.GetSystem<NativeBridge>(), JsonRecord.Read<TopOnParam>(body));
+            var param = JsonRecord.Read<TopOnParam>(body);
+            if (string.IsNullOrWhiteSpace(param.appId) || string.IsNullOrWhiteSpace(param.appKey))
+            {
+                App.Log.Error($"Ad configuration {LogText.Value(ConfigUrl)}: the record has no {(string.IsNullOrWhiteSpace(param.appId) ? "appId" : "appKey")}; the ad bridge stays off.");
+                return;
+            }
+
+            OnInitClass(App.GetSystem<NativeBridge>(), param);
         }
         catch (Exception e)
         {
-            App.Log.Error($"Ad configuration {ConfigUrl}: {e.Message}");
+            App.Log.Error($"Ad configuration {LogText.Value(ConfigUrl)}: {LogText.Value(e.Message)}");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quiver.Engine.Core;
 
 namespace Quiver;
 
@@ -18,7 +19,7 @@ public sealed class TopOnParam
 
     public string InterstitiaId = string.Empty;
 
-    /// <summary>Hides a credential but its first two characters of a long one, and its length.</summary>
+    /// <summary>Hides a credential but its first two characters of a long one, and its length (cut like any logged value).</summary>
     public static string Mask(string? secret)
     {
         if (string.IsNullOrEmpty(secret))
@@ -27,8 +28,8 @@ public sealed class TopOnParam
         }
 
         var shown = secret.Length >= 8 ? 2 : 0;
-        return string.Concat(secret.AsSpan(0, shown), new string('*', secret.Length - shown));
+        return LogText.Value(string.Concat(secret.AsSpan(0, shown), new string('*', secret.Length - shown)));
     }
 
-    public override string ToString() => $"appId={appId}, appKey={Mask(appKey)}, rewardId={rewardId}, InterstitiaId={InterstitiaId}";
+    public override string ToString() => $"appId={LogText.Value(appId)}, appKey={Mask(appKey)}, rewardId={LogText.Value(rewardId)}, InterstitiaId={LogText.Value(InterstitiaId)}";
 }

@@ -6,7 +6,7 @@ namespace Quiver;
 
 /// <summary>
 /// The desktop's stand-in for the platform-side ad class: no ads, each call is recorded and logged instead
-/// ("Init" with the app key masked).
+/// ("Init" with the app key masked and the identifiers escaped: they come from the network).
 /// </summary>
 public sealed class TopOnStandIn(Log log) : NativeStandIn(TopOnAd.BridgeClassName)
 {
@@ -20,7 +20,7 @@ public sealed class TopOnStandIn(Log log) : NativeStandIn(TopOnAd.BridgeClassNam
         switch (method)
         {
             case "Init" when args.Count == 5 && args[0] is NativeObject && AllStrings(args):
-                Record(method, args, $"{args[0]}, \"{args[1]}\", \"{TopOnParam.Mask((string?)args[2])}\", \"{args[3]}\", \"{args[4]}\"");
+                Record(method, args, $"{args[0]}, \"{LogText.Value((string?)args[1])}\", \"{TopOnParam.Mask((string?)args[2])}\", \"{LogText.Value((string?)args[3])}\", \"{LogText.Value((string?)args[4])}\"");
                 return null;
             case "ShowVideo" when args.Count == 1 && args[0] is null or NativeRunnable:
                 Record(method, args, args[0] is null ? "null" : args[0]!.ToString()!);

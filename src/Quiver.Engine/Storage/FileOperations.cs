@@ -9,26 +9,25 @@ internal class FileOperations
     public static readonly FileOperations System = new();
 
     /// <summary>What <paramref name="path"/> names, links followed.</summary>
-    public virtual FileProbe Probe(string path)
-    {
-        if (UnixFiles.Probe(path) is { } probe)
-        {
-            return probe;
-        }
+    public virtual FileProbe Probe(string path) => UnixFiles.Probe(path) ?? ProbePortably(path);
 
-        // Elsewhere the attributes tell a folder from a file, and a link is judged by where it ends.
+    /// <summary>What .NET alone can tell of <paramref name="path"/>: a regular file, a folder or nothing (Windows, or Linux without statx).</summary>
+    internal static FileProbe ProbePortably(string path)
+    {
+        // The attributes tell a folder from a file, and a link is judged by where it ends.
         FileSystemInfo info = new FileInfo(path);
         if (info.LinkTarget is not null)
         {
             info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
         }
 
-        return (info.Exists, info.Attributes.HasFlag(FileAttributes.Directory)) switch
+        // A missing entry's attributes read as -1, every flag set, so ask whether it exists first.
+        if (info is FileInfo { Exists: true } file)
         {
-            (_, true) => new FileProbe(FileKind.Folder, 0),
-            (false, _) => new FileProbe(FileKind.Missing, 0),
-            _ => new FileProbe(FileKind.Regular, ((FileInfo)info).Length),
-        };
+            return new FileProbe(FileKind.Regular, file.Length);
+        }
+
+        return Directory.Exists(info.FullName) ? new FileProbe(FileKind.Folder, 0) : new FileProbe(FileKind.Missing, 0);
     }
 
     public virtual Stream OpenRead(string path) =>

@@ -28,7 +28,7 @@ public static class BenchProgram
             case "garbage":
                 return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
             case "arrows":
-                return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
+                return ArrowLoad.Command(args[1..]);
             case "window-frames":
                 return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
             case AllocationTrace.Name:

@@ -236,7 +236,7 @@ internal sealed class ProjectileFlight
     /// Whether this build of the library has the internal fields a carry copies. Without them (a library
     /// update renamed one) every body simply stays in the library: slower with many projectiles, never wrong.
     /// </summary>
-    private static bool LibraryFits(RigidBody rb)
+    internal static bool LibraryFits(RigidBody rb)
     {
         if (_libraryFits == 0)
         {

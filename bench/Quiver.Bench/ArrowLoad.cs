@@ -74,13 +74,13 @@ public static class ArrowLoad
             var baseline = loads[0].Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Level{Level}, arrows always in flight, respawns in the timed frame, {rounds} rounds of {framesPerRound} frames each, counts in turns:"));
-            Console.WriteLine("| arrows | bodies | median µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs | carried |");
+            Console.WriteLine("| arrows | bodies | median µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs (before, carrying, after, contacts) | carried |");
             Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var load in loads)
             {
                 var perArrow = load.Count == 0 ? "—" : ((load.Median - baseline) / load.Count).ToString("0.000", CultureInfo.InvariantCulture);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} | {load.Carried:0} |"));
+                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} ({load.Before:0.0}, {load.Flight:0.0}, {load.After:0.0}, {load.Contacts:0.0}) | {load.Carried:0} |"));
             }
 
             return 0;
@@ -180,6 +180,10 @@ public static class ArrowLoad
         private readonly List<double> _times = [];
         private double _library;
         private double _engine;
+        private double _before;
+        private double _flight;
+        private double _after;
+        private double _contacts;
         private long _steps;
         private long _carried;
 
@@ -224,6 +228,14 @@ public static class ArrowLoad
 
         public double Engine => _engine / _steps;
 
+        public double Before => _before / _steps;
+
+        public double Flight => _flight / _steps;
+
+        public double After => _after / _steps;
+
+        public double Contacts => _contacts / _steps;
+
         public double Carried => _carried / (double)_times.Count;
 
         public double Frame() => _driver.Frame(_session.App);
@@ -247,6 +259,10 @@ public static class ArrowLoad
 
             _library += World.Timings.LibraryMicroseconds;
             _engine += World.Timings.EngineMicroseconds;
+            _before += Micro(World.Timings.BeforeTicks);
+            _flight += Micro(World.Timings.FlightTicks);
+            _after += Micro(World.Timings.AfterTicks);
+            _contacts += Micro(World.Timings.ContactTicks);
             _steps += World.Timings.Steps;
         }
 

@@ -26,11 +26,13 @@ public static class BenchProgram
             case "bare-window":
                 return BareWindow.Run();
             case "garbage":
-                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
+                return args.Contains("--fresh")
+                    ? SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), warmUpFrames: 60, preroll: 0)
+                    : SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
             case "arrows":
                 return ArrowLoad.Command(args[1..]);
             case "window-frames":
-                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
+                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args), fresh: args.Contains("--fresh"));
             case AllocationTrace.Name:
                 return AllocationTrace.Run(args[1..]);
             case "first-load":

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Quiver.Engine.Physics;
 
@@ -91,6 +93,22 @@ internal static class LibraryReserve
         catch (MissingFieldException)
         {
         }
+    }
+
+    /// <summary>
+    /// The library keeps its deep-contact solver's buffers (about 35 KB) and its tree walk's stack per thread, made at
+    /// their first use: one deep touch and one query on the thread that steps make them before play needs them.
+    /// </summary>
+    public static void ReserveThread(World world)
+    {
+        var box = new BoxShape(1f);
+        var none = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        var overlap = new JVector(0.1f, 0f, 0f);
+        NarrowPhase.MprEpa(box, box, none, none, origin, overlap, out _, out _, out _, out _);
+
+        var hits = new List<IDynamicTreeProxy>();
+        world.DynamicTree.Query(hits, new JBoundingBox(new JVector(-1f), new JVector(1f)));
     }
 
     private static object? CcdQueries(World world) => Queries?.GetValue(world);

@@ -215,6 +215,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
+        if (StepCount == 0)
+        {
+            LibraryReserve.ReserveThread(_world);
+        }
+
         var start = Stopwatch.GetTimestamp();
         var gate = GateSweeps;
         _sweepGate.Begin(fixedDeltaTime);

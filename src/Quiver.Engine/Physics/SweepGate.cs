@@ -178,6 +178,9 @@ internal sealed class SweepGate
         Fit(ref _targetBoxes, targets);
         Fit(ref _targetBits, targets);
         Fit(ref _targetSlack, targets);
+
+        // A target is filed in every cell it spans: all of them for the ground, a few for anything else.
+        Fit(ref _cellTargets, (Cells * Cells) + (4 * targets));
     }
 
     private static void Fit<T>(ref T[] array, int count)

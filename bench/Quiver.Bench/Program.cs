@@ -33,6 +33,8 @@ public static class BenchProgram
                 return ArrowLoad.Command(args[1..]);
             case "window-frames":
                 return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args), fresh: args.Contains("--fresh"));
+            case LevelJourney.Name:
+                return LevelJourney.Run(args[1..]);
             case AllocationTrace.Name:
                 return AllocationTrace.Run(args[1..]);
             case "first-load":

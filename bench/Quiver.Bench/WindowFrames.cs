@@ -47,8 +47,8 @@ public static class WindowFrames
             var numbers = SteadyPlay.Numbers(session.App);
             var numbersBefore = numbers.Pool?.Count;
             MeasureEvents.Log.Begin();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var frameBytes = new long[frames];
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -24,7 +24,7 @@ public static class BenchProgram
             case SoakCommand.Name:
                 return SoakCommand.Run(args[1..]);
             case "bare-window":
-                return BareWindow.Run();
+                return BareWindow.Run(Math.Max(1, Option(args, "--frames", 1)));
             case "garbage":
                 return args.Contains("--fresh")
                     ? SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), warmUpFrames: 60, preroll: 0)
@@ -43,6 +43,12 @@ public static class BenchProgram
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;
         }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     }
 
     /// <summary>Fixed steps of play before the measured frames: <c>--warm-up N</c>, by default the garbage bench's.</summary>

@@ -35,8 +35,11 @@ public class LevelFrameBenchmark
     [Benchmark]
     public void Frame() => _session.App.RunFrame(Time.DefaultFixedDeltaTime);
 
-    /// <summary>A level (the first by default) with everyone made all but unkillable, so the fight goes on for as long as the benchmark runs.</summary>
-    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false)
+    /// <summary>
+    /// A level (the first by default) with everyone made all but unkillable, so the fight goes on for as long as the
+    /// benchmark runs, after <paramref name="preroll"/> frames of play (pools made, first aims drawn).
+    /// </summary>
+    public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false, int preroll = 300)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
         var session = GameSession.Create(new SessionSettings(1, dataDir, bot, window));
@@ -53,8 +56,7 @@ public class LevelFrameBenchmark
             throw new InvalidOperationException($"Level{level} failed to build.");
         }
 
-        // Past start-up: pools made, first aims drawn.
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < preroll; i++)
         {
             session.App.RunFrame(Time.DefaultFixedDeltaTime);
         }

@@ -26,13 +26,17 @@ public static class BenchProgram
             case SoakCommand.Name:
                 return SoakCommand.Run(args[1..]);
             case "bare-window":
-                return BareWindow.Run();
+                return BareWindow.Run(Math.Max(1, Option(args, "--frames", 1)));
             case "garbage":
-                return SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
+                return args.Contains("--fresh")
+                    ? SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), warmUpFrames: 60, preroll: 0)
+                    : SteadyPlay.Garbage(level: 14, frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
             case "arrows":
-                return ArrowLoad.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, rounds: 6, framesPerRound: 300);
+                return ArrowLoad.Command(args[1..]);
             case "window-frames":
-                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args));
+                return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args), fresh: args.Contains("--fresh"));
+            case LevelJourney.Name:
+                return LevelJourney.Run(args[1..]);
             case AllocationTrace.Name:
                 return AllocationTrace.Run(args[1..]);
             case "first-load":
@@ -41,6 +45,12 @@ public static class BenchProgram
                 BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
                 return 0;
         }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     }
 
     /// <summary>Fixed steps of play before the measured frames: <c>--warm-up N</c>, by default the garbage bench's.</summary>

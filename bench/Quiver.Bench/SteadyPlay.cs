@@ -15,9 +15,10 @@ public static class SteadyPlay
     // new most swept arrows in one step, none of which it lets a program make ahead.
     internal const int WarmUpFrames = 12000;
 
-    public static int Garbage(int level, int frames, bool bot, int warmUpFrames = WarmUpFrames)
+    /// <summary>With <paramref name="preroll"/> 0 and a warm-up of 60, the frames measured start at frame 60 of a level just loaded.</summary>
+    public static int Garbage(int level, int frames, bool bot, int warmUpFrames = WarmUpFrames, int preroll = 300)
     {
-        var (session, dataDir) = LevelFrameBenchmark.Start(bot, level);
+        var (session, dataDir) = LevelFrameBenchmark.Start(bot, level, preroll: preroll);
         try
         {
             var app = session.App;
@@ -78,7 +79,7 @@ public static class SteadyPlay
             }
 
             MeasureEvents.Log.End();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after {warmUpFrames} of warm-up: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits; damage numbers {numbersBefore} → {numbers.Pool?.Count} copies"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level{level}, {frames} frames after {preroll + warmUpFrames} of play: {bytes} bytes ({(double)bytes / frames:0.0} a frame); {aims} enemy aims, {shots} enemy shots, {hits} hits; damage numbers {numbersBefore} → {numbers.Pool?.Count} copies"));
             foreach (var (key, (f, b)) in byEvent)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with {key}: {f}, {b} bytes"));

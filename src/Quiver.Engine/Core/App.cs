@@ -13,6 +13,7 @@ public sealed class App : IDisposable
     public App(AppOptions? options = null)
     {
         options ??= new AppOptions();
+        CastCacheWarmUp.Start();
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
         FixedFrameTime = options.FixedFrameTime;

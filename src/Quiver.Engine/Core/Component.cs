@@ -35,6 +35,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            _gameObject?.RaiseActivityChanged();
             _gameObject?.Scene?.OnComponentEnabledChanged(this);
         }
     }

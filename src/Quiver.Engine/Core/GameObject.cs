@@ -13,6 +13,13 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>
+    /// Raised when what <see cref="Component.IsActiveAndEnabled"/> reads for this object may have changed: its
+    /// active state in the hierarchy, its scene, or a component switched on or off. It lets an owner of many
+    /// objects keep track of them without walking them all.
+    /// </summary>
+    public event Action<GameObject>? ActivityChanged;
+
     public string Name { get; set; }
 
     /// <summary>Physics layer, 0 to 31.</summary>
@@ -232,7 +239,13 @@ public sealed class GameObject
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        var changed = Scene != scene;
         Scene = scene;
+        if (changed)
+        {
+            ActivityChanged?.Invoke(this);
+        }
+
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -243,7 +256,13 @@ public sealed class GameObject
     internal void RefreshActiveInHierarchy()
     {
         var parent = Transform.Parent;
+        var was = ActiveInHierarchy;
         ActiveInHierarchy = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (was != ActiveInHierarchy)
+        {
+            ActivityChanged?.Invoke(this);
+        }
+
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -252,4 +271,6 @@ public sealed class GameObject
     }
 
     internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
+
+    internal void RaiseActivityChanged() => ActivityChanged?.Invoke(this);
 }

@@ -27,6 +27,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
+        LibraryReserve.ReserveBody(body, isStatic: owner is null);
         body.MotionType = owner is null ? MotionType.Static : MotionType.Kinematic;
         body.Position = ParkPosition;
         if (owner is not null)
@@ -80,6 +81,9 @@ internal sealed class PhysicsBody
 
     /// <summary>The owner asks for sweeps (its continuous collision flag), kept for the sweep gate.</summary>
     public bool WantsSweep { get; set; }
+
+    /// <summary>The world's sweep buffers have room for this body since it first asked for sweeps.</summary>
+    private bool SweepReserved { get; set; }
 
     /// <summary>The transform pose the body last matched; a different pose before a step means someone moved the object.</summary>
     public Vector3 SyncedPosition { get; set; }
@@ -170,9 +174,20 @@ internal sealed class PhysicsBody
         Body.AffectedByGravity = Owner.UseGravity;
         Body.EnableCcd = Owner.ContinuousCollision;
         WantsSweep = Owner.ContinuousCollision;
+        ReserveSweep();
         RefreshMass();
         DampingStep = -1f;
         Activation.Wake(Body);
+    }
+
+    /// <summary>Once per body that ever sweeps, so a new most swept bodies in one step finds its buffers made.</summary>
+    public void ReserveSweep()
+    {
+        if (WantsSweep && !SweepReserved)
+        {
+            SweepReserved = true;
+            World.ReserveSweep();
+        }
     }
 
     public void Park()

@@ -34,6 +34,8 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
     private readonly SweepGate _sweepGate = new();
     private readonly ProjectileFlight _flight = new();
+    private int _sweptBodies;
+    private int _bodiesMade;
     private bool _disposed;
 
     public PhysicsWorld()
@@ -213,6 +215,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             return;
         }
 
+        if (StepCount == 0)
+        {
+            LibraryReserve.ReserveThread(_world);
+        }
+
         var start = Stopwatch.GetTimestamp();
         var gate = GateSweeps;
         _sweepGate.Begin(fixedDeltaTime);
@@ -347,6 +354,15 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         {
             collider.Owner?.RemoveCollider(collider);
         }
+    }
+
+    /// <summary>One more body sweeps in this world: the library's sweep buffers are made for all of them at once.</summary>
+    internal void ReserveSweep()
+    {
+        _sweptBodies++;
+        LibraryReserve.ReserveSweeps(_world, _sweptBodies);
+        _flight.Reserve(_sweptBodies);
+        _sweepGate.Reserve(_sweptBodies, _bodiesMade);
     }
 
     internal void BufferContact(PhysicsBody first, PhysicsBody second)
@@ -499,6 +515,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         var body = new PhysicsBody(this, _world.CreateRigidBody(), rigidbody.GameObject, rigidbody);
+        _sweepGate.Reserve(_sweptBodies, ++_bodiesMade);
         _bodies.Add(body);
         rigidbody.Body = body;
         return body;
@@ -517,6 +534,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         }
 
         var body = new PhysicsBody(this, _world.CreateRigidBody(), collider.GameObject, owner: null) { StaticCollider = collider };
+        _sweepGate.Reserve(_sweptBodies, ++_bodiesMade);
         _bodies.Add(body);
         collider.StaticBody = body;
         return body;

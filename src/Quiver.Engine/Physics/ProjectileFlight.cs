@@ -90,6 +90,18 @@ internal sealed class ProjectileFlight
     public void SetVelocity(PhysicsBody body, Vector3 velocity) => _states[body.FlightIndex].Velocity = PhysicsMath.ToJitter(velocity);
 
     /// <summary>Takes a body out of the library, with everything the library would carry into its next step.</summary>
+    /// <summary>Makes room for this many carried bodies, so a new most carried at once allocates nothing then.</summary>
+    public void Reserve(int count)
+    {
+        if (_states.Length < count)
+        {
+            var size = Math.Max(count, _states.Length * 2);
+            Array.Resize(ref _states, size);
+            Array.Resize(ref _bodies, size);
+            Array.Resize(ref _transforms, size);
+        }
+    }
+
     public void Carry(PhysicsBody body)
     {
         if (Count == _states.Length)
@@ -236,7 +248,7 @@ internal sealed class ProjectileFlight
     /// Whether this build of the library has the internal fields a carry copies. Without them (a library
     /// update renamed one) every body simply stays in the library: slower with many projectiles, never wrong.
     /// </summary>
-    private static bool LibraryFits(RigidBody rb)
+    internal static bool LibraryFits(RigidBody rb)
     {
         if (_libraryFits == 0)
         {

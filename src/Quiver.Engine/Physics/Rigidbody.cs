@@ -104,6 +104,7 @@ public sealed class Rigidbody : Component
                 body.Land();
                 body.Body.EnableCcd = value;
                 body.WantsSweep = value;
+                body.ReserveSweep();
             }
         }
     }

@@ -168,6 +168,29 @@ internal sealed class SweepGate
     private static bool IsFinite(in JBoundingBox box) =>
         float.IsFinite(box.Min.X) && float.IsFinite(box.Min.Y) && float.IsFinite(box.Max.X) && float.IsFinite(box.Max.Y);
 
+    /// <summary>Makes room for this many swept bodies and targets in one step, so a new most allocates nothing then.</summary>
+    public void Reserve(int swept, int targets)
+    {
+        _swept.EnsureCapacity(swept);
+        _toCarry.EnsureCapacity(swept);
+        _targets.EnsureCapacity(targets);
+        Fit(ref _sweptBoxes, swept);
+        Fit(ref _targetBoxes, targets);
+        Fit(ref _targetBits, targets);
+        Fit(ref _targetSlack, targets);
+
+        // A target is filed in every cell it spans: all of them for the ground, a few for anything else.
+        Fit(ref _cellTargets, (Cells * Cells) + (4 * targets));
+    }
+
+    private static void Fit<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            Array.Resize(ref array, Math.Max(count, array.Length * 2));
+        }
+    }
+
     private static void Grow(ref JBoundingBox[] boxes, int index)
     {
         if (index >= boxes.Length)

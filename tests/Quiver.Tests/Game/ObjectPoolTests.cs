@@ -82,6 +82,57 @@ public sealed class ObjectPoolTests
         Assert.Equal(enables + 1, copy.Enables);
     }
 
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(130, 2)]
+    public void Every_hand_out_is_the_lowest_free_copy_whatever_frees_or_takes_them(int capacity, int seed)
+    {
+        // Copies are freed and taken behind the pool's back in every way that counts: deactivated, switched
+        // off, moved under an inactive parent and back, activated by hand; each hand-out must be what a walk
+        // from the start would find.
+        using var game = GameTestApp.Create();
+        GameObject shelf = null!;
+        var (pool, container) = Build(game, capacity, scene =>
+        {
+            shelf = scene.CreateObject("Shelf");
+            shelf.SetActive(false);
+        });
+        var random = new Random(seed);
+        for (var i = 0; i < 2_000; i++)
+        {
+            var copy = pool.Items[random.Next(pool.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    copy.GameObject.SetActive(false);
+                    break;
+                case 1:
+                    copy.Enabled = !copy.Enabled;
+                    break;
+                case 2:
+                    copy.Transform.SetParent(copy.Transform.Parent == shelf.Transform ? container : shelf.Transform);
+                    break;
+                case 3:
+                    copy.GameObject.SetActive(true);
+                    break;
+                default:
+                    var expected = pool.Items.FirstOrDefault(c => !c.IsActiveAndEnabled);
+                    var count = pool.Count;
+                    var handed = pool.GetObject();
+                    if (expected is null)
+                    {
+                        Assert.Equal(count + 1, pool.Count);
+                    }
+                    else
+                    {
+                        Assert.Same(expected, handed);
+                    }
+
+                    break;
+            }
+        }
+    }
+
     private static (ObjectPool<Marker> Pool, Transform Container) Build(GameTestApp game, int capacity, Action<Scene>? extra = null)
     {
         Marker template = null!;

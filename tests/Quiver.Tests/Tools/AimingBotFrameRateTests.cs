@@ -4,7 +4,7 @@ using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.Storage;
 
-namespace Quiver.Tests.Bot;
+namespace Quiver.Tests.Tools;
 
 /// <summary>
 /// The aiming bot on the wall clock, as in a window: frames of whatever length the machine manages, fed

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quiver.Engine.Storage;
 
-namespace Quiver.Tests.Level;
+namespace Quiver.Tests.Runs;
 
 /// <summary>The headless run as the command line starts it: where it starts, where progress goes, how it exits.</summary>
 public sealed class HeadlessRunTests

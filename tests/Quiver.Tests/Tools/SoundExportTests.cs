@@ -1,6 +1,6 @@
 using Quiver.Engine.Audio;
 
-namespace Quiver.Tests.Audio;
+namespace Quiver.Tests.Tools;
 
 public sealed class SoundExportTests
 {

@@ -1,6 +1,6 @@
 using Quiver.Engine.Core;
 
-namespace Quiver.Tests.Level;
+namespace Quiver.Tests;
 
 /// <summary>
 /// A real level scene, headless, with a fixed frame time and a seed; its progress stays in memory unless

@@ -1,4 +1,4 @@
-namespace Quiver.Tests.Level;
+namespace Quiver.Tests.Tools;
 
 /// <summary>The aiming bot plays the first level through scripted touches only.</summary>
 public sealed class BotTests

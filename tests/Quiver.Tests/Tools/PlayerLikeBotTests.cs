@@ -1,4 +1,4 @@
-namespace Quiver.Tests.Level;
+namespace Quiver.Tests.Tools;
 
 /// <summary>The player-like bot plays real levels through scripted touches, with its seeded slips.</summary>
 public sealed class PlayerLikeBotTests

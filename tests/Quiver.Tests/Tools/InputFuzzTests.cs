@@ -1,4 +1,4 @@
-namespace Quiver.Tests.Bot;
+namespace Quiver.Tests.Tools;
 
 public sealed class InputFuzzTests
 {

@@ -39,7 +39,7 @@ public class LevelFrameBenchmark
     public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Create(new SessionSettings(1, dataDir, bot, window));
+        var session = Bots.Session(new SessionSettings(1, dataDir, bot ? BotKind.Aiming : BotKind.None, window));
         session.App.Log.WriteToStderr = false;
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
         json["playerHealth"] = 1_000_000;

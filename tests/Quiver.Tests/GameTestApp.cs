@@ -6,7 +6,7 @@ namespace Quiver.Tests;
 
 /// <summary>
 /// The headless app every game test runs in: fixed 1/60 s frames, a seed, a quiet log that collects errors,
-/// a preferences store in a fresh temporary data folder (removed on dispose) and, unless asked otherwise,
+/// a preferences store and the settings in a fresh temporary data folder (removed on dispose) and, unless asked otherwise,
 /// an input system fed by scripted fingers.
 /// </summary>
 internal sealed class GameTestApp : IDisposable
@@ -26,6 +26,9 @@ internal sealed class GameTestApp : IDisposable
         };
         App = new App(new AppOptions { Seed = seed, FixedFrameTime = FrameTime, Log = log });
         Store = App.AddSystem(new PreferencesStore(DataFolder));
+
+        // Beside the store, as a session has them.
+        App.AddSystem(new GameSettings(DataFolder));
         if (input)
         {
             Input = App.AddSystem(new InputSystem(Touch));

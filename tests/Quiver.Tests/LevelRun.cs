@@ -13,7 +13,7 @@ internal sealed class LevelRun : IDisposable
     public LevelRun(int level = 1, int seed = 1, bool bot = false, bool onDisk = false)
     {
         _dataDir = onDisk ? Path.Combine(Path.GetTempPath(), "quiver-level-" + Guid.NewGuid().ToString("N")) : null;
-        Session = GameSession.Create(new SessionSettings(seed, _dataDir, bot));
+        Session = Bots.Session(new SessionSettings(seed, _dataDir, bot ? BotKind.Aiming : BotKind.None));
         Session.App.Log.WriteToStderr = false;
         Assert.True(Session.App.Scenes.LoadNow(level), "the level failed to build");
     }

@@ -1,8 +1,4 @@
-using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
-using Quiver.Engine.Rendering;
-using Quiver.Engine.Storage;
 
 namespace Quiver;
 
@@ -19,17 +15,11 @@ public static class SceneWarmUp
     {
         try
         {
-            using var app = new App(new AppOptions
-            {
-                Seed = 1,
-                FixedFrameTime = Time.DefaultFixedDeltaTime,
-                Log = new Log(LogLevel.Error, writeToStderr: false),
-            });
-            app.AddSystem(new Display());
-            app.AddSystem(new InputSystem(new ScriptedInput()));
-            app.AddSystem(new PreferencesStore());
-            app.AddSystem(new AudioSystem());
-            GameScenes.Register(app);
+            // The real session is pointing the clips at its cache and making them; this one only borrows them.
+            using var session = GameSession.Create(
+                new SessionSettings(Seed: 1),
+                new SessionOptions { Log = new Log(LogLevel.Error, writeToStderr: false), PrepareSounds = false });
+            var app = session.App;
             if (app.Scenes.LoadNow(index))
             {
                 app.RunFrame(Time.DefaultFixedDeltaTime);

@@ -1,10 +1,10 @@
 namespace Quiver;
 
-/// <summary>Who plays a balance run.</summary>
-public enum BalanceBot
+/// <summary>Who plays a run in place of the player's hands.</summary>
+public enum BotKind
 {
-    /// <summary>Nobody: the player cannot die, so the enemies fight for the whole minute.</summary>
-    Nobody,
+    /// <summary>Nobody: the devices (or a test's script) play. In the balance report the player cannot die, so the enemies fight for the whole minute.</summary>
+    None,
 
     /// <summary>The perfect aimer.</summary>
     Aiming,

@@ -7,7 +7,7 @@ using Quiver.Engine.Storage;
 
 namespace Quiver;
 
-/// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if asked for.</summary>
+/// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if one is handed in.</summary>
 public sealed class GameSession : IDisposable
 {
     /// <summary>The game's folder under the user's data folder.</summary>
@@ -29,11 +29,20 @@ public sealed class GameSession : IDisposable
     /// <summary>The scripted touch source; the window replaces it with the real devices unless the bot plays.</summary>
     public ScriptedInput Script { get; }
 
-    public static GameSession Create(SessionSettings settings)
+    /// <summary>Makes the app and every game system it runs with; everything that makes a game app comes here.</summary>
+    public static GameSession Create(SessionSettings settings, SessionOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        options ??= new SessionOptions();
+        if ((settings.Bot != BotKind.None) != (options.Bot is not null))
+        {
+            throw new ArgumentException(options.Bot is null
+                ? $"The settings name the {settings.Bot} bot, but no bot was handed in."
+                : "A bot was handed in, but the settings name none.", nameof(options));
+        }
+
         var window = settings.Window;
-        var log = new Log();
+        var log = options.Log ?? new Log();
         string? dataDir = null;
         if (settings.DataDir is not null || window)
         {
@@ -50,7 +59,7 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window ? null : Time.DefaultFixedDeltaTime, Log = log });
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window || options.WallClock ? null : Time.DefaultFixedDeltaTime, Log = log });
         app.AddSystem(new Display());
         var script = new ScriptedInput();
         app.AddSystem(new InputSystem(script));
@@ -63,12 +72,14 @@ public sealed class GameSession : IDisposable
         {
             AdPlatform.Install(app, ads);
         }
-        if (settings.Bot)
+        if (options.Bot is { } bot)
         {
-            app.AddSystem(new BotSystem(new AimingBot(new ScriptedBotTouch(script))));
+            bot(app, script);
         }
 
-        var sounds = GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory));
+        var sounds = options.PrepareSounds
+            ? GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory))
+            : Task.CompletedTask;
         GameScenes.Register(app);
         return new GameSession(app, script, sounds);
     }

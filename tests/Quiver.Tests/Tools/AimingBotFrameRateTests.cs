@@ -1,8 +1,4 @@
-using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
-using Quiver.Engine.Rendering;
-using Quiver.Engine.Storage;
 
 namespace Quiver.Tests.Tools;
 
@@ -52,23 +48,19 @@ public sealed class AimingBotFrameRateTests
     /// <summary>The game's systems as a window run has them, minus the window: no fixed frame time.</summary>
     private sealed class WallClockRun : IDisposable
     {
-        private WallClockRun(App app) => App = app;
+        private readonly GameSession _session;
 
-        public App App { get; }
+        private WallClockRun(GameSession session) => _session = session;
+
+        public App App => _session.App;
 
         public static WallClockRun Start(int level)
         {
-            var app = new App(new AppOptions { Seed = 1, Log = new Log(LogLevel.Warning, writeToStderr: false) });
-            app.AddSystem(new Display());
-            var script = new ScriptedInput();
-            app.AddSystem(new InputSystem(script));
-            app.AddSystem(new PreferencesStore());
-            app.AddSystem(new AudioSystem());
-            app.AddSystem(new GameSettings());
-            app.AddSystem(new BotSystem(new AimingBot(new ScriptedBotTouch(script))));
-            GameScenes.Register(app);
-            Assert.True(app.Scenes.LoadNow(level));
-            return new WallClockRun(app);
+            var session = Bots.Session(
+                new SessionSettings(1, Bot: BotKind.Aiming),
+                new SessionOptions { WallClock = true, Log = new Log(LogLevel.Warning, writeToStderr: false) });
+            Assert.True(session.App.Scenes.LoadNow(level));
+            return new WallClockRun(session);
         }
 
         public LevelOutcome Play(Func<float> frameTime, float seconds)
@@ -90,6 +82,6 @@ public sealed class AimingBotFrameRateTests
             return new LevelOutcome(1, observer.Result, 0, played, observer.EnemiesLeft, observer.PlayerHealth, observer.ArrowsShot, observer.Hits, 0, 0);
         }
 
-        public void Dispose() => App.Dispose();
+        public void Dispose() => _session.Dispose();
     }
 }

@@ -51,7 +51,7 @@ public sealed class BotTests
     public void Levels_played_one_after_another_in_one_session_each_start_running()
     {
         // A won level leaves the game frozen for its next-level screen; the next run must not inherit that.
-        using var session = GameSession.Create(new SessionSettings(1, Bot: true));
+        using var session = Bots.Session(new SessionSettings(1, Bot: BotKind.Aiming));
         session.App.Log.WriteToStderr = false;
 
         var first = LevelPlay.Run(session, 1, 3600);
@@ -62,7 +62,7 @@ public sealed class BotTests
 
     private static LevelOutcome Play(int seed)
     {
-        using var session = GameSession.Create(new SessionSettings(seed, Bot: true));
+        using var session = Bots.Session(new SessionSettings(seed, Bot: BotKind.Aiming));
         session.App.Log.WriteToStderr = false;
         return LevelPlay.Run(session, 1, 3600);
     }

@@ -6,8 +6,8 @@ public sealed class PlayerLikeBotTests
     [Fact]
     public void It_wins_the_first_level_but_needs_more_time_and_arrows_than_the_perfect_aimer()
     {
-        var person = BalancePlay.Play(1, seed: 1, BalanceBot.PlayerLike);
-        var aimer = BalancePlay.Play(1, seed: 1, BalanceBot.Aiming);
+        var person = BalancePlay.Play(1, seed: 1, BotKind.PlayerLike);
+        var aimer = BalancePlay.Play(1, seed: 1, BotKind.Aiming);
 
         Assert.True(person.Result == LevelResult.Won);
         Assert.True(person.Seconds > aimer.Seconds);
@@ -17,9 +17,9 @@ public sealed class PlayerLikeBotTests
     [Fact]
     public void The_same_seed_plays_the_same_game_and_another_seed_a_different_one()
     {
-        var first = BalancePlay.Play(4, seed: 3, BalanceBot.PlayerLike);
+        var first = BalancePlay.Play(4, seed: 3, BotKind.PlayerLike);
 
-        Assert.Equal(first, BalancePlay.Play(4, seed: 3, BalanceBot.PlayerLike));
-        Assert.NotEqual(first, BalancePlay.Play(4, seed: 4, BalanceBot.PlayerLike));
+        Assert.Equal(first, BalancePlay.Play(4, seed: 3, BotKind.PlayerLike));
+        Assert.NotEqual(first, BalancePlay.Play(4, seed: 4, BotKind.PlayerLike));
     }
 }

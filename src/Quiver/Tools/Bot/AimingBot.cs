@@ -16,7 +16,7 @@ namespace Quiver;
 /// rate still looses the planned charge; when the frames run at another length than planned, the finger
 /// is moved each frame so the hand still arrives on the angle the coming charge needs.
 /// </summary>
-public sealed class AimingBot
+public sealed class AimingBot : IBot
 {
     private const string NextLevelButtonName = "NextLevelButton";
     private const int CooldownFrames = 8;
@@ -47,6 +47,16 @@ public sealed class AimingBot
     /// measured runs, which end with the level.
     /// </summary>
     public bool GoesOnAfterWin { get; set; }
+
+    /// <summary>
+    /// A run on the wall clock is being watched: it goes on from level to level. A fixed-step run is a
+    /// measurement and ends with its level.
+    /// </summary>
+    void IBot.Play(App app)
+    {
+        GoesOnAfterWin = app.FixedFrameTime is null;
+        Step(app.Scenes.ActiveScene, BotSystem.FrameTime(app));
+    }
 
     /// <summary>Decides this frame's touch; call before the frame's input is polled.</summary>
     public void Step(Scene scene, float frameTime)

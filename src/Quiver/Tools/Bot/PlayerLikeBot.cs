@@ -11,7 +11,7 @@ namespace Quiver;
 /// a few frames early or late. It never solves the flight; it only reads the dotted line, and it learns
 /// from the last arc whether to point higher or lower next time.
 /// </summary>
-public sealed class PlayerLikeBot
+public sealed class PlayerLikeBot : IBot
 {
     private const float TargetRadius = 0.45f;
     private const float FingerDistance = 4f;
@@ -41,6 +41,8 @@ public sealed class PlayerLikeBot
     }
 
     public int Shots { get; private set; }
+
+    void IBot.Play(App app) => Step(app.Scenes.ActiveScene);
 
     /// <summary>Decides this frame's touch; call before the frame's input is polled.</summary>
     public void Step(Scene scene)

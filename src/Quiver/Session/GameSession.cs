@@ -80,7 +80,7 @@ public sealed class GameSession : IDisposable
         var sounds = options.PrepareSounds
             ? GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory))
             : Task.CompletedTask;
-        GameScenes.Register(app);
+        SceneRegistry.Register(app);
         return new GameSession(app, script, sounds);
     }
 

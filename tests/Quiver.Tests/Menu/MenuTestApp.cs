@@ -21,7 +21,7 @@ internal sealed class MenuTestApp : IDisposable
         App.AddSystem(new Display { Width = width, Height = height });
         App.AddSystem(new AudioSystem());
         seed?.Invoke(Store);
-        GameScenes.Register(App);
+        SceneRegistry.Register(App);
     }
 
     public App App => _app.App;

@@ -31,11 +31,7 @@ internal sealed class LevelRun : IDisposable
         where T : class
     {
         var list = new List<T>();
-        foreach (var root in Scene.Roots)
-        {
-            root.GetComponentsInChildren(list, includeInactive);
-        }
-
+        Scene.FindComponents(list, includeInactive);
         return list;
     }
 

@@ -127,6 +127,21 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component of a type in the scene, in
+    /// hierarchy order; pass the same list each frame and nothing is allocated once it has grown.
+    /// </summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
     /// <summary>The scene's <typeparamref name="T"/>, created and attached first if it has none (unlike <see cref="App.GetSystem{T}"/>, which throws).</summary>
     public T GetOrAddSystem<T>()
         where T : SceneSystem, new() => _systems.GetOrAdd<T>();

@@ -63,11 +63,7 @@ public sealed class DeterminismTests
 
         protected override void FixedStep(float fixedDeltaTime)
         {
-            _bodies.Clear();
-            foreach (var root in Scene.Roots)
-            {
-                root.GetComponentsInChildren(_bodies);
-            }
+            Scene.FindComponents(_bodies);
 
             var hash = 14695981039346656037UL;
             foreach (var body in _bodies)

@@ -344,12 +344,7 @@ public sealed class AimingBot : IBot
 
     private Enemy? NearestLivingEnemy(Scene scene, Vector3 from)
     {
-        _enemies.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_enemies);
-        }
+        scene.FindComponents(_enemies);
 
         Enemy? best = null;
         var bestDistance = float.MaxValue;
@@ -374,12 +369,7 @@ public sealed class AimingBot : IBot
     // Obstacles and platforms stand in the way; the ground is handled by height, arrows never block.
     private void CollectObstacles(Scene scene)
     {
-        _blockers.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_blockers);
-        }
+        scene.FindComponents(_blockers);
 
         _blockers.RemoveAll(static b => b.Size.X > 20f || b.GameObject.Layer == PhysicsLayers.Arrow);
     }

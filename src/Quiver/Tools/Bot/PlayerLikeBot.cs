@@ -166,12 +166,7 @@ public sealed class PlayerLikeBot : IBot
 
         var closest = points[bestIndex];
         var below = closest.Y < aim.Y;
-        _obstacles.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_obstacles);
-        }
+        scene.FindComponents(_obstacles);
 
         for (var i = 0; i <= bestIndex && i < points.Length; i++)
         {
@@ -219,12 +214,7 @@ public sealed class PlayerLikeBot : IBot
             return null;
         }
 
-        _enemies.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_enemies);
-        }
+        scene.FindComponents(_enemies);
 
         Enemy? best = null;
         var bestDistance = float.MaxValue;

@@ -52,14 +52,6 @@ public abstract class Behaviour : Component
         scene.Routines.Start(routine);
     }
 
-    public void StopRoutine(Routine routine)
-    {
-        if (routine.Owner == this)
-        {
-            routine.Stop();
-        }
-    }
-
     public void StopAllRoutines()
     {
         if (_routines is null)

@@ -72,13 +72,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -203,8 +196,6 @@ public sealed class GameObject
     }
 
     public override string ToString() => Name;
-
-    internal int RootIndex() => Scene?.RootIndexOf(this) ?? 0;
 
     internal void OnParentChanged(Scene? oldScene, Scene? newScene)
     {

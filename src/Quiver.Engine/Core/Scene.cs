@@ -216,8 +216,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
-
     internal void MarkDirty() => Steps.MarkDirty();
 
     /// <summary>Puts a detached tree into this scene under <paramref name="parent"/> (null: as a root).</summary>

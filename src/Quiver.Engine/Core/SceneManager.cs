@@ -47,7 +47,6 @@ public sealed class SceneManager
         _buildList[buildIndex] = (name, build);
     }
 
-    public string? NameOf(int buildIndex) => _buildList.TryGetValue(buildIndex, out var entry) ? entry.Name : null;
 
     public int IndexOf(string name)
     {

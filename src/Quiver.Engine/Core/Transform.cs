@@ -139,7 +139,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent is null ? GameObject.RootIndex() : Parent._children.IndexOf(this);
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
@@ -153,7 +152,6 @@ public sealed class Transform
             scale.Z == 0f ? 0f : local.Z / scale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -218,7 +216,6 @@ public sealed class Transform
         GameObject.OnParentChanged(oldScene, newScene);
     }
 
-    internal void AddChildRaw(Transform child) => _children.Add(child);
 
     // At the world origin, unturned and unscaled, as a container of pooled objects is: a child's local pose is its
     // world pose, which spares the moving bodies under it the parent's sums on every step.

@@ -15,7 +15,6 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip> BowReleaseClip = Make("BowRelease", ImpactSounds.BowRelease);
     private static readonly Lazy<AudioClip> ArrowHitWoodClip = Make("ArrowHitWood", ImpactSounds.ArrowHitWood);
-    private static readonly Lazy<AudioClip> ArrowHitBodyClip = Make("ArrowHitBody", ImpactSounds.ArrowHitBody);
     private static readonly Lazy<AudioClip> ObstacleBreakClip = Make("ObstacleBreak", ImpactSounds.ObstacleBreak);
     private static readonly Lazy<AudioClip> EnemyHitClip = Make("EnemyHit", VoiceSounds.EnemyHit);
     private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
@@ -34,9 +33,6 @@ public static class GameSounds
 
     /// <summary>An arrow striking wood or an obstacle.</summary>
     public static AudioClip ArrowHitWood => ArrowHitWoodClip.Value;
-
-    /// <summary>An arrow striking a body.</summary>
-    public static AudioClip ArrowHitBody => ArrowHitBodyClip.Value;
 
     /// <summary>Three grunts for the player's archer being hit.</summary>
     public static IReadOnlyList<AudioClip> PlayerPain => PlayerPainClips.Value;
@@ -76,7 +72,7 @@ public static class GameSounds
     // Every clip in the order All lists them, each reached on its own so that they can be made side by side.
     private static Func<IReadOnlyList<AudioClip>>[] Each =>
     [
-        () => [BowRelease], () => [ArrowHitWood], () => [ArrowHitBody], () => PlayerPain, () => [EnemyHit],
+        () => [BowRelease], () => [ArrowHitWood], () => PlayerPain, () => [EnemyHit],
         () => EnemyDeath, () => [ObstacleBreak], () => [UiClick], () => [Coin], () => [Purchase],
         () => [PotionUse], () => [LevelWon], () => [GameOver], () => [Music], () => [Ambience],
     ];

@@ -16,7 +16,7 @@ public sealed class AdRig : IDisposable
     public const string Key = "secret-key-0123456789";
 
     private readonly GameTestApp _game = GameTestApp.Create();
-    private string _baseUrl;
+    private string? _baseUrl;
 
     public AdRig()
     {
@@ -57,7 +57,8 @@ public sealed class AdRig : IDisposable
 
     public void Answer(string body) => Server.Answer(ConfigPath, 200, body);
 
-    public void UseBaseUrl(string baseUrl) => _baseUrl = baseUrl;
+    /// <summary>The address the next menu's ad copy is given; null for none, as a window run without one.</summary>
+    public void UseBaseUrl(string? baseUrl) => _baseUrl = baseUrl;
 
     public void LoadMenu() => Assert.True(App.Scenes.LoadNow(GameScenes.MainMenu));
 

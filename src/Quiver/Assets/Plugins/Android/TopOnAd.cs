@@ -41,6 +41,7 @@ public sealed class TopOnAd : Behaviour
 
     private bool isShow;
     private float lastTime;
+    private bool _toldAdsOff;
 
     /// <summary>The configuration address: base URL + application identifier + ".json".</summary>
     public string ConfigUrl => _baseUrl + _applicationId + ".json";
@@ -214,6 +215,18 @@ public sealed class TopOnAd : Behaviour
     {
         if (!gui.Button(rect, text))
         {
+            return;
+        }
+
+        // Without an address the bridge is off by choice: a press is no fault, and the run stays a success.
+        if (_baseUrl.Length == 0)
+        {
+            if (!_toldAdsOff)
+            {
+                App.Log.Info("Ads are off (no ad configuration address): the test-ad buttons do nothing.");
+                _toldAdsOff = true;
+            }
+
             return;
         }
 

@@ -62,6 +62,35 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_win_exactly_on_the_two_star_time_still_earns_two()
+    {
+        using var run = new LevelFlowRun();
+        var stars = run.Find<StarsForLevel>();
+        run.RunTimerTo(stars.TimeForTwoStar);
+
+        run.KillEnemies();
+
+        Assert.Equal(2, stars.CurrentCountStars);
+        Assert.Equal(2, run.Store.GetInt("Level1"));
+    }
+
+    [Fact]
+    public void Two_levels_running_side_by_side_each_rate_into_their_own_store_under_their_own_key()
+    {
+        // Both have seen their first frame before either wins, so a key shared between them would be the later one.
+        using var first = new LevelFlowRun(level: 1);
+        using var second = new LevelFlowRun(level: 2);
+
+        first.KillEnemies();
+        second.KillEnemies();
+
+        Assert.True(first.Store.HasKey("Level1"));
+        Assert.False(first.Store.HasKey("Level2"));
+        Assert.True(second.Store.HasKey("Level2"));
+        Assert.False(second.Store.HasKey("Level1"));
+    }
+
+    [Fact]
     public void A_win_past_both_limits_earns_one_star()
     {
         using var run = new LevelFlowRun();

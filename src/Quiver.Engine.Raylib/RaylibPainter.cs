@@ -5,12 +5,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Quiver.Engine.Backends.Raylib;
 
 /// <summary>Flat drawing in window pixels from the top-left, straight onto the frame being drawn.</summary>
-internal sealed class RaylibPainter : IPainter2D
+internal sealed class RaylibPainter(RaylibFontSet fonts) : IPainter2D
 {
-    private readonly RaylibFontSet _fonts;
+    private readonly RaylibFontSet _fonts = fonts;
     private readonly List<RectF> _clips = [];
-
-    public RaylibPainter(RaylibFontSet fonts) => _fonts = fonts;
 
     public int Width => Rl.GetScreenWidth();
 

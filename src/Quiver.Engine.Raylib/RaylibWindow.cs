@@ -23,9 +23,11 @@ public sealed class RaylibWindow : EngineSystem
 
     public bool CloseRequested => _open && Rl.WindowShouldClose();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The state of this window, asked of the window.")]
     public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();
 
     /// <summary>Borderless windowed rather than exclusive fullscreen: no mode switch, and alt-tab keeps working.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Acts on this window, asked of the window.")]
     public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
 
     protected internal override void BeginFrame()

@@ -11,7 +11,9 @@ namespace Quiver;
 /// and positions off the window or not finite at all. Nothing it does may throw out of a frame or log an
 /// error. Same seed, same events.
 /// </summary>
-public sealed class InputFuzzer
+/// <param name="seed">Seeds the events; the game's own random numbers come from the session's seed.</param>
+/// <param name="nonFinite">Whether some positions are NaN, infinite or the float extremes.</param>
+public sealed class InputFuzzer(int seed, bool nonFinite = true)
 {
     private const int Fingers = 5;
     private const int MaxEventsPerFrame = 3;
@@ -19,18 +21,10 @@ public sealed class InputFuzzer
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly float[] NotFinite = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, float.MinValue];
 
-    private readonly GameRandom _random;
-    private readonly bool _nonFinite;
+    private readonly GameRandom _random = new GameRandom(seed);
+    private readonly bool _nonFinite = nonFinite;
     private ScriptedInput _input = null!;
     private Display _display = null!;
-
-    /// <param name="seed">Seeds the events; the game's own random numbers come from the session's seed.</param>
-    /// <param name="nonFinite">Whether some positions are NaN, infinite or the float extremes.</param>
-    public InputFuzzer(int seed, bool nonFinite = true)
-    {
-        _random = new GameRandom(seed);
-        _nonFinite = nonFinite;
-    }
 
     /// <summary>
     /// Plays <paramref name="events"/> events spread evenly over <paramref name="scenes"/> (build indices),

@@ -52,6 +52,7 @@ public sealed class GameObject
 
     public Component AddComponent(Component component)
     {
+        ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
         Scene?.OnComponentAdded(this, component);
@@ -75,6 +76,7 @@ public sealed class GameObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(results);
         foreach (var c in _components)
         {
             if (c is T t)

@@ -1,20 +1,14 @@
 namespace Quiver.Engine.Core;
 
 /// <summary>The platform log: stderr, an optional file, and an in-memory tally the smoke run and tests read.</summary>
-public sealed class Log : IDisposable
+public sealed class Log(LogLevel minimumLevel = LogLevel.Info, bool writeToStderr = true) : IDisposable
 {
     private readonly Lock _gate = new();
     private TextWriter? _file;
 
-    public Log(LogLevel minimumLevel = LogLevel.Info, bool writeToStderr = true)
-    {
-        MinimumLevel = minimumLevel;
-        WriteToStderr = writeToStderr;
-    }
+    public LogLevel MinimumLevel { get; set; } = minimumLevel;
 
-    public LogLevel MinimumLevel { get; set; }
-
-    public bool WriteToStderr { get; set; }
+    public bool WriteToStderr { get; set; } = writeToStderr;
 
     public int ErrorCount { get; private set; }
 
@@ -50,8 +44,11 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Exception(string context, Exception exception) =>
+    public void Exception(string context, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+    }
 
     public void Write(LogLevel level, string message)
     {

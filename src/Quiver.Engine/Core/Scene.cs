@@ -74,6 +74,7 @@ public sealed class Scene
     public T Instantiate<T>(T templateComponent, Transform? parent = null)
         where T : Component
     {
+        ArgumentNullException.ThrowIfNull(templateComponent);
         var copy = TemplateCopy.Copy(templateComponent.GameObject, out var map);
         Attach(copy, parent);
         return map.Remap(templateComponent);
@@ -82,6 +83,7 @@ public sealed class Scene
     /// <summary>Every object of the scene in hierarchy order (depth first), inactive ones included.</summary>
     public void CollectObjects(List<GameObject> results)
     {
+        ArgumentNullException.ThrowIfNull(results);
         foreach (var root in _roots)
         {
             Collect(root, results);
@@ -99,6 +101,7 @@ public sealed class Scene
 
     public GameObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in _roots)
@@ -167,7 +170,11 @@ public sealed class Scene
     }
 
     /// <summary>Sends a contact to every component of <paramref name="target"/>; stops if a handler deactivates it.</summary>
-    public void DispatchContact(GameObject target, GameObject other) => Lifecycle.DispatchContact(target, other);
+    public void DispatchContact(GameObject target, GameObject other)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Lifecycle.DispatchContact(target, other);
+    }
 
     /// <summary>Runs creation (then enable) for everything active, in execution order, then hierarchy order.</summary>
     internal void Start() => Lifecycle.Start();

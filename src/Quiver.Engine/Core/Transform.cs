@@ -163,6 +163,7 @@ public sealed class Transform
     /// Moves this object under <paramref name="parent"/> (null: a root of its scene). With
     /// <paramref name="keepWorldPose"/> the world position and rotation stay; otherwise the local ones do.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1062:Validate arguments of public methods", Justification = "A null parent makes a root; its name is read only once the walk has met it.")]
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)

@@ -166,6 +166,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(RawInputState state)
     {
+        ArgumentNullException.ThrowIfNull(state);
         while (_steps.Count > 0 && _stepFrames[0] <= Frame)
         {
             var step = _steps[0];

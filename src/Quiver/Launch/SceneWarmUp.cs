@@ -11,6 +11,7 @@ public static class SceneWarmUp
 {
     public static Task Start(int index) => Task.Run(() => Run(index));
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "Only a head start: whatever went wrong here, the real load meets and reports it.")]
     private static void Run(int index)
     {
         try

@@ -146,7 +146,7 @@ public sealed class GameSmoke
         }
     }
 
-    private void Fail(SmokeContext context, SmokeStep step, string message)
+    private static void Fail(SmokeContext context, SmokeStep step, string message)
     {
         context.App.Log.Error($"Smoke: step {step.Name} failed in scene {context.App.Scenes.ActiveScene.Name} at frame {context.Frame}: {message}");
         context.Capture("failed-" + step.Name);

@@ -16,7 +16,7 @@ namespace Quiver;
 /// rate still looses the planned charge; when the frames run at another length than planned, the finger
 /// is moved each frame so the hand still arrives on the angle the coming charge needs.
 /// </summary>
-public sealed class AimingBot : IBot
+public sealed class AimingBot(IBotTouch touch) : IBot
 {
     private const string NextLevelButtonName = "NextLevelButton";
     private const int CooldownFrames = 8;
@@ -25,7 +25,7 @@ public sealed class AimingBot : IBot
     // A hold that outlasts this has lost its plan (the archer fell, the level changed): let go.
     private const float GiveUpSeconds = 3f;
 
-    private readonly IBotTouch _touch;
+    private readonly IBotTouch _touch = touch;
     private readonly List<Enemy> _enemies = [];
     private readonly List<BoxCollider> _blockers = [];
     private readonly List<Button> _buttons = [];
@@ -37,8 +37,6 @@ public sealed class AimingBot : IBot
     private Enemy? _target;
     private int _cooldown = 30;
     private bool _buttonDown;
-
-    public AimingBot(IBotTouch touch) => _touch = touch;
 
     public int Shots { get; private set; }
 

@@ -16,7 +16,6 @@ namespace Quiver;
 /// Only one copy survives: a copy that finds another already surviving ends without fetching.
 /// </summary>
 [SuppressMessage("Naming", "IDE1006:Naming rule violation", Justification = "num, isShow and lastTime are the bridge's agreed names.")]
-[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "num is the bridge's agreed public counter.")]
 public sealed class TopOnAd : Behaviour
 {
     [SceneField]

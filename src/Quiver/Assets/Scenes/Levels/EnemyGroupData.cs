@@ -10,6 +10,7 @@ public sealed class EnemyGroupData
 
     public int Capacity { get; init; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1819", Justification = "The level file's shape, read once by the serializer.")]
     public float[][] SpawnPoints { get; init; } = [];
 
     internal void Check(LevelProblems problems)

@@ -14,6 +14,7 @@ public sealed class LevelData
 
     public int PlayerDamage { get; init; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1819", Justification = "The level file's shape, read once by the serializer.")]
     public float[] PlayerPosition { get; init; } = [];
 
     public int ArrowCapacity { get; init; } = 16;

@@ -12,8 +12,10 @@ public sealed class ObstacleGroupData
     /// <summary>Moving obstacles: seconds one leg lasts.</summary>
     public float Speed { get; init; } = 1f;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1819", Justification = "The level file's shape, read once by the serializer.")]
     public float[] Size { get; init; } = [1f, 2f];
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1819", Justification = "The level file's shape, read once by the serializer.")]
     public float[][] SpawnPoints { get; init; } = [];
 
     internal void Check(LevelProblems problems, string name, bool moving)

@@ -55,6 +55,7 @@ public sealed class GameOverScreen : Screen
         _mainMenuButton.OnClick.RemoveListener(OnMainMenyButtonClick);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()
     {
         try
@@ -69,6 +70,7 @@ public sealed class GameOverScreen : Screen
         RestartButtonClick?.Invoke();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnMainMenyButtonClick()
     {
         try

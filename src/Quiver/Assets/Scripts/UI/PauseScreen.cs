@@ -63,6 +63,7 @@ public sealed class PauseScreen : Screen
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()
     {
         try

@@ -79,6 +79,41 @@ public class ShopEconomyTests
         Assert.Equal("10/10", menu.Text($"{Panel}/{item}/Value"));
     }
 
+    [Theory]
+    [MemberData(nameof(Upgrades))]
+    public void An_upgrade_is_durable_the_moment_it_is_bought(string item, string levelKey, string priceKey, string statKey)
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(MoneyWallet.MoneyKey, 12);
+            store.SetInt(statKey, 20);
+        });
+        menu.Press("MenuCanvas/MainMenuScreen/Shop");
+
+        menu.Press($"{Panel}/{item}/Buy");
+
+        var durable = menu.Durable();
+        Assert.Equal(7, durable[MoneyWallet.MoneyKey]);
+        Assert.Equal(1, durable[levelKey]);
+        Assert.Equal(10, durable[priceKey]);
+        Assert.Equal(21, durable[statKey]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Upgrades))]
+    public void The_stored_level_and_price_show_on_the_card_as_the_menu_starts(string item, string levelKey, string priceKey, string statKey)
+    {
+        using var menu = MenuTestApp.Create(store =>
+        {
+            store.SetInt(levelKey, 3);
+            store.SetInt(priceKey, 20);
+            store.SetInt(statKey, 23);
+        });
+
+        Assert.Equal("3/10", menu.Text($"{Panel}/{item}/Value"));
+        Assert.Equal("20", menu.Text($"{Panel}/{item}/Price"));
+    }
+
     [Fact]
     public void Thirty_coins_buy_three_health_upgrades_and_a_fourth_press_changes_nothing()
     {
@@ -179,6 +214,7 @@ public class ShopEconomyTests
         { "DamageUpgrade", 9, 1, true },
         { "HealthPotion", 5, 0, false },
         { "DamageUpgrade", 10, 1, false },
+        { "HealthUpgrade", 10, 1, false },
 
         // At the top level the refusal is not about coins.
         { "HealthUpgrade", 0, 10, false },

@@ -59,6 +59,18 @@ public sealed class LoopbackServer : IDisposable
             }
         };
 
+    /// <summary>These bytes as the body, sent in chunks of 1000 without a length up front.</summary>
+    public void Chunked(string path, byte[] body) =>
+        _routes[path] = async response =>
+        {
+            response.StatusCode = 200;
+            response.SendChunked = true;
+            for (var sent = 0; sent < body.Length; sent += 1000)
+            {
+                await response.OutputStream.WriteAsync(body.AsMemory(sent, Math.Min(1000, body.Length - sent)), _stop.Token);
+            }
+        };
+
     public void Redirect(string path, string location) =>
         _routes[path] = response =>
         {

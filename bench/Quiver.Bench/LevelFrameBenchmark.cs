@@ -42,7 +42,7 @@ public class LevelFrameBenchmark
         var session = Bots.Session(new SessionSettings(1, dataDir, bot ? BotKind.Aiming : BotKind.None, window));
         session.App.Log.WriteToStderr = false;
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
-        json["playerHealth"] = 1_000_000;
+        json[PreferenceKeys.PlayerHealth] = 1_000_000;
         json["enemies"]!["health"] = 1_000_000;
         json["staticObstacles"]!["health"] = 1_000_000;
         json["movingObstacles"]!["health"] = 1_000_000;

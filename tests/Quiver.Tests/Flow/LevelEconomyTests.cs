@@ -6,8 +6,8 @@ namespace Quiver.Tests.Flow;
 /// <summary>Coins, potions and the damage boost in a real level, with what each action made durable.</summary>
 public sealed class LevelEconomyTests
 {
-    private const string MoneyKey = "money";
-    private const string DamageKey = "playerDamage";
+    private const string MoneyKey = PreferenceKeys.Money;
+    private const string DamageKey = PreferenceKeys.PlayerDamage;
 
     [Fact]
     public void Kills_are_credited_and_flushed_at_once_and_the_level_reward_only_at_the_win_with_the_stars()

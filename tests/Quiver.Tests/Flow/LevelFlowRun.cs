@@ -14,15 +14,15 @@ namespace Quiver.Tests.Flow;
 /// </summary>
 internal sealed class LevelFlowRun : IDisposable
 {
-    public const string HealthPotionKey = "healthPotionCount";
-    public const string DamagePotionKey = "damagePotionCount";
+    public const string HealthPotionKey = PreferenceKeys.HealthPotionCount;
+    public const string DamagePotionKey = PreferenceKeys.DamagePotionCount;
 
     private readonly LevelRun _run;
 
     public LevelFlowRun(int level = 1, Action<PreferencesStore>? stored = null, int playerHealth = 100_000)
     {
         _run = new LevelRun(level, onDisk: true);
-        Store.SetInt("playerHealth", playerHealth);
+        Store.SetInt(PreferenceKeys.PlayerHealth, playerHealth);
         stored?.Invoke(Store);
 
         // Rebuilt so the player's models start from what the test stored.

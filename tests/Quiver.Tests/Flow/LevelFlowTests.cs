@@ -9,7 +9,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_win_opens_the_next_level_screen_frozen_with_the_earned_stars_and_the_reward_paid_once()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 100));
+        using var run = new LevelFlowRun(stored: s => s.SetInt(PreferenceKeys.Money, 100));
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForThreeStar);
 
@@ -23,7 +23,7 @@ public sealed class LevelFlowTests
         var reward = run.Find<RewardForLevel>();
         var kills = LevelData.Load(1).Enemies.SpawnPoints.Length * LevelData.Load(1).Enemies.Reward;
         Assert.Equal(100 + kills + reward.Value, run.Find<MoneyWallet>().Money);
-        Assert.Equal(100 + kills + reward.Value, run.Saved()["money"]);
+        Assert.Equal(100 + kills + reward.Value, run.Saved()[PreferenceKeys.Money]);
         Assert.Equal("+" + reward.Value, run.LabelOf(reward, "Amount").Text);
         Assert.Equal((100 + kills + reward.Value).ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText(run));
         var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
@@ -122,7 +122,7 @@ public sealed class LevelFlowTests
     {
         // Both leave for the menu, so a press that misses "Main menu" for the button under it would
         // credit 10 coins unnoticed.
-        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 40), playerHealth: 100);
+        using var run = new LevelFlowRun(stored: s => s.SetInt(PreferenceKeys.Money, 40), playerHealth: 100);
         run.KillPlayer();
         run.Frames(1);
         var menu = run.ButtonOf<GameOverScreen>("MainMenuButton");
@@ -135,7 +135,7 @@ public sealed class LevelFlowTests
         run.Tap(menu);
         run.Frames(2);
         Assert.Equal("MainMenu", run.Scene.Name);
-        Assert.Equal(40, run.Store.GetInt("money"));
+        Assert.Equal(40, run.Store.GetInt(PreferenceKeys.Money));
     }
 
     public enum EndScreen

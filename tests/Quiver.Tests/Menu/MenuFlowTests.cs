@@ -185,12 +185,12 @@ public class MenuFlowTests
         menu.Press($"{Main}/Shop");
         menu.Find<ShopScreen>(Shop).Open();
         menu.Press($"{Shop}/Panel/DamagePotion/Buy");
-        Assert.Equal(1, menu.Store.GetInt("damagePotionCount"));
+        Assert.Equal(1, menu.Store.GetInt(PreferenceKeys.DamagePotionCount));
 
         menu.Press($"{Shop}/Panel/Close");
         menu.Press($"{Main}/Shop");
         menu.Press($"{Shop}/Panel/DamagePotion/Buy");
-        Assert.Equal(2, menu.Store.GetInt("damagePotionCount"));
+        Assert.Equal(2, menu.Store.GetInt(PreferenceKeys.DamagePotionCount));
         Assert.Equal(10, menu.Store.GetInt(MoneyWallet.MoneyKey));
     }
 

@@ -13,9 +13,9 @@ public class ShopEconomyTests
     {
         using var menu = MenuTestApp.Create();
         var durable = menu.Durable();
-        Assert.Equal(5, durable["priceDamage"]);
-        Assert.Equal(5, durable["priceHealth"]);
-        Assert.False(durable.ContainsKey("levelHealth"));
+        Assert.Equal(5, durable[PreferenceKeys.PriceDamage]);
+        Assert.Equal(5, durable[PreferenceKeys.PriceHealth]);
+        Assert.False(durable.ContainsKey(PreferenceKeys.LevelHealth));
     }
 
     [Fact]
@@ -24,20 +24,20 @@ public class ShopEconomyTests
         // Prices already set, plus a rating written without a flush of its own, as a won level leaves it.
         using var menu = MenuTestApp.Create(store =>
         {
-            store.SetInt("priceHealth", 30);
-            store.SetInt("priceDamage", 55);
+            store.SetInt(PreferenceKeys.PriceHealth, 30);
+            store.SetInt(PreferenceKeys.PriceDamage, 55);
             store.SetInt("Level4", 2);
         });
         var durable = menu.Durable();
         Assert.Equal(2, durable["Level4"]);
-        Assert.Equal(30, durable["priceHealth"]);
-        Assert.Equal(55, durable["priceDamage"]);
+        Assert.Equal(30, durable[PreferenceKeys.PriceHealth]);
+        Assert.Equal(55, durable[PreferenceKeys.PriceDamage]);
     }
 
     public static TheoryData<string, string, string, string> Upgrades => new()
     {
-        { "HealthUpgrade", "levelHealth", "priceHealth", "playerHealth" },
-        { "DamageUpgrade", "levelDamage", "priceDamage", "playerDamage" },
+        { "HealthUpgrade", PreferenceKeys.LevelHealth, PreferenceKeys.PriceHealth, PreferenceKeys.PlayerHealth },
+        { "DamageUpgrade", PreferenceKeys.LevelDamage, PreferenceKeys.PriceDamage, PreferenceKeys.PlayerDamage },
     };
 
     [Theory]
@@ -120,7 +120,7 @@ public class ShopEconomyTests
         using var menu = MenuTestApp.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 30);
-            store.SetInt("playerHealth", 100);
+            store.SetInt(PreferenceKeys.PlayerHealth, 100);
         });
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         for (var i = 0; i < 4; i++)
@@ -131,8 +131,8 @@ public class ShopEconomyTests
         Assert.Equal(0, menu.Store.GetInt(MoneyWallet.MoneyKey));
         Assert.Equal("3/10", menu.Text($"{Panel}/HealthUpgrade/Value"));
         Assert.Equal("20", menu.Text($"{Panel}/HealthUpgrade/Price"));
-        Assert.Equal(103, menu.Durable()["playerHealth"]);
-        Assert.Equal(0, menu.Store.GetInt("levelDamage"));
+        Assert.Equal(103, menu.Durable()[PreferenceKeys.PlayerHealth]);
+        Assert.Equal(0, menu.Store.GetInt(PreferenceKeys.LevelDamage));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class ShopEconomyTests
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         menu.Press($"{Panel}/HealthPotion/Buy");
         menu.Press($"{Panel}/HealthPotion/Buy");
-        Assert.Equal(2, menu.Durable()["healthPotionCount"]);
+        Assert.Equal(2, menu.Durable()[PreferenceKeys.HealthPotionCount]);
         Assert.Equal(2, menu.Durable()[MoneyWallet.MoneyKey]);
 
         var sound = menu.Find<AudioSource>("BuySound");
@@ -162,14 +162,14 @@ public class ShopEconomyTests
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         var seen = new List<(int Money, int Count, int DurableMoney)>();
         menu.Find<MoneyWallet>("Wallet").MoneyChanged += money =>
-            seen.Add((money, menu.Store.GetInt("damagePotionCount"), menu.Durable()[MoneyWallet.MoneyKey]));
+            seen.Add((money, menu.Store.GetInt(PreferenceKeys.DamagePotionCount), menu.Durable()[MoneyWallet.MoneyKey]));
 
         menu.Press($"{Panel}/DamagePotion/Buy");
 
         Assert.Equal([(0, 0, 5)], seen);
         var durable = menu.Durable();
         Assert.Equal(0, durable[MoneyWallet.MoneyKey]);
-        Assert.Equal(1, durable["damagePotionCount"]);
+        Assert.Equal(1, durable[PreferenceKeys.DamagePotionCount]);
     }
 
     [Fact]
@@ -178,14 +178,14 @@ public class ShopEconomyTests
         using var menu = MenuTestApp.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 55);
-            store.SetInt("levelDamage", 4);
-            store.SetInt("priceDamage", 25);
+            store.SetInt(PreferenceKeys.LevelDamage, 4);
+            store.SetInt(PreferenceKeys.PriceDamage, 25);
         });
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         menu.Press($"{Panel}/DamageUpgrade/Buy");
-        Assert.Equal(30, menu.Store.GetInt("priceDamage"));
+        Assert.Equal(30, menu.Store.GetInt(PreferenceKeys.PriceDamage));
         menu.Press($"{Panel}/DamageUpgrade/Buy");
-        Assert.Equal(55, menu.Store.GetInt("priceDamage"));
+        Assert.Equal(55, menu.Store.GetInt(PreferenceKeys.PriceDamage));
         Assert.Equal(0, menu.Store.GetInt(MoneyWallet.MoneyKey));
         Assert.Equal("6/10", menu.Text($"{Panel}/DamageUpgrade/Value"));
     }
@@ -196,8 +196,8 @@ public class ShopEconomyTests
         using var menu = MenuTestApp.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 500);
-            store.SetInt("levelHealth", 12);
-            store.SetInt("priceHealth", 155);
+            store.SetInt(PreferenceKeys.LevelHealth, 12);
+            store.SetInt(PreferenceKeys.PriceHealth, 155);
         });
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         menu.Press($"{Panel}/HealthUpgrade/Buy");
@@ -227,10 +227,10 @@ public class ShopEconomyTests
         using var menu = MenuTestApp.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, coins);
-            store.SetInt("levelHealth", level);
-            store.SetInt("priceHealth", level * 5 + 5);
-            store.SetInt("levelDamage", level);
-            store.SetInt("priceDamage", level * 5 + 5);
+            store.SetInt(PreferenceKeys.LevelHealth, level);
+            store.SetInt(PreferenceKeys.PriceHealth, level * 5 + 5);
+            store.SetInt(PreferenceKeys.LevelDamage, level);
+            store.SetInt(PreferenceKeys.PriceDamage, level * 5 + 5);
         });
         menu.App.Time.TimeScale = 0f;
         menu.Press("MenuCanvas/MainMenuScreen/Shop");

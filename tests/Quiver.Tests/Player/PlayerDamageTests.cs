@@ -4,7 +4,7 @@ namespace Quiver.Tests;
 
 public sealed class PlayerDamageTests
 {
-    private const string DamageKey = "playerDamage";
+    private const string DamageKey = PreferenceKeys.PlayerDamage;
 
     [Theory]
     [InlineData(null, 10, 10)]

@@ -2,7 +2,7 @@ namespace Quiver.Tests;
 
 public sealed class PlayerHealthTests
 {
-    private const string HealthKey = "playerHealth";
+    private const string HealthKey = PreferenceKeys.PlayerHealth;
 
     [Theory]
     [InlineData(null, 100, 100)]
@@ -26,10 +26,10 @@ public sealed class PlayerHealthTests
     // Upgrades bought in the shop before any level started sit on a stored 0; the first level must add its
     // base to them, not replace them (the coins were spent).
     [Theory]
-    [InlineData("playerHealth", "levelHealth", 2, 2, 102)]
-    [InlineData("playerDamage", "levelDamage", 3, 3, 23)]
-    [InlineData("playerHealth", "levelHealth", 104, 4, 104)]
-    [InlineData("playerDamage", "levelDamage", 21, 1, 21)]
+    [InlineData(PreferenceKeys.PlayerHealth, PreferenceKeys.LevelHealth, 2, 2, 102)]
+    [InlineData(PreferenceKeys.PlayerDamage, PreferenceKeys.LevelDamage, 3, 3, 23)]
+    [InlineData(PreferenceKeys.PlayerHealth, PreferenceKeys.LevelHealth, 104, 4, 104)]
+    [InlineData(PreferenceKeys.PlayerDamage, PreferenceKeys.LevelDamage, 21, 1, 21)]
     public void Upgrades_bought_before_the_first_level_survive_its_floor(string valueKey, string levelKey, int stored, int bought, int expected)
     {
         using var game = GameTestApp.Create();

@@ -16,7 +16,7 @@ public static class BalancePlay
         session.App.Log.WriteToStderr = false;
         if (bot == BotKind.None)
         {
-            session.App.GetSystem<PreferencesStore>().SetInt("playerHealth", UnkillableHealth);
+            session.App.GetSystem<PreferencesStore>().SetInt(PreferenceKeys.PlayerHealth, UnkillableHealth);
         }
 
         return LevelPlay.Run(session, level, FrameLimit);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
@@ -40,6 +41,27 @@ internal static class SceneKit
         renderer.Shape = shape;
         renderer.Color = color;
         return go;
+    }
+
+    /// <summary>A one-shot sound on <paramref name="holder"/>, played through the effects group.</summary>
+    public static AudioSource Sound(this GameObject holder, AudioClip clip)
+    {
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.OutputGroup = AudioMixer.EffectsGroup;
+        return source;
+    }
+
+    /// <summary>The scene's background music: looping through the music group, from the moment the scene enables.</summary>
+    public static AudioSource Music(this Scene scene)
+    {
+        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = GameSounds.Music;
+        music.Loop = true;
+        music.OutputGroup = AudioMixer.MusicGroup;
+        music.Volume = 0.5f;
+        music.PlayOnEnable = true;
+        return music;
     }
 
     /// <summary>The side-on orthographic camera every scene of the game looks through.</summary>

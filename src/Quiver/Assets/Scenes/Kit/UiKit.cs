@@ -125,10 +125,7 @@ internal static class UiKit
             return existing;
         }
 
-        var click = scene.CreateObject(ClickSoundName).AddComponent<AudioSource>();
-        click.Clip = GameSounds.UiClick;
-        click.OutputGroup = "Effects";
-        return click;
+        return scene.CreateObject(ClickSoundName).Sound(GameSounds.UiClick);
     }
 
     /// <summary>A round red close button, for a panel's top-right corner.</summary>

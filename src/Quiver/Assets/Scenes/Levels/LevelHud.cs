@@ -51,9 +51,7 @@ internal static class LevelHud
             .Set("_damagePotionButton", damageButton);
 
         var potions = root.Fill("Potions");
-        var drink = potions.AddComponent<AudioSource>();
-        drink.Clip = GameSounds.PotionUse;
-        drink.OutputGroup = "Effects";
+        var drink = potions.Sound(GameSounds.PotionUse);
         potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", HealShare);
         potions.AddComponent<HealthPotionView>().Set("_gameScreen", screen).Set("_potionCount", healthCount);
         potions.AddComponent<PotionUseSound>().Set("_sound", drink);

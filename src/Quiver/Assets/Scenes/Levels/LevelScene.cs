@@ -60,12 +60,7 @@ internal static class LevelScene
 
         Banners.BuildSaveNotice(scene);
 
-        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = GameSounds.Music;
-        music.Loop = true;
-        music.OutputGroup = "Music";
-        music.Volume = 0.5f;
-        music.PlayOnEnable = true;
+        var music = scene.Music();
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
         LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);

@@ -126,9 +126,6 @@ internal static class LevelScreens
 
     private static AudioSource Sound(GameObject holder, string name, AudioClip clip)
     {
-        var source = holder.Child(name, Vector3.Zero).AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.OutputGroup = "Effects";
-        return source;
+        return holder.Child(name, Vector3.Zero).Sound(clip);
     }
 }

@@ -34,9 +34,7 @@ internal static class MainMenuScene
         // The wallet and both shops come before the screens' controller, so their first frames report
         // to the shop's labels before the controller closes the shop.
         var wallet = scene.CreateObject("Wallet").AddComponent<MoneyWallet>();
-        var buySound = scene.CreateObject("BuySound").AddComponent<AudioSource>();
-        buySound.Clip = GameSounds.Coin;
-        buySound.OutputGroup = AudioMixer.EffectsGroup;
+        var buySound = scene.CreateObject("BuySound").Sound(GameSounds.Coin);
 
         var canvas = UiKit.Canvas(scene, "MenuCanvas", 10).GameObject;
         var mainMenu = BuildMainMenuScreen(canvas, wallet);
@@ -47,12 +45,7 @@ internal static class MainMenuScene
         Banners.BuildSaveNotice(scene);
         AdPlacement.AddTopOnAd(scene);
 
-        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = GameSounds.Music;
-        music.Loop = true;
-        music.OutputGroup = AudioMixer.MusicGroup;
-        music.Volume = 0.5f;
-        music.PlayOnEnable = true;
+        var music = scene.Music();
 
         scene.CreateObject("MainMenu").AddComponent<MainMenu>()
             .Set("_mainMenuScreen", mainMenu)

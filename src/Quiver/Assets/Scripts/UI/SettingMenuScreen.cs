@@ -28,9 +28,13 @@ public sealed class SettingMenuScreen : Screen
 
     private GameSettings? _settings;
 
-#pragma warning disable CS0067 // The exit button hides the screen itself; controllers may still bind to this.
-    public event Action? ExitButtonClick;
-#pragma warning restore CS0067
+    // Never raised, so it keeps no listeners: the exit button hides the screen itself.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Listeners bind to it on the screen they hold.")]
+    public event Action? ExitButtonClick
+    {
+        add { }
+        remove { }
+    }
 
     public override void Open()
     {

@@ -50,7 +50,7 @@ public sealed class StarsForLevelView : Behaviour
     }
 
     /// <summary>The store key of level <paramref name="level"/>'s best rating.</summary>
-    public static string StarsKey(int level) => "Level" + level;
+    public static string StarsKey(int level) => PreferenceKeys.LevelStars + level;
 
     // A button with fewer slots than stars shows what it has rather than failing.
     private void SetStarsByIndex(List<Image?> images, int index)

@@ -7,17 +7,15 @@ namespace Quiver.Tests;
 /// <summary>The arrow and damage-number pools a fight scene needs.</summary>
 internal static class Pools
 {
-    /// <summary>An arrow pool; with <paramref name="impact"/> the arrows deal damage on contact, as in a level.</summary>
+    /// <summary>
+    /// A pool of the level's own arrows; with <paramref name="impact"/> they deal damage on contact, as in
+    /// a level, and without <paramref name="gravity"/> they fly straight.
+    /// </summary>
     public static ArrowSpawner Arrows(Scene scene, int capacity = 4, bool impact = false, bool gravity = true)
     {
-        var template = scene.CreateTemplate("Arrow");
-        template.Add<Rigidbody>(("_mass", 0.1f), ("_useGravity", gravity), ("_continuousCollision", true));
-        template.Add<BoxCollider>(("_size", new System.Numerics.Vector3(0.8f, 0.06f, 0.06f)));
-        var arrow = template.Add<Arrow>();
-        if (impact)
-        {
-            template.Add<ArrowDamage>();
-        }
+        var arrow = ArrowTemplate.Build(scene);
+        arrow.GetComponent<Rigidbody>()!.UseGravity = gravity;
+        arrow.GetComponent<ArrowDamage>()!.Enabled = impact;
 
         var container = scene.CreateObject("ArrowPool");
         return container.Add<ArrowSpawner>(("_container", container.Transform), ("_prefab", arrow), ("_capacity", capacity));

@@ -10,7 +10,7 @@ namespace Quiver.Tests;
 /// The player's archer as a level lays it out: input, charging, bow, hand, trajectory line and an arrow
 /// pool, under an orthographic camera looking along +z. Built into a scene, then <see cref="Init"/>.
 /// </summary>
-internal sealed class ArcherRig
+internal sealed class ArcherFixture
 {
     public Player Player { get; private set; } = null!;
 
@@ -28,16 +28,16 @@ internal sealed class ArcherRig
 
     public LineRenderer Line { get; private set; } = null!;
 
-    public ArrowRig Arrows { get; private set; } = null!;
+    public ArrowFixture Arrows { get; private set; } = null!;
 
     /// <summary>Where the arrow sits; its right axis is the shot direction.</summary>
     public Transform ArrowPoint => Arrows.Hand;
 
     public List<string> Events { get; } = [];
 
-    public static ArcherRig AddTo(Scene scene, int health = 100, int damage = 10)
+    public static ArcherFixture AddTo(Scene scene, int health = 100, int damage = 10)
     {
-        var rig = new ArcherRig();
+        var rig = new ArcherFixture();
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
 
@@ -55,7 +55,7 @@ internal sealed class ArcherRig
         rig.Hand = hand.AddComponent<PlayerHand>();
         SceneFields.Set(rig.Hand, "rotationSpeed", 5f);
 
-        rig.Arrows = ArrowRig.AddTo(scene, capacity: 2);
+        rig.Arrows = ArrowFixture.AddTo(scene, capacity: 2);
         rig.Arrows.Hand.SetParent(hand.Transform, keepWorldPose: false);
         rig.Arrows.Hand.LocalPosition = new Vector3(0.5f, 0f, 0f);
 

@@ -4,7 +4,7 @@ using Quiver.Engine.Physics;
 namespace Quiver.Tests;
 
 /// <summary>An arrow spawner with its pool container and a hand to hold arrows, in a loaded scene.</summary>
-internal sealed class ArrowRig
+internal sealed class ArrowFixture
 {
     public ArrowSpawner Spawner { get; private set; } = null!;
 
@@ -13,9 +13,9 @@ internal sealed class ArrowRig
     public Transform Hand { get; private set; } = null!;
 
     /// <summary>Adds the rig to a scene being built. Arrows fly without gravity so their heading stays put.</summary>
-    public static ArrowRig AddTo(Scene scene, int capacity = 2)
+    public static ArrowFixture AddTo(Scene scene, int capacity = 2)
     {
-        var rig = new ArrowRig();
+        var rig = new ArrowFixture();
         var template = scene.CreateTemplate("Arrow");
         var body = template.AddComponent<Rigidbody>();
         body.UseGravity = false;

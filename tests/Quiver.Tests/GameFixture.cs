@@ -9,11 +9,11 @@ namespace Quiver.Tests;
 /// a preferences store and the settings in a fresh temporary data folder (removed on dispose) and, unless asked otherwise,
 /// an input system fed by scripted fingers.
 /// </summary>
-internal sealed class GameTestApp : IDisposable
+internal sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private GameTestApp(int seed, bool input)
+    private GameFixture(int seed, bool input)
     {
         DataFolder = Directory.CreateTempSubdirectory("quiver-tests-").FullName;
         var log = new Log(LogLevel.Warning, writeToStderr: false);
@@ -56,7 +56,7 @@ internal sealed class GameTestApp : IDisposable
     public Scene Scene => App.Scenes.ActiveScene;
 
     /// <summary>A test app; <paramref name="input"/> false leaves out the input system (scenes that take no touch).</summary>
-    public static GameTestApp Create(int seed = 1, bool input = true) => new(seed, input);
+    public static GameFixture Create(int seed = 1, bool input = true) => new(seed, input);
 
     /// <summary>Builds a scene, loads it (creation steps run) and returns it; fails when it does not build or logs.</summary>
     public Scene Load(Action<Scene> build)

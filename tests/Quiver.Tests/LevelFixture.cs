@@ -6,11 +6,11 @@ namespace Quiver.Tests;
 /// A real level scene, headless, with a fixed frame time and a seed; its progress stays in memory unless
 /// it is given a data folder of its own (removed again on dispose), where flushes can be read back.
 /// </summary>
-internal sealed class LevelRun : IDisposable
+internal sealed class LevelFixture : IDisposable
 {
     private readonly string? _dataDir;
 
-    public LevelRun(int level = 1, int seed = 1, bool bot = false, bool onDisk = false)
+    public LevelFixture(int level = 1, int seed = 1, bool bot = false, bool onDisk = false)
     {
         _dataDir = onDisk ? Path.Combine(Path.GetTempPath(), "quiver-level-" + Guid.NewGuid().ToString("N")) : null;
         Session = Bots.Session(new SessionSettings(seed, _dataDir, bot ? BotKind.Aiming : BotKind.None));

@@ -11,14 +11,14 @@ namespace Quiver.Tests;
 /// reward button, the desktop ad platform, and a loopback server answering the configuration address.
 /// The bridge's class-wide state starts as at program start.
 /// </summary>
-public sealed class AdRig : IDisposable
+public sealed class AdFixture : IDisposable
 {
     public const string Key = "secret-key-0123456789";
 
-    private readonly GameTestApp _game = GameTestApp.Create();
+    private readonly GameFixture _game = GameFixture.Create();
     private string? _baseUrl;
 
-    public AdRig()
+    public AdFixture()
     {
         TopOnAd.ResetClass();
         App.Log.MinimumLevel = LogLevel.Info;
@@ -76,7 +76,7 @@ public sealed class AdRig : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            App.RunFrame(GameTestApp.FrameTime);
+            App.RunFrame(GameFixture.FrameTime);
         }
     }
 

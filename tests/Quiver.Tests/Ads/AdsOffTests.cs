@@ -5,7 +5,7 @@ namespace Quiver.Tests;
 [Collection(AdCollection.Name)]
 public sealed class AdsOffTests : IDisposable
 {
-    private readonly AdRig _rig = new();
+    private readonly AdFixture _rig = new();
 
     [Fact]
     public void Without_an_address_the_copy_fetches_nothing_survives_and_its_buttons_say_once_that_ads_are_off()

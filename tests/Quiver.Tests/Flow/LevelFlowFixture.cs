@@ -12,16 +12,16 @@ namespace Quiver.Tests.Flow;
 /// through the UI's hit test, so whatever covers the button takes the press instead. The player is made
 /// unkillable by a large stored maximum unless a test says otherwise.
 /// </summary>
-internal sealed class LevelFlowRun : IDisposable
+internal sealed class LevelFlowFixture : IDisposable
 {
     public const string HealthPotionKey = PreferenceKeys.HealthPotionCount;
     public const string DamagePotionKey = PreferenceKeys.DamagePotionCount;
 
-    private readonly LevelRun _run;
+    private readonly LevelFixture _run;
 
-    public LevelFlowRun(int level = 1, Action<PreferencesStore>? stored = null, int playerHealth = 100_000)
+    public LevelFlowFixture(int level = 1, Action<PreferencesStore>? stored = null, int playerHealth = 100_000)
     {
-        _run = new LevelRun(level, onDisk: true);
+        _run = new LevelFixture(level, onDisk: true);
         Store.SetInt(PreferenceKeys.PlayerHealth, playerHealth);
         stored?.Invoke(Store);
 

@@ -9,7 +9,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_win_opens_the_next_level_screen_frozen_with_the_earned_stars_and_the_reward_paid_once()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(PreferenceKeys.Money, 100));
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(PreferenceKeys.Money, 100));
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForThreeStar);
 
@@ -43,7 +43,7 @@ public sealed class LevelFlowTests
     [MemberData(nameof(Ratings))]
     public void The_stopwatch_rates_the_win_and_only_a_better_rating_is_stored(int storedBest, int overThree, int shown, int best)
     {
-        using var run = new LevelFlowRun(stored: s =>
+        using var run = new LevelFlowFixture(stored: s =>
         {
             if (storedBest > 0)
             {
@@ -64,7 +64,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_win_exactly_on_the_two_star_time_still_earns_two()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForTwoStar);
 
@@ -78,8 +78,8 @@ public sealed class LevelFlowTests
     public void Two_levels_running_side_by_side_each_rate_into_their_own_store_under_their_own_key()
     {
         // Both have seen their first frame before either wins, so a key shared between them would be the later one.
-        using var first = new LevelFlowRun(level: 1);
-        using var second = new LevelFlowRun(level: 2);
+        using var first = new LevelFlowFixture(level: 1);
+        using var second = new LevelFlowFixture(level: 2);
 
         first.KillEnemies();
         second.KillEnemies();
@@ -93,7 +93,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_win_past_both_limits_earns_one_star()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForTwoStar + 1);
 
@@ -106,7 +106,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_loss_opens_the_game_over_screen_frozen_and_rates_nothing()
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
 
         run.KillPlayer();
 
@@ -122,7 +122,7 @@ public sealed class LevelFlowTests
     {
         // Both leave for the menu, so a press that misses "Main menu" for the button under it would
         // credit 10 coins unnoticed.
-        using var run = new LevelFlowRun(stored: s => s.SetInt(PreferenceKeys.Money, 40), playerHealth: 100);
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(PreferenceKeys.Money, 40), playerHealth: 100);
         run.KillPlayer();
         run.Frames(1);
         var menu = run.ButtonOf<GameOverScreen>("MainMenuButton");
@@ -149,10 +149,10 @@ public sealed class LevelFlowTests
     [InlineData(EndScreen.NextLevel)]
     public void An_end_screen_covers_the_hud_so_pause_potions_and_esc_do_nothing_behind_it(EndScreen end)
     {
-        using var run = new LevelFlowRun(stored: s =>
+        using var run = new LevelFlowFixture(stored: s =>
         {
-            s.SetInt(LevelFlowRun.HealthPotionKey, 2);
-            s.SetInt(LevelFlowRun.DamagePotionKey, 2);
+            s.SetInt(LevelFlowFixture.HealthPotionKey, 2);
+            s.SetInt(LevelFlowFixture.DamagePotionKey, 2);
         });
         if (end == EndScreen.GameOver)
         {
@@ -173,8 +173,8 @@ public sealed class LevelFlowTests
 
         Assert.False(run.IsOpen<PauseScreen>());
         Assert.Equal(0f, run.TimeScale);
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.DamagePotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.HealthPotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.DamagePotionKey));
         Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
         Assert.Equal(saved, run.Saved());
     }
@@ -182,19 +182,19 @@ public sealed class LevelFlowTests
     [Fact]
     public void The_pause_screen_covers_the_hud_too()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.HealthPotionKey, 2));
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(LevelFlowFixture.HealthPotionKey, 2));
         run.Tap<GameScreen>("PauseButton");
 
         run.Tap<GameScreen>("HealthPotionButton");
 
         Assert.True(run.IsOpen<PauseScreen>());
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.HealthPotionKey));
     }
 
     [Fact]
     public void Pause_then_resume_runs_the_game_again_and_leaves_settings_opened_from_pause_open()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var timer = run.Find<Timer>();
 
         run.Tap<GameScreen>("PauseButton");
@@ -220,7 +220,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Esc_pauses_closes_the_settings_and_resumes_through_the_same_handlers()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
 
         run.Key(Key.Escape);
         Assert.True(run.IsOpen<PauseScreen>());
@@ -248,7 +248,7 @@ public sealed class LevelFlowTests
     [InlineData(RestartFrom.GameOver)]
     public void Restart_starts_the_same_level_afresh_running(RestartFrom from)
     {
-        using var run = new LevelFlowRun(level: 3, playerHealth: 100);
+        using var run = new LevelFlowFixture(level: 3, playerHealth: 100);
         var before = run.Scene;
         if (from == RestartFrom.Pause)
         {
@@ -273,7 +273,7 @@ public sealed class LevelFlowTests
     [InlineData(14, 1)]
     public void Next_level_goes_one_on_and_from_the_last_back_to_the_first(int level, int next)
     {
-        using var run = new LevelFlowRun(level);
+        using var run = new LevelFlowFixture(level);
         run.KillEnemies();
         run.Frames(1);
 
@@ -289,7 +289,7 @@ public sealed class LevelFlowTests
     [InlineData("next")]
     public void The_main_menu_from_any_screen_keeps_the_game_frozen(string from)
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
         switch (from)
         {
             case "pause":
@@ -314,7 +314,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void When_the_player_and_the_last_enemy_die_together_the_next_level_screen_is_the_one_seen_and_pressed()
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
 
         run.KillEnemies();
         run.KillPlayer();
@@ -334,7 +334,7 @@ public sealed class LevelFlowTests
         Assert.Equal(2, run.Scene.BuildIndex);
     }
 
-    private static string CoinsText(LevelFlowRun run) =>
+    private static string CoinsText(LevelFlowFixture run) =>
         run.Find<GameScreen>().GameObject.Find("Coins")!.GetComponentInChildren<Label>()!.Text;
 
     private static bool IsUnder(Quiver.Engine.Core.GameObject go, Quiver.Engine.Core.GameObject root)

@@ -87,7 +87,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(1.5f, 20f)]
     public void The_volume_slider_sets_the_overall_level_linear_in_decibels(float volume, float decibels)
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Find<SettingMenuScreen>("SettingsCanvas/SettingsScreen").ChangeVolume(volume);
         Assert.True(menu.App.GetSystem<AudioSystem>().Mixer.GetFloat(SettingMenuScreen.MasterVolume, out var level));
         Assert.Equal(decibels, level);
@@ -96,7 +96,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void The_music_switch_mutes_only_the_music_and_the_controls_start_from_the_values_in_force()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         var mixer = menu.App.GetSystem<AudioSystem>().Mixer;
         menu.Press("MenuCanvas/MainMenuScreen/Settings");
         var toggle = menu.Find<Toggle>("SettingsCanvas/SettingsScreen/Panel/MusicToggle");

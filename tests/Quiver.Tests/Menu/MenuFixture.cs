@@ -11,13 +11,13 @@ namespace Quiver.Tests;
 /// The real build list with the main menu loaded, a 1920×1080 window stand-in and silent sound. Presses go
 /// through the scripted finger, as a player's would; <see cref="Durable"/> reads what the last flush wrote.
 /// </summary>
-internal sealed class MenuTestApp : IDisposable
+internal sealed class MenuFixture : IDisposable
 {
-    private readonly GameTestApp _app;
+    private readonly GameFixture _app;
 
-    private MenuTestApp(Action<Engine.Storage.PreferencesStore>? seed, int width, int height)
+    private MenuFixture(Action<Engine.Storage.PreferencesStore>? seed, int width, int height)
     {
-        _app = GameTestApp.Create();
+        _app = GameFixture.Create();
         App.AddSystem(new Display { Width = width, Height = height });
         App.AddSystem(new AudioSystem());
         seed?.Invoke(Store);
@@ -33,9 +33,9 @@ internal sealed class MenuTestApp : IDisposable
     public Scene Scene => App.Scenes.ActiveScene;
 
     /// <summary>A menu on a store prepared by <paramref name="seed"/> (in memory, unflushed), after its first frame.</summary>
-    public static MenuTestApp Create(Action<Engine.Storage.PreferencesStore>? seed = null, int width = 1920, int height = 1080)
+    public static MenuFixture Create(Action<Engine.Storage.PreferencesStore>? seed = null, int width = 1920, int height = 1080)
     {
-        var menu = new MenuTestApp(seed, width, height);
+        var menu = new MenuFixture(seed, width, height);
         menu.LoadMenu();
         return menu;
     }

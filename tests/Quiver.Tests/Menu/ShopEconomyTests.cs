@@ -11,7 +11,7 @@ public class ShopEconomyTests
     [Fact]
     public void A_fresh_store_gets_both_first_prices_flushed_on_the_shops_first_frame()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         var durable = menu.Durable();
         Assert.Equal(5, durable[PreferenceKeys.PriceDamage]);
         Assert.Equal(5, durable[PreferenceKeys.PriceHealth]);
@@ -22,7 +22,7 @@ public class ShopEconomyTests
     public void The_shops_first_frame_flushes_even_when_no_price_is_written()
     {
         // Prices already set, plus a rating written without a flush of its own, as a won level leaves it.
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(PreferenceKeys.PriceHealth, 30);
             store.SetInt(PreferenceKeys.PriceDamage, 55);
@@ -44,7 +44,7 @@ public class ShopEconomyTests
     [MemberData(nameof(Upgrades))]
     public void Ten_upgrades_cost_475_at_the_scheduled_prices_and_the_eleventh_is_refused(string item, string levelKey, string priceKey, string statKey)
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 475 + 1000);
             store.SetInt(statKey, 20);
@@ -83,7 +83,7 @@ public class ShopEconomyTests
     [MemberData(nameof(Upgrades))]
     public void An_upgrade_is_durable_the_moment_it_is_bought(string item, string levelKey, string priceKey, string statKey)
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 12);
             store.SetInt(statKey, 20);
@@ -103,7 +103,7 @@ public class ShopEconomyTests
     [MemberData(nameof(Upgrades))]
     public void The_stored_level_and_price_show_on_the_card_as_the_menu_starts(string item, string levelKey, string priceKey, string statKey)
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(levelKey, 3);
             store.SetInt(priceKey, 20);
@@ -117,7 +117,7 @@ public class ShopEconomyTests
     [Fact]
     public void Thirty_coins_buy_three_health_upgrades_and_a_fourth_press_changes_nothing()
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 30);
             store.SetInt(PreferenceKeys.PlayerHealth, 100);
@@ -138,7 +138,7 @@ public class ShopEconomyTests
     [Fact]
     public void Twelve_coins_buy_two_potions_and_the_third_press_buys_nothing_but_still_sounds()
     {
-        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 12));
+        using var menu = MenuFixture.Create(store => store.SetInt(MoneyWallet.MoneyKey, 12));
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         menu.Press($"{Panel}/HealthPotion/Buy");
         menu.Press($"{Panel}/HealthPotion/Buy");
@@ -158,7 +158,7 @@ public class ShopEconomyTests
     [Fact]
     public void A_debit_is_announced_before_the_potion_is_counted_and_is_durable_only_after_the_shops_flush()
     {
-        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 5));
+        using var menu = MenuFixture.Create(store => store.SetInt(MoneyWallet.MoneyKey, 5));
         menu.Press("MenuCanvas/MainMenuScreen/Shop");
         var seen = new List<(int Money, int Count, int DurableMoney)>();
         menu.Find<MoneyWallet>("Wallet").MoneyChanged += money =>
@@ -175,7 +175,7 @@ public class ShopEconomyTests
     [Fact]
     public void A_purchase_made_at_level_4_adds_5_to_the_price_and_one_made_at_level_5_adds_25()
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 55);
             store.SetInt(PreferenceKeys.LevelDamage, 4);
@@ -193,7 +193,7 @@ public class ShopEconomyTests
     [Fact]
     public void A_level_above_ten_read_from_the_store_blocks_purchases_like_ten()
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, 500);
             store.SetInt(PreferenceKeys.LevelHealth, 12);
@@ -224,7 +224,7 @@ public class ShopEconomyTests
     [MemberData(nameof(Refusals))]
     public void A_press_the_coins_do_not_cover_shows_a_brief_hint_on_that_card_only(string item, int coins, int level, bool hint)
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             store.SetInt(MoneyWallet.MoneyKey, coins);
             store.SetInt(PreferenceKeys.LevelHealth, level);

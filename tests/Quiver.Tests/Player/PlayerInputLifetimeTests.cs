@@ -11,7 +11,7 @@ public sealed class PlayerInputLifetimeTests
     [InlineData(false)]
     public void The_action_set_leaves_the_input_system_with_its_level(bool closeApp)
     {
-        var run = new LevelRun();
+        var run = new LevelFixture();
         var input = run.App.GetSystem<InputSystem>();
         run.Frames(2);
         var during = input.ActionSets.Count;

@@ -5,15 +5,15 @@ using Quiver.Engine.UI;
 namespace Quiver.Tests;
 
 /// <summary>The game's pictures keep to their rect, whatever its shape, and draw nothing when invisible.</summary>
-public sealed class SpritesTests
+public sealed class GamePicturesTests
 {
-    public static TheoryData<string> Names => [.. Sprites.All.Select(p => p.ToString()!)];
+    public static TheoryData<string> Names => [.. GamePictures.All.Select(p => p.ToString()!)];
 
     [Theory]
     [MemberData(nameof(Names))]
     public void Each_picture_draws_inside_the_square_of_a_wide_rect_and_nothing_when_clear(string name)
     {
-        var picture = Sprites.All.Single(p => p.ToString() == name);
+        var picture = GamePictures.All.Single(p => p.ToString() == name);
         var painter = new BoundsPainter();
 
         picture.Draw(painter, new RectF(100f, 100f, 160f, 80f), Color.White);

@@ -43,13 +43,13 @@ public sealed class LevelEconomyTests
         var money = run.Store.GetInt(MoneyKey);
         var screen = run.Find<NextLevelScreen>();
         var next = run.ButtonOf<NextLevelScreen>("NextLevelButton");
-        var listeners = next.OnClick.ListenerCount;
+        var listeners = next.Clicked.ListenerCount;
 
         screen.Open();
         run.Frames(2);
 
         Assert.Equal(money, run.Store.GetInt(MoneyKey));
-        Assert.Equal(listeners, next.OnClick.ListenerCount);
+        Assert.Equal(listeners, next.Clicked.ListenerCount);
     }
 
     [Fact]

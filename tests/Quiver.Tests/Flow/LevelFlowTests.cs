@@ -27,7 +27,7 @@ public sealed class LevelFlowTests
         Assert.Equal("+" + reward.Value, run.LabelOf(reward, "Amount").Text);
         Assert.Equal((100 + kills + reward.Value).ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText(run));
         var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
-        Assert.All(row, i => Assert.Equal(Sprites.StarFilled, i.Sprite));
+        Assert.All(row, i => Assert.Equal(GamePictures.StarFilled, i.Picture));
     }
 
     public static TheoryData<int, int, int, int> Ratings => new()
@@ -58,7 +58,7 @@ public sealed class LevelFlowTests
         Assert.Equal(shown, stars.CurrentCountStars);
         Assert.Equal(best, run.Store.GetInt("Level1"));
         var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
-        Assert.Equal(shown, row.Count(i => i.Sprite == Sprites.StarFilled));
+        Assert.Equal(shown, row.Count(i => i.Picture == GamePictures.StarFilled));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class StarsForLevelViewTests
         var lit = 0;
         for (var star = 1; star <= 3; star++)
         {
-            if (menu.Find<Image>($"MenuCanvas/SelectLevelScreen/Panel/Levels/Level{level}/Star{star}").Sprite == Sprites.StarFilled)
+            if (menu.Find<Image>($"MenuCanvas/SelectLevelScreen/Panel/Levels/Level{level}/Star{star}").Picture == GamePictures.StarFilled)
             {
                 lit++;
             }

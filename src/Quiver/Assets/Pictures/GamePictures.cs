@@ -5,7 +5,7 @@ using Quiver.Engine.UI;
 namespace Quiver;
 
 /// <summary>The game's pictures: coins, hearts, potions, stars and the icons of its buttons, drawn by code.</summary>
-public static class Sprites
+public static class GamePictures
 {
     private static readonly Color Gold = new(250, 196, 40);
     private static readonly Color DarkGold = new(200, 140, 20);

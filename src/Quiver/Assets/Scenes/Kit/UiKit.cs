@@ -73,7 +73,7 @@ internal static class UiKit
         backdrop.Color = dim ? Dim : new Color(0, 0, 0, 0);
         var panel = root.Rect("Panel", Centre, Vector2.Zero, panelSize);
         var image = panel.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = PanelColor;
         Title(panel, titleKey);
         return new ScreenFrame(root, group, panel);
@@ -131,7 +131,7 @@ internal static class UiKit
     /// <summary>A round red close button, for a panel's top-right corner.</summary>
     public static Button CloseButton(GameObject panel, string name = "Close")
     {
-        var button = Button(panel, name, null, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(84f, 84f), Sprites.Close);
+        var button = Button(panel, name, null, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(84f, 84f), GamePictures.Close);
         button.NormalColor = CloseColor;
         button.HoverColor = UiColors.Shade(CloseColor, 1.2f);
         button.PressedColor = UiColors.Shade(CloseColor, 0.75f);
@@ -147,7 +147,7 @@ internal static class UiKit
     {
         var reward = AdPlacement.AddRewardButton(parent.Transform, wallet, anchor, position, size, string.Empty);
         var button = reward.GetComponent<Button>()!;
-        button.Icon = Sprites.Coin;
+        button.Icon = GamePictures.Coin;
         button.NormalColor = RewardColor;
         button.HoverColor = UiColors.Shade(RewardColor, 1.2f);
         button.PressedColor = UiColors.Shade(RewardColor, 0.75f);
@@ -158,7 +158,7 @@ internal static class UiKit
     public static Image Picture(GameObject parent, string name, IPicture sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var image = parent.Rect(name, anchor, position, size).AddComponent<Image>();
-        image.Sprite = sprite;
+        image.Picture = sprite;
         image.Color = color ?? Color.White;
         image.RaycastTarget = false;
         return image;
@@ -169,7 +169,7 @@ internal static class UiKit
     {
         var go = parent.Rect(name, anchor, position, size);
         var image = go.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = CardColor;
         return go;
     }

@@ -28,21 +28,21 @@ internal static class LevelHud
         var root = canvas.Fill("GameScreen");
         var group = root.AddComponent<CanvasGroup>();
 
-        var pause = UiKit.Button(root, "PauseButton", null, Vector2.Zero, new Vector2(30f, 30f), new Vector2(110f, 110f), Sprites.Pause);
+        var pause = UiKit.Button(root, "PauseButton", null, Vector2.Zero, new Vector2(30f, 30f), new Vector2(110f, 110f), GamePictures.Pause);
         pause.CornerRadius = 55f;
 
-        var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), Sprites.Heart, new Color(230, 70, 80));
+        var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), GamePictures.Heart, new Color(230, 70, 80));
         root.AddComponent<HealthTextView>().Set("_player", player).Set("_text", health);
 
         // Everything but the timer keeps to the left: the enemies' towers reach the top right corner.
-        var coins = Chip(root, "Coins", Vector2.Zero, new Vector2(480f, 35f), new Vector2(300f, 100f), Sprites.Coin, new Color(250, 200, 60));
+        var coins = Chip(root, "Coins", Vector2.Zero, new Vector2(480f, 35f), new Vector2(300f, 100f), GamePictures.Coin, new Color(250, 200, 60));
         root.AddComponent<MoneyView>().Set("_moneyCounter", wallet).Set("_moneyPlayer", coins);
 
         var timer = BuildTimer(root);
         var stars = BuildStarPanel(root, timer, counter, data);
 
-        var healthButton = PotionButton(root, "HealthPotionButton", new Vector2(30f, -30f), Sprites.HealthPotion, out var healthCount);
-        var damageButton = PotionButton(root, "DamagePotionButton", new Vector2(180f, -30f), Sprites.DamagePotion, out var damageCount);
+        var healthButton = PotionButton(root, "HealthPotionButton", new Vector2(30f, -30f), GamePictures.HealthPotion, out var healthCount);
+        var damageButton = PotionButton(root, "DamagePotionButton", new Vector2(180f, -30f), GamePictures.DamagePotion, out var damageCount);
 
         var screen = root.AddComponent<GameScreen>()
             .Set("_canvasGroup", group)
@@ -70,7 +70,7 @@ internal static class LevelHud
     {
         var chip = root.Rect("Timer", UiKit.Top, new Vector2(0f, 30f), new Vector2(260f, 90f));
         var image = chip.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = ChipColor;
         image.RaycastTarget = false;
         var label = UiKit.Text(chip, "Text", null, UiKit.Centre, Vector2.Zero, new Vector2(240f, 80f), 52f);
@@ -85,7 +85,7 @@ internal static class LevelHud
     {
         var panel = root.Rect("StarPanel", Vector2.Zero, new Vector2(30f, 160f), new Vector2(320f, 216f));
         var image = panel.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = ChipColor;
         image.RaycastTarget = false;
         var labels = new Label[3];
@@ -94,7 +94,7 @@ internal static class LevelHud
             var y = 12f + row * 68f;
             for (var star = 0; star <= row; star++)
             {
-                UiKit.Picture(panel, $"Star{row + 1}.{star + 1}", Sprites.StarFilled, Vector2.Zero, new Vector2(20f + star * 50f, y + 6f), new Vector2(46f, 46f), new Color(255, 210, 70));
+                UiKit.Picture(panel, $"Star{row + 1}.{star + 1}", GamePictures.StarFilled, Vector2.Zero, new Vector2(20f + star * 50f, y + 6f), new Vector2(46f, 46f), new Color(255, 210, 70));
             }
 
             labels[row] = UiKit.Text(panel, $"Condition{row + 1}", null, new Vector2(1f, 0f), new Vector2(-18f, y), new Vector2(120f, 60f), 38f, TextAnchor.Right);
@@ -117,7 +117,7 @@ internal static class LevelHud
     {
         var chip = root.Rect(name, anchor, position, size);
         var image = chip.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = ChipColor;
         image.RaycastTarget = false;
         UiKit.Picture(chip, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f), iconColor);
@@ -130,7 +130,7 @@ internal static class LevelHud
         button.CornerRadius = 30f;
         var badge = button.GameObject.Rect("Badge", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(58f, 58f));
         var image = badge.AddComponent<Image>();
-        image.Sprite = Pictures.Circle;
+        image.Picture = Pictures.Circle;
         image.Color = new Color(250, 200, 60);
         image.RaycastTarget = false;
         count = UiKit.Text(badge, "Count", null, UiKit.Centre, Vector2.Zero, new Vector2(58f, 50f), 34f);

@@ -16,7 +16,7 @@ internal static class Banners
         // level, and the title in the menu. Narrow enough to clear the potion buttons and the menu's two chips.
         var panel = canvas.GameObject.Child("Notice", Vector2.Zero, new Vector2(1000f, 130f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
         var image = panel.AddComponent<Image>();
-        image.Sprite = Pictures.RoundedPanel;
+        image.Picture = Pictures.RoundedPanel;
         image.Color = new Color(60, 30, 30, 230);
         var text = panel.Child("Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         text.GetComponent<RectTransform2D>()!.Fill(16f);

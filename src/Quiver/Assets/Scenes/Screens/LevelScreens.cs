@@ -47,10 +47,10 @@ internal static class LevelScreens
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "PauseCanvas", PauseOrder).GameObject, "PauseScreen", new Vector2(760f, 700f), "pause.title");
         var panel = Opaque(frame.Panel);
-        var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, Sprites.Play);
-        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton, Sprites.Restart);
-        var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Gear);
-        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton, Sprites.Home);
+        var play = UiKit.Button(panel, "PlayButton", "pause.resume", UiKit.Top, new Vector2(0f, 150f), WideButton, GamePictures.Play);
+        var restart = UiKit.Button(panel, "RestartButton", "pause.restart", UiKit.Top, new Vector2(0f, 280f), WideButton, GamePictures.Restart);
+        var setting = UiKit.Button(panel, "SettingButton", "pause.settings", UiKit.Top, new Vector2(0f, 410f), WideButton, GamePictures.Gear);
+        var exit = UiKit.Button(panel, "ExitButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 540f), WideButton, GamePictures.Home);
         var screen = frame.Root.AddComponent<PauseScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_playButton", play)
@@ -65,9 +65,9 @@ internal static class LevelScreens
     {
         var frame = UiKit.Frame(UiKit.Canvas(scene, "GameOverCanvas", GameOverOrder).GameObject, "GameOverScreen", EndPanelSize, "gameover.title");
         var panel = Opaque(frame.Panel);
-        UiKit.Picture(panel, "Heart", Sprites.Heart, UiKit.Top, new Vector2(0f, 135f), new Vector2(130f, 130f), new Color(120, 60, 70));
-        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 290f), WideButton, Sprites.Restart);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 410f), WideButton, Sprites.Home);
+        UiKit.Picture(panel, "Heart", GamePictures.Heart, UiKit.Top, new Vector2(0f, 135f), new Vector2(130f, 130f), new Color(120, 60, 70));
+        var restart = UiKit.Button(panel, "RestartButton", "gameover.restart", UiKit.Top, new Vector2(0f, 290f), WideButton, GamePictures.Restart);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 410f), WideButton, GamePictures.Home);
 
         // It goes to the menu too, so it must not pass for the main-menu button: set apart, and coloured.
         UiKit.RewardButton(panel, wallet, UiKit.Top, new Vector2(0f, 620f), new Vector2(440f, 90f));
@@ -91,20 +91,20 @@ internal static class LevelScreens
         for (var i = 0; i < 3; i++)
         {
             var size = i == 1 ? 150f : 120f;
-            UiKit.Picture(row, $"Star{i + 1}", Sprites.StarEmpty, new Vector2(i / 2f, 0.5f), Vector2.Zero, new Vector2(size, size), new Color(255, 210, 70));
+            UiKit.Picture(row, $"Star{i + 1}", GamePictures.StarEmpty, new Vector2(i / 2f, 0.5f), Vector2.Zero, new Vector2(size, size), new Color(255, 210, 70));
         }
 
-        row.AddComponent<StarsForLevelGameView>().Set("_starsForLevel", stars).Set("_sprite", Sprites.StarFilled);
+        row.AddComponent<StarsForLevelGameView>().Set("_starsForLevel", stars).Set("_picture", GamePictures.StarFilled);
 
         var reward = panel.Rect("Reward", UiKit.Top, new Vector2(0f, 320f), new Vector2(560f, 80f));
         UiKit.Text(reward, "Label", "next.reward", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(260f, 70f), alignment: TextAnchor.Right);
-        UiKit.Picture(reward, "Coin", Sprites.Coin, UiKit.Centre, new Vector2(40f, 0f), new Vector2(64f, 64f), new Color(250, 200, 60));
+        UiKit.Picture(reward, "Coin", GamePictures.Coin, UiKit.Centre, new Vector2(40f, 0f), new Vector2(64f, 64f), new Color(250, 200, 60));
         var amount = UiKit.Text(reward, "Amount", null, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 70f), 48f, TextAnchor.Left);
         var pay = reward.AddComponent<RewardForLevel>().Set("_value", data.LevelReward).Set("_moneyWallet", wallet);
         reward.AddComponent<RewardForLevelView>().Set("_rewardForLevel", pay).Set("_text", amount);
 
-        var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, Sprites.Play);
-        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, Sprites.Home);
+        var next = UiKit.Button(panel, "NextLevelButton", "next.next", UiKit.Top, new Vector2(0f, 450f), WideButton, GamePictures.Play);
+        var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, GamePictures.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
             .Set("_nextLevelButton", next)

@@ -73,9 +73,9 @@ internal static class MainMenuScene
         Band(subtitle.GameObject, TitleBand, new Vector2(0f, 186f));
 
         var size = new Vector2(480f, 100f);
-        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, Sprites.Play, 48f);
-        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, Sprites.Coin, 48f);
-        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, Sprites.Gear, 48f);
+        var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, GamePictures.Play, 48f);
+        var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, GamePictures.Coin, 48f);
+        var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, GamePictures.Gear, 48f);
         Band(play.GameObject, ButtonBand, new Vector2(0f, ButtonsTop));
         Band(shop.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + ButtonStep));
         Band(settings.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 2f * ButtonStep));
@@ -116,7 +116,7 @@ internal static class MainMenuScene
             var button = UiKit.Button(levels, GameScenes.LevelName(level), null, Vector2.Zero, new Vector2(10f + column * 200f, 20f + row * 300f), buttonSize);
             for (var star = 0; star < 3; star++)
             {
-                UiKit.Picture(button.GameObject, $"Star{star + 1}", Sprites.StarEmpty, new Vector2(0.5f, 1f), new Vector2((star - 1) * 54f, -22f), new Vector2(50f, 50f));
+                UiKit.Picture(button.GameObject, $"Star{star + 1}", GamePictures.StarEmpty, new Vector2(0.5f, 1f), new Vector2((star - 1) * 54f, -22f), new Vector2(50f, 50f));
             }
 
             var number = UiKit.Text(button.GameObject, "Number", null, UiKit.Top, new Vector2(0f, 40f), new Vector2(160f, 110f), 96f);
@@ -127,7 +127,7 @@ internal static class MainMenuScene
 
         frame.Panel.AddComponent<StarsForLevelView>()
             .Set("_levelButton", levels)
-            .Set("_starsImage", Sprites.StarFilled);
+            .Set("_starsImage", GamePictures.StarFilled);
 
         return frame.Root.AddComponent<SelectLevelScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -144,10 +144,10 @@ internal static class MainMenuScene
         var hint = UiKit.Text(panel, "Hint", "shop.hint", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f), 34f);
         hint.Color = UiKit.QuietText;
 
-        var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
-        var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
-        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var healthPotion = BuildItem(panel, 0, "HealthPotion", GamePictures.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
+        var damagePotion = BuildItem(panel, 1, "DamagePotion", GamePictures.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
+        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", GamePictures.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", GamePictures.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -202,10 +202,10 @@ internal static class MainMenuScene
         var value = UiKit.Text(card, "Value", null, UiKit.Top, new Vector2(95f, 250f), new Vector2(130f, 50f), 40f, TextAnchor.Right);
         UiKit.Text(card, "PriceLabel", priceKey, UiKit.Top, new Vector2(-70f, 320f), new Vector2(200f, 50f), 34f, TextAnchor.Left).Color = UiKit.QuietText;
         var price = UiKit.Text(card, "Price", null, UiKit.Top, new Vector2(70f, 320f), new Vector2(100f, 50f), 40f, TextAnchor.Right);
-        UiKit.Picture(card, "Coin", Sprites.Coin, UiKit.Top, new Vector2(148f, 320f), new Vector2(44f, 44f));
+        UiKit.Picture(card, "Coin", GamePictures.Coin, UiKit.Top, new Vector2(148f, 320f), new Vector2(44f, 44f));
         price.Color = new Color(255, 220, 110);
 
-        var buy = UiKit.Button(card, "Buy", "shop.buy", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 100f), Sprites.Coin);
+        var buy = UiKit.Button(card, "Buy", "shop.buy", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 100f), GamePictures.Coin);
         buy.NormalColor = new Color(60, 150, 80);
         buy.HoverColor = new Color(80, 175, 100);
         buy.PressedColor = new Color(40, 110, 60);
@@ -221,7 +221,7 @@ internal static class MainMenuScene
         var group = hint.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var chip = hint.AddComponent<Image>();
-        chip.Sprite = Pictures.RoundedPanel;
+        chip.Picture = Pictures.RoundedPanel;
         chip.Color = UiKit.CloseColor;
         chip.RaycastTarget = false;
         var text = UiKit.Text(hint, "Text", "shop.shortOfCoins", UiKit.Centre, Vector2.Zero, new Vector2(334f, 76f), 36f);
@@ -233,7 +233,7 @@ internal static class MainMenuScene
     {
         var box = UiKit.Card(parent, "Coins", anchor, position, new Vector2(260f, 84f));
         box.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Picture(box, "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
+        UiKit.Picture(box, "Icon", GamePictures.Coin, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
         var label = UiKit.Text(box, "Balance", null, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(170f, 70f), 46f, TextAnchor.Right);
         label.Text = "0";
         label.Color = new Color(255, 220, 110);

@@ -47,8 +47,8 @@ internal static class SettingsScreenBuilder
             .Set("_muteMusicToggle", toggle)
             .Set("_valueMusicSlider", slider)
             .Set("_audioMixer", mixer.Master);
-        toggle.OnValueChanged.AddListener(screen.ToggleMusic);
-        slider.OnValueChanged.AddListener(screen.ChangeVolume);
+        toggle.ValueChanged.AddListener(screen.ToggleMusic);
+        slider.ValueChanged.AddListener(screen.ChangeVolume);
         panel.AddComponent<LanguageView>()
             .Set("_buttonRus", russian)
             .Set("_buttonEng", english);

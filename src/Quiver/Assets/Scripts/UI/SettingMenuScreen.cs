@@ -66,7 +66,7 @@ public sealed class SettingMenuScreen : Screen
 
     protected override void Enable()
     {
-        _exitButton.OnClick.AddListener(OnClickExitButton);
+        _exitButton.Clicked.AddListener(OnClickExitButton);
 
         // Without notifying: showing the values in force is not a change.
         _muteMusicToggle.SetIsOnWithoutNotify(Settings.MusicOn);
@@ -75,7 +75,7 @@ public sealed class SettingMenuScreen : Screen
 
     protected override void Disable()
     {
-        _exitButton.OnClick.RemoveListener(OnClickExitButton);
+        _exitButton.Clicked.RemoveListener(OnClickExitButton);
 
         // A slider drag changes the volume every frame; the file is written once, when the screen goes.
         _settings?.Save();

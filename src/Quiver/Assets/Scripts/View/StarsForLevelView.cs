@@ -19,7 +19,7 @@ public sealed class StarsForLevelView : Behaviour
     private GameObject _levelButton = null!;
 
     [SceneField]
-    private IPicture _starsImage = Sprites.StarFilled;
+    private IPicture _starsImage = GamePictures.StarFilled;
 
     protected override void OnFirstFrame()
     {
@@ -59,7 +59,7 @@ public sealed class StarsForLevelView : Behaviour
         {
             if (images[i] is { } image)
             {
-                image.Sprite = _starsImage;
+                image.Picture = _starsImage;
             }
         }
     }

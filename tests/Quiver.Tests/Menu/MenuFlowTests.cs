@@ -128,6 +128,12 @@ public class MenuFlowTests
 
         menu.Press($"{Settings}/Panel/English");
         Assert.Equal("Play", menu.Button($"{Main}/Play").Text);
+
+        // And back again: English in force leaves Russian pressable.
+        Assert.True(menu.Button($"{Settings}/Panel/Russian").Interactable);
+        menu.Press($"{Settings}/Panel/Russian");
+        Assert.Equal("Играть", menu.Button($"{Main}/Play").Text);
+        Assert.Equal(Language.Russian, GameSettings.Of(menu.App).Language);
     }
 
     [Fact]

@@ -152,6 +152,32 @@ public class EnemyBowTests
         Assert.Same(rig.Other.Transform, arrow.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_draw_right_after_the_arrow_went_to_another_bow_takes_a_fresh_one_and_leaves_the_other_alone(bool frameBetween)
+    {
+        using var arena = GameFixture.Create(input: false);
+        var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero, secondBow: true);
+        rig.Bow.CreateArrow();
+        var arrow = Held(rig);
+
+        // Back to the pool (as on impact) and handed out again, with or without this bow's update between.
+        arrow.GameObject.SetActive(false);
+        rig.Other!.CreateArrow();
+        Assert.Same(arrow, rig.Other.GetComponentInChildrenOf<Arrow>());
+        if (frameBetween)
+        {
+            arena.Frames(1);
+        }
+
+        rig.Bow.CreateArrow();
+
+        Assert.True(arrow.GameObject.ActiveSelf);
+        Assert.Same(rig.Other.Transform, arrow.Transform.Parent);
+        Assert.NotSame(arrow, Held(rig));
+    }
+
     [Fact]
     public void Aims_never_overlap_and_every_aim_looses_one_arrow()
     {

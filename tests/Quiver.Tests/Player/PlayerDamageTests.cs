@@ -145,6 +145,26 @@ public sealed class PlayerDamageTests
         Assert.Equal(20, damage.Damage);
     }
 
+    [Fact]
+    public void The_cancelled_boosts_routine_cannot_end_the_one_started_after_it()
+    {
+        using var game = GameFixture.Create();
+        var (damage, host) = Load(game, 10);
+        host.StartRoutine(damage.AddDamageForTime(1f, 0.5f));
+        game.Frames(10);
+        damage.CancelBoost();
+        host.StartRoutine(damage.AddDamageForTime(3f, 1f));
+
+        // Well past where the first boost would have ended.
+        game.Frames(90);
+        Assert.True(damage.IsBoosting);
+        Assert.Equal(20, damage.Damage);
+
+        game.Frames(100);
+        Assert.False(damage.IsBoosting);
+        Assert.Equal(10, damage.Damage);
+    }
+
     private static (PlayerDamage Damage, Host Host) Load(GameFixture game, int start)
     {
         Host host = null!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiver.Engine.Audio;
 using Quiver.Engine.UI;
 
 namespace Quiver.Tests.Flow;
@@ -127,6 +128,25 @@ public sealed class LevelEconomyTests
         run.Frames(5 * 60);
         Assert.False(damage.IsBoosting);
         Assert.Equal(20, damage.Damage);
+    }
+
+    [Fact]
+    public void The_damage_potion_counter_counts_down_and_every_potion_drunk_sounds_the_last_one_too()
+    {
+        using var run = new LevelFlowFixture(level: 4, stored: s => s.SetInt(LevelFlowFixture.DamagePotionKey, 2));
+        var drink = run.All<AudioSource>().Single(a => a.Clip == GameSounds.PotionUse);
+        Assert.Equal("2", PotionCount(run, "DamagePotionButton").Text);
+        Assert.False(drink.IsPlaying);
+
+        var heard = new List<(string Count, bool Sound)>();
+        for (var press = 0; press < 3; press++)
+        {
+            drink.Stop();
+            run.Tap<GameScreen>("DamagePotionButton");
+            heard.Add((PotionCount(run, "DamagePotionButton").Text, drink.IsPlaying));
+        }
+
+        Assert.Equal([("1", true), ("0", true), ("0", false)], heard);
     }
 
     [Fact]

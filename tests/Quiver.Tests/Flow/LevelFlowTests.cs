@@ -1,3 +1,4 @@
+using Quiver.Engine.Audio;
 using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
@@ -88,6 +89,33 @@ public sealed class LevelFlowTests
         Assert.False(first.Store.HasKey("Level2"));
         Assert.True(second.Store.HasKey("Level2"));
         Assert.False(second.Store.HasKey("Level1"));
+    }
+
+    [Theory]
+    [InlineData(true, "NextLevelSound")]
+    [InlineData(false, "GameOverSound")]
+    public void An_end_screen_pauses_the_music_and_plays_its_jingle(bool won, string jingle)
+    {
+        using var run = new LevelFlowFixture(playerHealth: 100);
+        var sounds = run.All<AudioSource>();
+        var music = sounds.Single(a => a.Clip == GameSounds.Music);
+        var tune = sounds.Single(a => a.GameObject.Name == jingle);
+        Assert.True(music.IsPlaying);
+        Assert.False(tune.IsPlaying);
+
+        if (won)
+        {
+            run.KillEnemies();
+        }
+        else
+        {
+            run.KillPlayer();
+        }
+
+        run.Frames(1);
+        Assert.True(music.IsPaused);
+        Assert.True(tune.IsPlaying);
+        Assert.Equal(won ? GameSounds.LevelWon : GameSounds.GameOver, tune.Clip);
     }
 
     [Fact]

@@ -21,10 +21,10 @@ internal static class Pools
         return container.Add<ArrowSpawner>(("_container", container.Transform), ("_prefab", arrow), ("_capacity", capacity));
     }
 
+    /// <summary>A pool of the level's own damage numbers, each shown for a second.</summary>
     public static DamageTextSpawner DamageText(Scene scene)
     {
-        var template = scene.CreateTemplate("DamageNumber");
-        var text = template.Add<Text3D>();
+        var text = DamageNumberTemplate.Build(scene, delay: 1f);
         var container = scene.CreateObject("DamageNumbers");
         return container.Add<DamageTextSpawner>(("_container", container.Transform), ("_prefab", text), ("_capacity", 2));
     }

@@ -176,6 +176,29 @@ public sealed class PlayerShotingTests
     }
 
     [Fact]
+    public void The_held_arrow_turns_with_the_hand_as_it_aims()
+    {
+        using var game = GameFixture.Create();
+        var rig = Load(game);
+        var camera = Camera.Main(game.App.Scenes.ActiveScene)!;
+        var screen = camera.WorldToScreen(rig.Hand.Transform.Position + new Vector3(-2f, 4f, 0f));
+        game.Touch.Press(screen.X, screen.Y);
+
+        var headings = new List<(float Hand, float Arrow)>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Frames(15);
+            var arrow = rig.Bow.HeldArrow ?? throw new InvalidOperationException("the hand holds no arrow");
+            headings.Add((Heading(rig.Hand.Transform.Right), Heading(arrow.Transform.Right)));
+        }
+
+        Assert.True(headings[^1].Hand > 60f, $"the hand turned only to {headings[^1].Hand}");
+        Assert.All(headings, h => Assert.True(MathF.Abs(h.Hand - h.Arrow) < 1.5f, $"hand {h.Hand}, arrow {h.Arrow}"));
+    }
+
+    private static float Heading(Vector3 right) => MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+
+    [Fact]
     public void An_arrow_taken_during_a_damage_boost_keeps_the_boosted_damage()
     {
         using var game = GameFixture.Create();

@@ -3,7 +3,6 @@ using Quiver.Engine.Core;
 using Quiver.Engine.Input;
 using Quiver.Engine.Storage;
 using Quiver.Engine.UI;
-using Quiver.Tests.Level;
 
 namespace Quiver.Tests.Flow;
 

@@ -1,5 +1,4 @@
 using Quiver.Engine.Input;
-using Quiver.Tests.Level;
 
 namespace Quiver.Tests;
 

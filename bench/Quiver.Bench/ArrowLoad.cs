@@ -194,7 +194,7 @@ public static class ArrowLoad
             var app = _session.App;
             app.Log.WriteToStderr = false;
             var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(Level))))!;
-            json["playerHealth"] = 1_000_000_000;
+            json[PreferenceKeys.PlayerHealth] = 1_000_000_000;
             json["enemies"]!["health"] = 1_000_000_000;
             json["staticObstacles"]!["health"] = 1_000_000_000;
             json["movingObstacles"]!["health"] = 1_000_000_000;

@@ -43,7 +43,7 @@ internal static class DiskFullCommand
 
             LevelOutcome outcome;
             Log log;
-            using (var session = GameSession.Create(new SessionSettings(1, folder, Bot: true)))
+            using (var session = Bots.Session(new SessionSettings(1, folder, Bot: BotKind.Aiming)))
             {
                 log = session.App.Log;
                 log.MinimumLevel = LogLevel.Error;

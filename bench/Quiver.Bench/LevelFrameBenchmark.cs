@@ -42,10 +42,10 @@ public class LevelFrameBenchmark
     public static (GameSession Session, string DataDir) Start(bool bot, int level = 1, bool window = false, int preroll = 300)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Create(new SessionSettings(1, dataDir, bot, window));
+        var session = Bots.Session(new SessionSettings(1, dataDir, bot ? BotKind.Aiming : BotKind.None, window));
         session.App.Log.WriteToStderr = false;
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelData.FolderPath, LevelData.FileName(level))))!;
-        json["playerHealth"] = 1_000_000;
+        json[PreferenceKeys.PlayerHealth] = 1_000_000;
         json["enemies"]!["health"] = 1_000_000;
         json["staticObstacles"]!["health"] = 1_000_000;
         json["movingObstacles"]!["health"] = 1_000_000;

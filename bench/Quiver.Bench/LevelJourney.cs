@@ -33,7 +33,7 @@ public static class LevelJourney
         var dataDir = Path.Combine(Path.GetTempPath(), "quiver-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var session = GameSession.Create(new SessionSettings(1, dataDir, bot));
+            using var session = Bots.Session(new SessionSettings(1, dataDir, bot ? BotKind.Aiming : BotKind.None));
             var app = session.App;
             app.Log.WriteToStderr = false;
             if (!app.Scenes.LoadNow(level))

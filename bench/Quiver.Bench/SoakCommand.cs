@@ -35,7 +35,7 @@ public static class SoakCommand
         int errors, frames = 0, won = 0;
         try
         {
-            using var session = GameSession.Create(new SessionSettings(Seed: 1, DataDir: dataDir, Bot: true));
+            using var session = Bots.Session(new SessionSettings(Seed: 1, DataDir: dataDir, Bot: BotKind.Aiming));
             var app = session.App;
             app.Log.WriteToStderr = false;
             for (var round = 1; round <= rounds; round++)

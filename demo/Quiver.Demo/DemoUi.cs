@@ -14,7 +14,7 @@ public static class DemoUi
         var root = canvas.GameObject;
 
         var panel = Widget<Image>(root, "Panel", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(560f, 420f));
-        panel.Sprite = Pictures.RoundedPanel;
+        panel.Picture = Pictures.RoundedPanel;
         panel.Color = new Color(255, 255, 255, 215);
 
         var title = Widget<Label>(panel.GameObject, "Title", new Vector2(0f, 0f), new Vector2(30f, 24f), new Vector2(500f, 56f));
@@ -40,11 +40,11 @@ public static class DemoUi
         bar.FillColor = new Color(70, 200, 90);
 
         var dot = Widget<Image>(panel.GameObject, "Dot", new Vector2(0f, 0f), new Vector2(30f, 310f), new Vector2(64f, 64f));
-        dot.Sprite = Pictures.Circle;
+        dot.Picture = Pictures.Circle;
         var tick = Widget<Image>(panel.GameObject, "Tick", new Vector2(0f, 0f), new Vector2(110f, 310f), new Vector2(64f, 64f));
-        tick.Sprite = Pictures.Check;
+        tick.Picture = Pictures.Check;
         var tile = Widget<Image>(panel.GameObject, "Tile", new Vector2(0f, 0f), new Vector2(190f, 310f), new Vector2(64f, 64f));
-        tile.Sprite = Pictures.RoundedPanel;
+        tile.Picture = Pictures.RoundedPanel;
 
         var play = Widget<Button>(root, "Play", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(460f, 110f));
         play.Text = "Play / Играть";

@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Animation;
 
+/// <summary>What a looping tween does at the end of each loop.</summary>
 public enum LoopMode
 {
     /// <summary>Every loop starts again from the start value.</summary>

@@ -35,6 +35,7 @@ public sealed class AudioClip
     public string Name { get; }
 
     /// <summary>The samples; for a clip still being made this waits for them.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1819", Justification = "The device and the mixer read the samples in place; a copy per read would be garbage.")]
     public float[] Samples => _samples ??= Arrive();
 
     public int SampleCount { get; }

@@ -52,7 +52,11 @@ public sealed class AudioSystem : EngineSystem
     public int VoiceCount => _voiced.Count;
 
     /// <summary>The linear volume a source reaches the device with: its own volume times its group's gain.</summary>
-    public float VolumeOf(AudioSource source) => source.Volume * GroupOf(source).EffectiveGain;
+    public float VolumeOf(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return source.Volume * GroupOf(source).EffectiveGain;
+    }
 
     protected internal override void EndFrame()
     {

@@ -4,6 +4,7 @@ namespace Quiver.Engine.Audio;
 /// Where sounds go. The engine keeps playback state itself; a device only mirrors it, so a missing
 /// sound card changes nothing but what is heard. Voice handles are positive and never reused.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716", Justification = "Play, Stop, Resume and loop are what a sound device does; no Visual Basic caller is expected.")]
 public interface IAudioDevice : IDisposable
 {
     /// <summary>False when the output could not be opened; the audio system then runs silently.</summary>

@@ -42,6 +42,7 @@ public sealed class App : IDisposable
     public T AddSystem<T>(T system)
         where T : EngineSystem
     {
+        ArgumentNullException.ThrowIfNull(system);
         if (FindSystem<T>() is not null)
         {
             throw new InvalidOperationException($"{typeof(T).Name} is already added.");

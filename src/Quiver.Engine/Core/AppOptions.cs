@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Core;
 
+/// <summary>What an app is made with: its random seed, its frame time when fixed, and its log.</summary>
 public sealed class AppOptions
 {
     public int Seed { get; init; } = Environment.TickCount;

@@ -35,6 +35,7 @@ public abstract class Behaviour : Component
     /// <summary>Starts a kept routine from its first step (stopping it first if it runs); the first step runs before this call returns.</summary>
     public void StartRoutine(Routine routine)
     {
+        ArgumentNullException.ThrowIfNull(routine);
         if (routine.Owner != this || !routine.IsKept)
         {
             throw new ArgumentException($"{this} can only start again the routines it made with CreateRoutine.", nameof(routine));
@@ -50,14 +51,6 @@ public abstract class Behaviour : Component
         routine.Restart();
         (_routines ??= []).Add(routine);
         scene.Routines.Start(routine);
-    }
-
-    public void StopRoutine(Routine routine)
-    {
-        if (routine.Owner == this)
-        {
-            routine.Stop();
-        }
     }
 
     public void StopAllRoutines()

@@ -102,7 +102,12 @@ public abstract class Component
     /// Copies what a template copy keeps. By default every field marked <see cref="SceneFieldAttribute"/>,
     /// with references into the template remapped to the copy.
     /// </summary>
-    protected internal virtual void CopyFrom(Component source, TemplateCopy copy) => SceneFields.CopyAll(source, this, copy);
+    protected internal virtual void CopyFrom(Component source, TemplateCopy copy)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(copy);
+        SceneFields.CopyAll(source, this, copy);
+    }
 
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 }

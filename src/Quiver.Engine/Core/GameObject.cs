@@ -59,6 +59,7 @@ public sealed class GameObject
 
     public Component AddComponent(Component component)
     {
+        ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
         Scene?.OnComponentAdded(this, component);
@@ -79,16 +80,10 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(results);
         foreach (var c in _components)
         {
             if (c is T t)
@@ -210,8 +205,6 @@ public sealed class GameObject
     }
 
     public override string ToString() => Name;
-
-    internal int RootIndex() => Scene?.RootIndexOf(this) ?? 0;
 
     internal void OnParentChanged(Scene? oldScene, Scene? newScene)
     {

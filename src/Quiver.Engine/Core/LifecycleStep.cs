@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Core;
 
+/// <summary>The step of a behaviour that was running, as named in a logged exception.</summary>
 public enum LifecycleStep
 {
     Create,

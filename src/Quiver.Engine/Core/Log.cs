@@ -5,7 +5,7 @@ namespace Quiver.Engine.Core;
 /// Logging never ends the game: a file that cannot be written (a full disk) is given up with one warning,
 /// the file is bounded by rotation, and every entry is made safe and cut by <see cref="LogText.Entry"/>.
 /// </summary>
-public sealed class Log : IDisposable
+public sealed class Log(LogLevel minimumLevel = LogLevel.Info, bool writeToStderr = true) : IDisposable
 {
     /// <summary>The file is moved to <c>.1</c> (one old file kept) once it passes this: the log never holds more than about twice it.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -18,15 +18,9 @@ public sealed class Log : IDisposable
     private int _errorCount;
     private int _warningCount;
 
-    public Log(LogLevel minimumLevel = LogLevel.Info, bool writeToStderr = true)
-    {
-        MinimumLevel = minimumLevel;
-        WriteToStderr = writeToStderr;
-    }
+    public LogLevel MinimumLevel { get; set; } = minimumLevel;
 
-    public LogLevel MinimumLevel { get; set; }
-
-    public bool WriteToStderr { get; set; }
+    public bool WriteToStderr { get; set; } = writeToStderr;
 
     public int ErrorCount => Volatile.Read(ref _errorCount);
 
@@ -77,8 +71,11 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Exception(string context, Exception exception) =>
+    public void Exception(string context, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+    }
 
     public void Write(LogLevel level, string message)
     {

@@ -23,7 +23,7 @@ public static class LogText
     /// A whole entry: control characters escaped except newlines, which continue the entry on an indented
     /// line, so no text inside an entry can start a line that looks like another entry.
     /// </summary>
-    public static string Entry(string message) => Escape(message, EntryLength, keepNewLines: true);
+    public static string Entry(string message) => Escape(message ?? string.Empty, EntryLength, keepNewLines: true);
 
     private static string Escape(string text, int maxLength, bool keepNewLines)
     {

@@ -74,6 +74,7 @@ public sealed class Scene
     public T Instantiate<T>(T templateComponent, Transform? parent = null)
         where T : Component
     {
+        ArgumentNullException.ThrowIfNull(templateComponent);
         var copy = TemplateCopy.Copy(templateComponent.GameObject, out var map);
         Attach(copy, parent);
         return map.Remap(templateComponent);
@@ -82,6 +83,7 @@ public sealed class Scene
     /// <summary>Every object of the scene in hierarchy order (depth first), inactive ones included.</summary>
     public void CollectObjects(List<GameObject> results)
     {
+        ArgumentNullException.ThrowIfNull(results);
         foreach (var root in _roots)
         {
             Collect(root, results);
@@ -99,6 +101,7 @@ public sealed class Scene
 
     public GameObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in _roots)
@@ -127,6 +130,21 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component of a type in the scene, in
+    /// hierarchy order; pass the same list each frame and nothing is allocated once it has grown.
+    /// </summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
     /// <summary>The scene's <typeparamref name="T"/>, created and attached first if it has none (unlike <see cref="App.GetSystem{T}"/>, which throws).</summary>
     public T GetOrAddSystem<T>()
         where T : SceneSystem, new() => _systems.GetOrAdd<T>();
@@ -152,7 +170,11 @@ public sealed class Scene
     }
 
     /// <summary>Sends a contact to every component of <paramref name="target"/>; stops if a handler deactivates it.</summary>
-    public void DispatchContact(GameObject target, GameObject other) => Lifecycle.DispatchContact(target, other);
+    public void DispatchContact(GameObject target, GameObject other)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Lifecycle.DispatchContact(target, other);
+    }
 
     /// <summary>Runs creation (then enable) for everything active, in execution order, then hierarchy order.</summary>
     internal void Start() => Lifecycle.Start();
@@ -200,8 +222,6 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-
-    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
     internal void MarkDirty() => Steps.MarkDirty();
 

@@ -17,15 +17,21 @@ public static class SceneFields
     /// <summary>Sets a scene field by name; fails with a message naming scene, object, component and field.</summary>
     public static void Set(Component component, string name, object? value)
     {
+        ArgumentNullException.ThrowIfNull(component);
         var field = Find(component, name);
         field.SetValue(component, Convert(component, field, value));
     }
 
-    public static object? Get(Component component, string name) => Find(component, name).GetValue(component);
+    public static object? Get(Component component, string name)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return Find(component, name).GetValue(component);
+    }
 
     /// <summary>Sets a scene field from a JSON value (numbers, booleans, strings, [x, y, z] vectors, arrays of those).</summary>
     public static void Set(Component component, string name, JsonElement json)
     {
+        ArgumentNullException.ThrowIfNull(component);
         var field = Find(component, name);
         object? value;
         try
@@ -43,6 +49,7 @@ public static class SceneFields
     /// <summary>Every required reference left unset among the scene's objects and templates.</summary>
     public static List<string> FindProblems(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var problems = new List<string>();
         var objects = new List<GameObject>();
         scene.CollectObjects(objects);

@@ -5,13 +5,11 @@ namespace Quiver.Engine.Core;
 /// scene), first frames, disable, contacts and the guarded call every step goes through. Components added
 /// during a first-frame walk wait for the next frame's.
 /// </summary>
-internal sealed class SceneLifecycle
+internal sealed class SceneLifecycle(Scene scene)
 {
-    private readonly Scene _scene;
+    private readonly Scene _scene = scene;
     private List<Component> _firstFramePending = [];
     private List<Component> _firstFrameRunning = [];
-
-    public SceneLifecycle(Scene scene) => _scene = scene;
 
     /// <summary>Runs creation (then enable) for everything active, in execution order, then hierarchy order.</summary>
     public void Start()
@@ -271,6 +269,7 @@ internal sealed class SceneLifecycle
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the lifecycle's steps, called on it like the others.")]
     public void EnableSubtree(GameObject go)
     {
         // Index loops: a step may add components or children; they join here or run their own steps.

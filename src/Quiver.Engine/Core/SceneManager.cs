@@ -47,7 +47,6 @@ public sealed class SceneManager
         _buildList[buildIndex] = (name, build);
     }
 
-    public string? NameOf(int buildIndex) => _buildList.TryGetValue(buildIndex, out var entry) ? entry.Name : null;
 
     public int IndexOf(string name)
     {
@@ -89,6 +88,7 @@ public sealed class SceneManager
     /// <summary>Moves a root object into the persistent scene so it survives scene changes.</summary>
     public void KeepAcrossLoads(GameObject go)
     {
+        ArgumentNullException.ThrowIfNull(go);
         var scene = go.Scene ?? throw new InvalidOperationException($"'{go.Name}' is not in a scene.");
         if (scene != Persistent)
         {

@@ -4,12 +4,10 @@ namespace Quiver.Engine.Core;
 /// A scene's systems, sorted by order with ties in the order they were added, and the stages they run in.
 /// A system added during a stage joins that same stage (the walk is by index).
 /// </summary>
-internal sealed class SceneSystems
+internal sealed class SceneSystems(Scene scene)
 {
-    private readonly Scene _scene;
+    private readonly Scene _scene = scene;
     private readonly List<SceneSystem> _systems = [];
-
-    public SceneSystems(Scene scene) => _scene = scene;
 
     public IReadOnlyList<SceneSystem> All => _systems;
 

@@ -4,14 +4,12 @@ namespace Quiver.Engine.Core;
 /// The update and GUI walks of a scene: every component with the step, in execution order then hierarchy
 /// order. A change to the tree marks the lists dirty; they are rebuilt at the start of the next walk.
 /// </summary>
-internal sealed class StepLists
+internal sealed class StepLists(Scene scene)
 {
-    private readonly Scene _scene;
+    private readonly Scene _scene = scene;
     private readonly List<Component> _updateList = [];
     private readonly List<Component> _guiList = [];
     private bool _dirty = true;
-
-    public StepLists(Scene scene) => _scene = scene;
 
     public void MarkDirty() => _dirty = true;
 

@@ -18,6 +18,7 @@ public sealed class TemplateCopy
 
     public static GameObject Copy(GameObject template, out TemplateCopy map)
     {
+        ArgumentNullException.ThrowIfNull(template);
         map = new TemplateCopy();
         var pairs = new List<(Component Source, Component Target)>();
         var root = map.CloneTree(template, pairs);

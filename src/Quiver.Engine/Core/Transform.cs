@@ -139,7 +139,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent is null ? GameObject.RootIndex() : Parent._children.IndexOf(this);
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
@@ -153,7 +152,6 @@ public sealed class Transform
             scale.Z == 0f ? 0f : local.Z / scale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -165,6 +163,7 @@ public sealed class Transform
     /// Moves this object under <paramref name="parent"/> (null: a root of its scene). With
     /// <paramref name="keepWorldPose"/> the world position and rotation stay; otherwise the local ones do.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1062:Validate arguments of public methods", Justification = "A null parent makes a root; its name is read only once the walk has met it.")]
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)
@@ -218,7 +217,6 @@ public sealed class Transform
         GameObject.OnParentChanged(oldScene, newScene);
     }
 
-    internal void AddChildRaw(Transform child) => _children.Add(child);
 
     // At the world origin, unturned and unscaled, as a container of pooled objects is: a child's local pose is its
     // world pose, which spares the moving bodies under it the parent's sums on every step.

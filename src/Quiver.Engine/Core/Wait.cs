@@ -1,6 +1,7 @@
 namespace Quiver.Engine.Core;
 
 /// <summary>What a stepped routine waits for before its next step. A struct, so yielding allocates nothing.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1815", Justification = "Waits are yielded and read, never compared.")]
 public readonly struct Wait
 {
     private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, Task? task = null, IEnumerator<Wait>? nested = null)

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quiver.Engine.Input;
 
 /// <summary>What an action callback receives.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1815", Justification = "Contexts are handed to callbacks and read, never compared.")]
 public readonly struct InputActionContext
 {
     internal InputActionContext(InputAction action, InputActionPhase phase, Vector2 vector, bool button, bool takenByUi)

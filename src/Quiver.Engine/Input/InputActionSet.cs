@@ -99,6 +99,7 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
     /// <summary>"Map/Action", an action name (first map that has it), or an id.</summary>
     public InputAction? FindAction(string actionNameOrId, bool throwIfNotFound = false)
     {
+        ArgumentNullException.ThrowIfNull(actionNameOrId);
         var slash = actionNameOrId.IndexOf('/', StringComparison.Ordinal);
         if (slash > 0)
         {
@@ -132,6 +133,7 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
     /// </summary>
     public int FindBinding(InputBinding mask, out InputAction? action)
     {
+        ArgumentNullException.ThrowIfNull(mask);
         var index = 0;
         foreach (var map in _maps)
         {
@@ -165,7 +167,11 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
         return -1;
     }
 
-    public bool Contains(InputAction action) => action.Map is not null && action.Map.Set == this;
+    public bool Contains(InputAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return action.Map is not null && action.Map.Set == this;
+    }
 
     public void Enable()
     {

@@ -4,6 +4,7 @@ namespace Quiver.Engine.Input;
 public enum InputDevice
 {
     /// <summary>Mouse or touch.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "A pointing device, the word players and input APIs use; not the type.")]
     Pointer,
     Keyboard,
     Gamepad,

@@ -9,16 +9,14 @@ namespace Quiver.Engine.Input;
 /// platform reports any. <see cref="BeginFrame"/> polls and updates devices; the scenes' UI then marks
 /// presses it took; <see cref="DispatchInput"/> raises the action callbacks.
 /// </summary>
-public sealed class InputSystem : EngineSystem
+public sealed class InputSystem(IInputSource source) : EngineSystem
 {
     private readonly RawInputState _raw = new();
     private readonly List<InputActionSet> _sets = [];
     private readonly List<InputActionSet> _dispatching = [];
     private bool _reportedBadPosition;
 
-    public InputSystem(IInputSource source) => Source = source;
-
-    public IInputSource Source { get; set; }
+    public IInputSource Source { get; set; } = source;
 
     public Touchscreen Touchscreen { get; } = new();
 

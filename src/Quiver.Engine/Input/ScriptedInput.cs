@@ -48,12 +48,6 @@ public sealed class ScriptedInput : IInputSource
 
     public bool IsFingerDown(int finger) => IndexOf(finger) >= 0;
 
-    public Vector2 FingerPosition(int finger)
-    {
-        var index = IndexOf(finger);
-        return index < 0 ? throw NotDown(finger) : _fingers[index].Position;
-    }
-
     /// <summary>Puts a finger down. Finger numbers are the platform ids the touch screen sees.</summary>
     public void Press(Vector2 position, int finger = 0)
     {
@@ -200,6 +194,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(RawInputState state)
     {
+        ArgumentNullException.ThrowIfNull(state);
         while (_steps.Count > 0 && _stepFrames[0] <= Frame)
         {
             var step = _steps[0];

@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Input;
 
+/// <summary>Where a touch stands this frame.</summary>
 public enum TouchPhase
 {
     None,

@@ -4,6 +4,7 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
 
+/// <summary>A box collider, its size and centre in local space.</summary>
 public sealed class BoxCollider : Collider
 {
     [SceneField]

@@ -60,10 +60,17 @@ internal sealed class PhysicsBody
     /// <summary>Index among the projectiles the engine carries itself; −1 while in the library or parked.</summary>
     public int FlightIndex { get; set; } = -1;
 
-    /// <summary>In the simulation, whether the library or the engine moves it.</summary>
-    public bool IsLive => LiveIndex >= 0 || FlightIndex >= 0;
+    /// <summary>Where the body stands, read off its indices in the world's lists and its detaching.</summary>
+    public BodyState State =>
+        IsDetached ? BodyState.Detached
+        : FlightIndex >= 0 ? BodyState.Carried
+        : LiveIndex >= 0 ? BodyState.Simulated
+        : BodyState.Parked;
 
-    public bool IsCarried => FlightIndex >= 0;
+    /// <summary>In the simulation, whether the library or the engine moves it.</summary>
+    public bool IsLive => State is BodyState.Simulated or BodyState.Carried;
+
+    public bool IsCarried => State == BodyState.Carried;
 
     /// <summary>A layer outside 0–31 was reported once already.</summary>
     public bool ReportedBadLayer { get; set; }

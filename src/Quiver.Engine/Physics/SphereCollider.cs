@@ -4,6 +4,7 @@ using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
 
+/// <summary>A sphere collider, its radius and centre in local space.</summary>
 public sealed class SphereCollider : Collider
 {
     [SceneField]

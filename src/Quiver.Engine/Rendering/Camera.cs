@@ -116,6 +116,7 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera active in the scene, in hierarchy order, or null.</summary>
     public static Camera? Main(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         // Walked by index: this runs several times a frame and must not allocate enumerators.
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)

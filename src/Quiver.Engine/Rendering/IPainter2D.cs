@@ -6,6 +6,7 @@ namespace Quiver.Engine.Rendering;
 /// Flat drawing in window pixels, origin at the top-left corner: what UI widgets and the immediate GUI
 /// draw with. The window backend paints; the headless one measures and counts.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716", Justification = "A line runs from and to; no Visual Basic caller is expected.")]
 public interface IPainter2D
 {
     int Width { get; }

@@ -51,8 +51,6 @@ public sealed class LineRenderer : Component
 
     public Vector3 GetPosition(int index) => _points[index];
 
-    public void SetPosition(int index, Vector3 point) => _points[index] = point;
-
     /// <summary>Copies the points; the count must already match.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> points) => points[..Math.Min(points.Length, _points.Length)].CopyTo(_points);
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 namespace Quiver.Engine.Rendering;
 
 /// <summary>One live particle of a burst, in world space.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1815", Justification = "Particles are simulated in place in an array, never compared.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Fields, so a burst updates its particles in place in their array.")]
 public struct Particle
 {
     public Vector3 Position;

@@ -36,6 +36,7 @@ public sealed class SceneRenderables
     /// <summary>Adds what <paramref name="scene"/> draws to the lists.</summary>
     public void Collect(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         if (_sizedFor[0] != scene && _sizedFor[1] != scene)
         {
             Reserve(scene);

@@ -31,7 +31,7 @@ public sealed class Button : Selectable
     [SceneField]
     private bool _dimWhenDisabled = true;
 
-    public UiEvent OnClick { get; } = new();
+    public UiEvent Clicked { get; } = new();
 
     public string Text { get => _text; set => _text = value ?? string.Empty; }
 
@@ -59,11 +59,11 @@ public sealed class Button : Selectable
     {
         if (IsInteractableNow)
         {
-            OnClick.Invoke();
+            Clicked.Invoke();
         }
     }
 
-    protected internal override void OnPointerClick() => OnClick.Invoke();
+    protected internal override void OnPointerClick() => Clicked.Invoke();
 
     protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
     {

@@ -7,16 +7,16 @@ namespace Quiver.Engine.UI;
 public sealed class Image : UiElement
 {
     [SceneField(Optional = true)]
-    private IPicture? _sprite;
+    private IPicture? _picture;
 
     [SceneField]
     private Color _color = Color.White;
 
     /// <summary>Null: a plain rectangle in the image's colour.</summary>
-    public IPicture? Sprite { get => _sprite; set => _sprite = value; }
+    public IPicture? Picture { get => _picture; set => _picture = value; }
 
     public Color Color { get => _color; set => _color = value; }
 
     protected internal override void Draw(IPainter2D painter, RectF rect, float alpha) =>
-        Pictures.Draw(painter, _sprite, rect, _color.WithAlpha(alpha));
+        Pictures.Draw(painter, _picture, rect, _color.WithAlpha(alpha));
 }

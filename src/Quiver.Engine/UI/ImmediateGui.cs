@@ -119,6 +119,7 @@ public sealed class ImmediateGui : SceneSystem, IScreenOverlay, IPointerSink
 
     public void DrawOverlay(IPainter2D painter)
     {
+        ArgumentNullException.ThrowIfNull(painter);
         _lastPainterSize = new Vector2(painter.Width, painter.Height);
         if (_passFrame != Scene.App.Time.FrameCount)
         {

@@ -28,7 +28,7 @@ public sealed class Slider : Selectable
     [SceneField]
     private Color _fillColor = new(90, 180, 60);
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> ValueChanged { get; } = new();
 
     public float MinValue
     {
@@ -120,7 +120,7 @@ public sealed class Slider : Selectable
         _value = clamped;
         if (notify)
         {
-            OnValueChanged.Invoke(clamped);
+            ValueChanged.Invoke(clamped);
         }
     }
 }

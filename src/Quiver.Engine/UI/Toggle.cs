@@ -22,7 +22,7 @@ public sealed class Toggle : Selectable
     [SceneField]
     private Color _checkColor = Color.White;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> ValueChanged { get; } = new();
 
     /// <summary>Setting a different state notifies the listeners.</summary>
     public bool IsOn
@@ -33,7 +33,7 @@ public sealed class Toggle : Selectable
             if (_isOn != value)
             {
                 _isOn = value;
-                OnValueChanged.Invoke(value);
+                ValueChanged.Invoke(value);
             }
         }
     }

@@ -126,6 +126,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 
     public void DrawOverlay(IPainter2D painter)
     {
+        ArgumentNullException.ThrowIfNull(painter);
         var screen = new Vector2(painter.Width, painter.Height);
         _lastPainterSize = screen;
         Layout(screen);

@@ -9,40 +9,36 @@ public static class GameLauncher
     // Words that ask for something other than a window, or that hide what is asked (response files, directives).
     private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "-h", "-?", "/h", "/?", "@", "["];
 
-    /// <summary>Reads the command line, then does what it asks; a window opens once the command line is read.</summary>
-    public static int Run(string[] args) => Run(args, openWindowEarly: false);
-
     /// <summary>
-    /// The same; with <paramref name="openWindowEarly"/> (the program's own start) a command line that may
-    /// ask for a window has it opened, hidden, at once, while another thread reads the command line and
-    /// makes the game's systems: opening takes ~150 ms. One that asks for none, or is wrong, closes it unseen.
+    /// Reads the command line, then does what it asks. With <paramref name="openWindowEarly"/> (the
+    /// program's own start) a command line that may ask for a window has it opened, hidden, at once, while
+    /// another thread reads the command line and makes the game's systems: opening takes ~150 ms. One that
+    /// asks for none, or is wrong, closes it unseen. Without it a window opens once the command line is read.
     /// </summary>
-    public static int Run(string[] args, bool openWindowEarly)
+    public static int Run(string[] args, bool openWindowEarly = false)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (!openWindowEarly || !MayAskForWindow(args) || DisplayProbe.Run() is not { Problem: null } probe)
         {
-            return Run(Read(args, startSession: false), opened: null);
+            return Read(args, startSession: false) is { } read ? Start(read, opened: null) : 2;
         }
 
         var reading = Task.Factory.StartNew(() => Read(args, startSession: true), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         RaylibOpenedWindow? opened = WindowRunner.OpenHidden(new WindowRunOptions { Display = probe });
-        var read = reading.GetAwaiter().GetResult();
-        if (read.Making is null)
+        var early = reading.GetAwaiter().GetResult();
+        if (early?.Making is null)
         {
             opened?.Dispose();
             opened = null;
         }
 
-        return Run(read, opened);
+        return early is null ? 2 : Start(early, opened);
     }
 
-    private static int Run((GameOptions? Options, AdSettings? Ads, Task<GameSession>? Making) read, RaylibOpenedWindow? opened)
+    /// <summary>Does what the command line asks, in the window opened early if there is one.</summary>
+    private static int Start(LaunchRequest read, RaylibOpenedWindow? opened)
     {
-        if (read.Options is not { } options)
-        {
-            return 2;
-        }
+        var options = read.Options;
 
         if (options.Help)
         {
@@ -81,7 +77,7 @@ public static class GameLauncher
         using var signals = QuitSignals.Listen();
         if (!window)
         {
-            using var headless = GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, Window: false, read.Ads));
+            using var headless = Bots.Session(new SessionSettings(options.Seed, options.DataDir, BotOf(options), Window: false, read.Ads));
             signals.Attach(headless.App);
             var code = HeadlessRunner.Run(headless, options.Level, options.Frames ?? HeadlessRunner.DefaultFrames, Console.Out);
             return signals.ExitCode ?? code;
@@ -105,7 +101,7 @@ public static class GameLauncher
     }
 
     /// <summary>The options (null when they were wrong: the reason is printed), and for a window run, when asked, the game's systems being made.</summary>
-    private static (GameOptions? Options, AdSettings? Ads, Task<GameSession>? Making) Read(string[] args, bool startSession)
+    private static LaunchRequest? Read(string[] args, bool startSession)
     {
         GameOptions options;
         AdSettings? ads;
@@ -124,17 +120,17 @@ public static class GameLauncher
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return (null, null, null);
+            return null;
         }
 
         var window = !options.Headless && !options.Help && !options.Version && !options.Balance && options.ExportAudioDir is null;
-        return (options, ads, startSession && window ? StartSession(options, ads) : null);
+        return new LaunchRequest(options, ads, startSession && window ? StartSession(options, ads) : null);
     }
 
     /// <summary>Makes a window run's systems on a worker, then builds its first scene once in a throwaway app to warm the code up.</summary>
     private static Task<GameSession> StartSession(GameOptions options, AdSettings? ads)
     {
-        var making = Task.Run(() => GameSession.Create(new SessionSettings(options.Seed, options.DataDir, options.Bot, Window: true, ads)));
+        var making = Task.Run(() => Bots.Session(new SessionSettings(options.Seed, options.DataDir, BotOf(options), Window: true, ads)));
 
         // Not before the app is made: its sounds must know their cache before any scene asks for a clip,
         // or the warm-up synthesises the music that the cache holds.
@@ -142,6 +138,8 @@ public static class GameLauncher
         _ = making.ContinueWith(_ => SceneWarmUp.Start(first), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return making;
     }
+
+    private static BotKind BotOf(GameOptions options) => options.Bot ? BotKind.Aiming : BotKind.None;
 
     // The smoke run starts where a player does, in the menu.
     private static int FirstScene(GameOptions options) => options.Level ?? GameScenes.MainMenu;

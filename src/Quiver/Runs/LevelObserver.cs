@@ -44,10 +44,7 @@ public sealed class LevelObserver : IDisposable
             _enemiesLeft = _counter.Count;
         }
 
-        foreach (var root in scene.Roots)
-        {
-            root.GetComponentsInChildren(_spawners, includeInactive: true);
-        }
+        scene.FindComponents(_spawners, includeInactive: true);
 
         foreach (var spawner in _spawners)
         {

@@ -6,14 +6,10 @@ namespace Quiver;
 /// <summary>Runs the game in its window through the engine's loop, handing a smoke script its context each frame.</summary>
 public static class WindowRunner
 {
-    /// <summary>Returns 0, or 1 when anything was logged as an error; the app is disposed either way.</summary>
-    public static int Run(App app, WindowRunOptions o)
-    {
-        ArgumentNullException.ThrowIfNull(app);
-        return Run(Task.FromResult(app), o);
-    }
-
-    /// <summary>The same, with the app still being made on another thread: the window opens meanwhile.</summary>
+    /// <summary>
+    /// Returns 0, or 1 when anything was logged as an error; the app is disposed either way. The app may
+    /// still be being made on another thread: the window opens meanwhile.
+    /// </summary>
     public static int Run(Task<App> making, WindowRunOptions o)
     {
         ArgumentNullException.ThrowIfNull(making);

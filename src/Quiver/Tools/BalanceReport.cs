@@ -13,8 +13,8 @@ public static class BalanceReport
     public static int Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        var bots = new[] { BalanceBot.Nobody, BalanceBot.PlayerLike, BalanceBot.Aiming };
-        var jobs = new List<(int Level, BalanceBot Bot, int Seed)>();
+        var bots = new[] { BotKind.None, BotKind.PlayerLike, BotKind.Aiming };
+        var jobs = new List<(int Level, BotKind Bot, int Seed)>();
         for (var level = 1; level <= GameScenes.LevelCount; level++)
         {
             foreach (var bot in bots)
@@ -57,10 +57,10 @@ public static class BalanceReport
         return Array.Exists(results, r => r.Errors > 0 || r.Result == LevelResult.Error) ? 1 : 0;
     }
 
-    private static string Row(int level, BalanceBot bot, List<LevelOutcome> runs)
+    private static string Row(int level, BotKind bot, List<LevelOutcome> runs)
     {
         var ownSide = runs.Max(r => r.FelledByOwnSide);
-        if (bot == BalanceBot.Nobody)
+        if (bot == BotKind.None)
         {
             return string.Create(CultureInfo.InvariantCulture, $"| {level} | nobody | | | | | | | | {ownSide} |");
         }
@@ -68,7 +68,7 @@ public static class BalanceReport
         var wins = runs.Where(r => r.Result == LevelResult.Won).Select(r => r.Seconds).Order().ToList();
         var shots = runs.Sum(r => r.ArrowsShot);
         var rate = shots == 0 ? 0 : 100.0 * runs.Sum(r => r.Hits) / shots;
-        var name = bot == BalanceBot.Aiming ? "aiming" : "player-like";
+        var name = bot == BotKind.Aiming ? "aiming" : "player-like";
         return string.Create(CultureInfo.InvariantCulture,
             $"| {level} | {name} | {wins.Count}/{runs.Count} | {Percentile(wins, 0.5)} | {Percentile(wins, 0.9)} | {runs.Average(r => r.Stars):0.0} | {runs.Average(r => r.ArrowsShot):0} | {rate:0}% | {runs.Average(r => r.PlayerHealth):0} | {ownSide} |");
     }

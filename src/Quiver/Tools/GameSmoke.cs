@@ -21,7 +21,7 @@ public sealed class GameSmoke
     private const string PauseScreen = "PauseCanvas/PauseScreen";
     private const string SettingsScreen = "SettingsCanvas/SettingsScreen";
     private const string NextLevelScreen = "NextLevelCanvas/NextLevelScreen";
-    private const string PotionKey = "healthPotionCount";
+    private const string PotionKey = PreferenceKeys.HealthPotionCount;
 
     // Frames a step may take to show its effect; the fight is given about a minute at the window's rate.
     internal const int StepFrames = 180;
@@ -146,7 +146,7 @@ public sealed class GameSmoke
         }
     }
 
-    private void Fail(SmokeContext context, SmokeStep step, string message)
+    private static void Fail(SmokeContext context, SmokeStep step, string message)
     {
         context.App.Log.Error($"Smoke: step {step.Name} failed in scene {context.App.Scenes.ActiveScene.Name} at frame {context.Frame}: {message}");
         context.Capture("failed-" + step.Name);

@@ -74,6 +74,56 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal(200, probe.Request!.ResponseCode);
     }
 
+    public static TheoryData<string, byte[], string?> Bodies => new()
+    {
+        // What arrives without a length up front, and the error it earns (null: the body is the text).
+        { "the cap exactly", Enumerable.Repeat((byte)'a', 4096).ToArray(), null },
+        { "one byte over the cap", Enumerable.Repeat((byte)'a', 4097).ToArray(), "more than the 4096 bytes" },
+        { "a broken UTF-8 sequence", [(byte)'{', 0xC3, 0x28, (byte)'}'], "not UTF-8 text" },
+        { "a lone continuation byte", [0x80], "not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_streamed_body_is_held_to_the_cap_and_to_strict_UTF_8(string _, byte[] body, string? expected)
+    {
+        _web.MaxBodyBytes = 4096;
+        _server.Chunked("/x", body);
+        var probe = Probe(_server.BaseUrl + "x");
+
+        LoopbackServer.Pump(_app, () => probe.Resumed);
+
+        if (expected is null)
+        {
+            Assert.Equal(string.Empty, probe.Error);
+            Assert.Equal(System.Text.Encoding.ASCII.GetString(body), probe.Text);
+        }
+        else
+        {
+            Assert.Contains(expected, probe.Error, StringComparison.Ordinal);
+            Assert.Equal(string.Empty, probe.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void Five_redirects_are_followed_and_a_sixth_is_refused(int redirects, bool answered)
+    {
+        for (var hop = 0; hop < redirects; hop++)
+        {
+            _server.Redirect($"/r{hop}", $"/r{hop + 1}");
+        }
+
+        _server.Answer($"/r{redirects}", 200, "{}");
+        var probe = Probe(_server.BaseUrl + "r0");
+
+        LoopbackServer.Pump(_app, () => probe.Resumed);
+
+        Assert.Equal(answered ? string.Empty : "More than 5 redirects.", probe.Error);
+        Assert.Equal(answered ? "{}" : string.Empty, probe.Text);
+    }
+
     [Fact]
     public void The_wait_for_an_answer_goes_on_at_time_scale_zero()
     {

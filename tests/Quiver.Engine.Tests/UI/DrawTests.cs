@@ -117,7 +117,7 @@ public sealed class DrawTests
         IPicture?[] pictures = [null, Pictures.RoundedPanel, Pictures.Circle, Pictures.Check];
         foreach (var picture in pictures)
         {
-            ui.Add<Image>(picture?.ToString() ?? "Plain", 100, 100, 80, 80).Sprite = picture;
+            ui.Add<Image>(picture?.ToString() ?? "Plain", 100, 100, 80, 80).Picture = picture;
         }
 
         ui.Add<Button>("Button", 100, 100, 80, 80).Text = "Go";

@@ -42,8 +42,8 @@ public sealed class PointerRoutingTests
         var holder = ui.Scene.CreateObject("Holder", holderParent);
         var group = holder.AddComponent<CanvasGroup>();
         var top = ui.Add<Button>("Top", 100, 100, 200, 100, holder.Transform);
-        bottom.OnClick.AddListener(() => clicked.Add("Bottom"));
-        top.OnClick.AddListener(() => clicked.Add("Top"));
+        bottom.Clicked.AddListener(() => clicked.Add("Bottom"));
+        top.Clicked.AddListener(() => clicked.Add("Top"));
 
         switch (setup)
         {
@@ -81,7 +81,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = UiFixture.Create();
         var count = 0;
-        ui.Add<Button>("Button", 100, 100, 200, 100).OnClick.AddListener(() => count++);
+        ui.Add<Button>("Button", 100, 100, 200, 100).Clicked.AddListener(() => count++);
 
         ui.Press(pressX, pressY);
         ui.Move(releaseX, releaseY);
@@ -96,8 +96,8 @@ public sealed class PointerRoutingTests
         using var ui = UiFixture.Create();
         var count = 0;
         var button = ui.Add<Button>("Level", 100, 100, 200, 200);
-        button.OnClick.AddListener(() => count++);
-        ui.Add<Image>("Star", 10, 10, 50, 50, button.Transform).Sprite = Pictures.Circle;
+        button.Clicked.AddListener(() => count++);
+        ui.Add<Image>("Star", 10, 10, 50, 50, button.Transform).Picture = Pictures.Circle;
 
         ui.Click(130, 130);
 
@@ -110,7 +110,7 @@ public sealed class PointerRoutingTests
         using var ui = UiFixture.Create();
         var count = 0;
         var button = ui.Add<Button>("Button", 100, 100, 200, 100);
-        button.OnClick.AddListener(() => count++);
+        button.Clicked.AddListener(() => count++);
 
         ui.Press(150, 150);
         Assert.True(button.IsPressed);
@@ -126,8 +126,8 @@ public sealed class PointerRoutingTests
     {
         using var ui = UiFixture.Create();
         var count = 0;
-        ui.Add<Button>("Broken", 100, 100, 100, 100).OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        ui.Add<Button>("Fine", 300, 100, 100, 100).OnClick.AddListener(() => count++);
+        ui.Add<Button>("Broken", 100, 100, 100, 100).Clicked.AddListener(() => throw new InvalidOperationException("boom"));
+        ui.Add<Button>("Fine", 300, 100, 100, 100).Clicked.AddListener(() => count++);
 
         ui.Click(150, 150);
         ui.Click(350, 150);

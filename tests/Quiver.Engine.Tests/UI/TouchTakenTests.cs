@@ -52,7 +52,7 @@ public sealed class TouchTakenTests
         using var ui = UiFixture.Create();
         var touch = AddInput(ui, out var mouse);
         var clicks = 0;
-        ui.Add<Button>("Button", 100, 100, 200, 100).OnClick.AddListener(() => clicks++);
+        ui.Add<Button>("Button", 100, 100, 200, 100).Clicked.AddListener(() => clicks++);
         var onButton = ui.At(150, 150);
         var onField = ui.At(900, 700);
 
@@ -71,7 +71,7 @@ public sealed class TouchTakenTests
     {
         using var ui = UiFixture.Create();
         var clicks = 0;
-        ui.Add<Button>("Button", 100, 100, 200, 100).OnClick.AddListener(() => clicks++);
+        ui.Add<Button>("Button", 100, 100, 200, 100).Clicked.AddListener(() => clicks++);
 
         ui.Press(150, 150);
         ui.Ui.CancelPress();

@@ -70,11 +70,11 @@ public sealed class UiEventTests
         void Handler() => count++;
         for (var i = 0; i < 3; i++)
         {
-            button.OnClick.AddListener(Handler);
-            button.OnClick.RemoveListener(Handler);
+            button.Clicked.AddListener(Handler);
+            button.Clicked.RemoveListener(Handler);
         }
 
-        button.OnClick.AddListener(Handler);
+        button.Clicked.AddListener(Handler);
         ui.Click(150, 150);
 
         Assert.Equal(1, count);

@@ -30,7 +30,7 @@ public sealed class ValueWidgetTests
         using var ui = UiFixture.Create();
         var slider = ui.Add<Slider>("Slider", 0, 0, 100, 20);
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(seen.Add);
+        slider.ValueChanged.AddListener(seen.Add);
 
         slider.Value = 0.5f;
         slider.Value = 0.5f;
@@ -46,7 +46,7 @@ public sealed class ValueWidgetTests
         using var ui = UiFixture.Create(1600, 900);
         var slider = ui.Add<Slider>("Volume", 100, 500, 400, 40);
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(seen.Add);
+        slider.ValueChanged.AddListener(seen.Add);
 
         ui.Press(200, 520);
         ui.Move(400, 520);
@@ -76,7 +76,7 @@ public sealed class ValueWidgetTests
         using var ui = UiFixture.Create();
         var toggle = ui.Add<Toggle>("Music", 100, 100, 60, 60);
         var seen = new List<bool>();
-        toggle.OnValueChanged.AddListener(seen.Add);
+        toggle.ValueChanged.AddListener(seen.Add);
 
         ui.Click(120, 120);
         ui.Click(120, 120);

@@ -5,12 +5,12 @@ namespace Quiver.Tests;
 [Collection(AdCollection.Name)]
 public sealed class AdOverlayTests : IDisposable
 {
-    private readonly AdRig _rig = new();
+    private readonly AdFixture _rig = new();
     private readonly TopOnAd _ad;
 
     public AdOverlayTests()
     {
-        _rig.Answer($"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\"}}");
+        _rig.Answer($"{{\"appId\":\"a1\",\"appKey\":\"{AdFixture.Key}\"}}");
         _ad = _rig.MenuFetched();
     }
 

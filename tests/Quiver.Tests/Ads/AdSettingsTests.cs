@@ -20,6 +20,8 @@ public class AdSettingsTests
     [InlineData("http://cdn.example.com/ads/", null, "only HTTPS")]
     [InlineData("https://cdn.example.com/ads", null, "ending in '/'")]
     [InlineData("https://cdn.example.com/ads/?v=1", null, "without '?'")]
+    [InlineData("https://cdn.example.com/ads/?v=1/", null, "without '?'")]
+    [InlineData("https://cdn.example.com/ads/#top/", null, "without '?' or '#'")]
     [InlineData("https://user:pw@cdn.example.com/ads/", null, "user name or password")]
     [InlineData("ads/", null, "not an absolute web address")]
     [InlineData("", null, "not an absolute web address")]
@@ -33,6 +35,33 @@ public class AdSettingsTests
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
         Assert.StartsWith(applicationId is null ? "--ad-config-url" : AdSettings.ApplicationIdVariable, e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(201, false)]
+    public void An_application_identifier_may_run_to_200_characters(int length, bool accepted)
+    {
+        var id = "com." + new string('a', length - 4);
+
+        var resolve = () => AdSettings.Resolve("https://cdn.example.com/ads/", Environment(null, id));
+
+        if (accepted)
+        {
+            Assert.Equal(id, resolve().ApplicationId);
+        }
+        else
+        {
+            Assert.Contains("not an application identifier", Assert.Throws<ArgumentException>(resolve).Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("k", "*")]
+    [InlineData("1234567", "*******")]
+    [InlineData("12345678", "12******")]
+    public void A_short_secret_is_masked_whole_and_a_long_one_shows_only_its_first_two_characters(string? secret, string masked) =>
+        Assert.Equal(masked, TopOnParam.Mask(secret));
 
     private static Func<string, string?> Environment(string? baseUrl, string? applicationId) => name => name switch
     {

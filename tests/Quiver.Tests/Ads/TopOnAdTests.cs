@@ -7,32 +7,32 @@ namespace Quiver.Tests;
 [Collection(AdCollection.Name)]
 public sealed class TopOnAdTests : IDisposable
 {
-    private readonly AdRig _rig = new();
+    private readonly AdFixture _rig = new();
 
     public static TheoryData<string, string[]> GoodRecords => new()
     {
-        { $"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\",\"rewardId\":\"r1\",\"InterstitiaId\":\"i1\"}}", ["a1", AdRig.Key, "r1", "i1"] },
-        { $"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\",\"InterstitiaId\":\"i1\"}}", ["a1", AdRig.Key, "", "i1"] },
-        { $"{{\"InterstitiaId\":\"i1\",\"appId\":\"x\",\"extra\":[1],\"appKey\":\"{AdRig.Key}\"}}", ["x", AdRig.Key, "", "i1"] },
+        { $"{{\"appId\":\"a1\",\"appKey\":\"{AdFixture.Key}\",\"rewardId\":\"r1\",\"InterstitiaId\":\"i1\"}}", ["a1", AdFixture.Key, "r1", "i1"] },
+        { $"{{\"appId\":\"a1\",\"appKey\":\"{AdFixture.Key}\",\"InterstitiaId\":\"i1\"}}", ["a1", AdFixture.Key, "", "i1"] },
+        { $"{{\"InterstitiaId\":\"i1\",\"appId\":\"x\",\"extra\":[1],\"appKey\":\"{AdFixture.Key}\"}}", ["x", AdFixture.Key, "", "i1"] },
     };
 
     /// <summary>Each sets up the server and gives the base address to fetch from.</summary>
-    public static TheoryData<string, Func<AdRig, string>> BadAnswers => new()
+    public static TheoryData<string, Func<AdFixture, string>> BadAnswers => new()
     {
         { "404", r => r.Server.BaseUrl },
-        { "500", r => Answer(r, 500, $"{{\"appKey\":\"{AdRig.Key}\"}}") },
+        { "500", r => Answer(r, 500, $"{{\"appKey\":\"{AdFixture.Key}\"}}") },
         { "refused connection", _ => LoopbackServer.RefusingBaseUrl() },
-        { "no answer in time", r => { r.Server.Hang(AdRig.ConfigPath); r.App.GetSystem<WebRequests>().Timeout = TimeSpan.FromSeconds(0.3); return r.Server.BaseUrl; } },
-        { "not JSON", r => Answer(r, 200, $"<html>{AdRig.Key}</html>") },
-        { "JSON array", r => Answer(r, 200, $"[{{\"appKey\":\"{AdRig.Key}\"}}]") },
+        { "no answer in time", r => { r.Server.Hang(AdFixture.ConfigPath); r.App.GetSystem<WebRequests>().Timeout = TimeSpan.FromSeconds(0.3); return r.Server.BaseUrl; } },
+        { "not JSON", r => Answer(r, 200, $"<html>{AdFixture.Key}</html>") },
+        { "JSON array", r => Answer(r, 200, $"[{{\"appKey\":\"{AdFixture.Key}\"}}]") },
         { "JSON null", r => Answer(r, 200, "null") },
         { "JSON number", r => Answer(r, 200, "17") },
-        { "member not a string", r => Answer(r, 200, $"{{\"appId\":5,\"appKey\":\"{AdRig.Key}\"}}") },
+        { "member not a string", r => Answer(r, 200, $"{{\"appId\":5,\"appKey\":\"{AdFixture.Key}\"}}") },
         { "no identifiers", r => Answer(r, 200, "{}") },
-        { "appId only in another case", r => Answer(r, 200, $"{{\"appid\":\"x\",\"appKey\":\"{AdRig.Key}\"}}") },
+        { "appId only in another case", r => Answer(r, 200, $"{{\"appid\":\"x\",\"appKey\":\"{AdFixture.Key}\"}}") },
         { "empty appKey", r => Answer(r, 200, "{\"appId\":\"a1\",\"appKey\":\" \",\"rewardId\":\"r1\"}") },
-        { "5 MB body", r => { r.Server.Large(AdRig.ConfigPath, 5 * 1024 * 1024); return r.Server.BaseUrl; } },
-        { "redirect to plain HTTP", r => { r.Server.Redirect(AdRig.ConfigPath, "http://192.0.2.7/ads/x.json"); return r.Server.BaseUrl; } },
+        { "5 MB body", r => { r.Server.Large(AdFixture.ConfigPath, 5 * 1024 * 1024); return r.Server.BaseUrl; } },
+        { "redirect to plain HTTP", r => { r.Server.Redirect(AdFixture.ConfigPath, "http://192.0.2.7/ads/x.json"); return r.Server.BaseUrl; } },
     };
 
     [Theory]
@@ -52,12 +52,12 @@ public sealed class TopOnAdTests : IDisposable
         Assert.Same(ad, _rig.Surviving);
         Assert.Empty(_rig.Errors);
         Assert.Contains(_rig.Infos, m => m.Contains("Init(", StringComparison.Ordinal) && m.Contains("se*******************", StringComparison.Ordinal));
-        Assert.DoesNotContain(_rig.Infos, m => m.Contains(AdRig.Key, StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Infos, m => m.Contains(AdFixture.Key, StringComparison.Ordinal));
     }
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void A_bad_answer_logs_one_error_without_the_body_initialises_nothing_and_the_game_goes_on(string _, Func<AdRig, string> setup)
+    public void A_bad_answer_logs_one_error_without_the_body_initialises_nothing_and_the_game_goes_on(string _, Func<AdFixture, string> setup)
     {
         _rig.UseBaseUrl(setup(_rig));
 
@@ -67,7 +67,7 @@ public sealed class TopOnAdTests : IDisposable
 
         var error = Assert.Single(_rig.Errors);
         Assert.StartsWith("Ad configuration http://", error, StringComparison.Ordinal);
-        Assert.DoesNotContain(AdRig.Key, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(AdFixture.Key, error, StringComparison.Ordinal);
         Assert.Empty(_rig.Inits);
         Assert.False(TopOnAd.IsInitialised);
         Assert.NotNull(_rig.Surviving);
@@ -79,7 +79,7 @@ public sealed class TopOnAdTests : IDisposable
     {
         var path = Path.Combine(_rig.DataFolder, "injection.log");
         _rig.App.Log.OpenFile(path);
-        _rig.Answer($"{{\"appId\":\"a1\\n2027-01-01T00:00:00.000Z [ERROR] forged\\u001b[2J\",\"appKey\":\"{AdRig.Key}\",\"rewardId\":\"{new string('r', 60_000)}\"}}");
+        _rig.Answer($"{{\"appId\":\"a1\\n2027-01-01T00:00:00.000Z [ERROR] forged\\u001b[2J\",\"appKey\":\"{AdFixture.Key}\",\"rewardId\":\"{new string('r', 60_000)}\"}}");
 
         _rig.MenuFetched();
         _rig.App.Log.Dispose();
@@ -97,7 +97,7 @@ public sealed class TopOnAdTests : IDisposable
     [Fact]
     public void Leaving_the_menu_before_the_answer_ends_the_fetch_and_nothing_survives()
     {
-        var gate = _rig.Server.Gate(AdRig.ConfigPath, $"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\"}}");
+        var gate = _rig.Server.Gate(AdFixture.ConfigPath, $"{{\"appId\":\"a1\",\"appKey\":\"{AdFixture.Key}\"}}");
         _rig.LoadMenu();
         _rig.Frames(2);
 
@@ -115,7 +115,7 @@ public sealed class TopOnAdTests : IDisposable
     [Fact]
     public void Coming_back_to_the_menu_keeps_the_first_copy_and_the_new_one_ends_without_fetching()
     {
-        _rig.Answer($"{{\"appId\":\"a1\",\"appKey\":\"{AdRig.Key}\"}}");
+        _rig.Answer($"{{\"appId\":\"a1\",\"appKey\":\"{AdFixture.Key}\"}}");
         var first = _rig.MenuFetched();
 
         for (var visit = 0; visit < 3; visit++)
@@ -161,9 +161,9 @@ public sealed class TopOnAdTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private static string Answer(AdRig rig, int status, string body)
+    private static string Answer(AdFixture rig, int status, string body)
     {
-        rig.Server.Answer(AdRig.ConfigPath, status, body);
+        rig.Server.Answer(AdFixture.ConfigPath, status, body);
         return rig.Server.BaseUrl;
     }
 }

@@ -6,7 +6,7 @@ namespace Quiver.Tests;
 [Collection(AdCollection.Name)]
 public sealed class VideoGameTests : IDisposable
 {
-    private readonly AdRig _rig = new();
+    private readonly AdFixture _rig = new();
 
     [Fact]
     public void In_the_menu_each_press_credits_ten_coins_and_stays_though_no_ad_can_be_shown()

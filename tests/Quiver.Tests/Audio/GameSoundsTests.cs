@@ -9,7 +9,6 @@ public sealed class GameSoundsTests
     {
         { "BowRelease", 0.2f, 0.7f },
         { "ArrowHitWood", 0.1f, 0.5f },
-        { "ArrowHitBody", 0.1f, 0.5f },
         { "PlayerPain1", 0.15f, 0.6f },
         { "PlayerPain2", 0.15f, 0.6f },
         { "PlayerPain3", 0.15f, 0.6f },
@@ -74,7 +73,7 @@ public sealed class GameSoundsTests
         Assert.NotEqual(GameSounds.PlayerPain[0].Samples, GameSounds.PlayerPain[1].Samples);
         Assert.NotEqual(GameSounds.PlayerPain[1].Samples, GameSounds.PlayerPain[2].Samples);
         Assert.NotEqual(GameSounds.EnemyDeath[0].Samples, GameSounds.EnemyDeath[2].Samples);
-        Assert.Equal(19, GameSounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(18, GameSounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class EnemyAimTests
     [Fact]
     public void The_hand_turns_at_most_twenty_degrees_a_frame_and_draws_only_while_aiming()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = EnemyBowTests.Archer(arena, new Vector3(8f, 1f, 0f), new Vector3(-8f, 0f, 0f), shooting: true);
         var largest = 0f;
         var aimFrames = 0;
@@ -41,7 +41,7 @@ public sealed class EnemyAimTests
     [Fact]
     public void An_enemy_without_death_sounds_dies_quietly()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Enemy enemy = null!;
         AudioSource hit = null!;
         arena.Load(scene =>

@@ -30,7 +30,7 @@ public class EnemyBowTests
     [InlineData(12f, 6f, 0f, -20f, -1f, 0f)]
     public void A_release_flies_at_fifteen_times_the_aim_with_a_lift_between_three_and_seven(float bx, float by, float bz, float tx, float ty, float tz)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(bx, by, bz), new Vector3(tx, ty, tz));
         var lifts = new List<float>();
 
@@ -57,7 +57,7 @@ public class EnemyBowTests
     [Fact]
     public void The_held_arrow_turns_with_the_hand_half_a_turn_round()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero);
         rig.Bow.CreateArrow();
         var arrow = Held(rig);
@@ -72,7 +72,7 @@ public class EnemyBowTests
     [Fact]
     public void A_release_with_nothing_drawn_or_already_loosed_launches_nothing()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero);
         var shots = 0;
         rig.Bow.Shoot += () => shots++;
@@ -93,7 +93,7 @@ public class EnemyBowTests
     [Fact]
     public void A_new_draw_puts_the_last_arrow_away_even_in_flight()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero);
         rig.Bow.CreateArrow();
         var first = Held(rig);
@@ -113,7 +113,7 @@ public class EnemyBowTests
     [Fact]
     public void A_draw_while_paused_puts_the_last_arrow_away_and_takes_none()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero);
         rig.Bow.CreateArrow();
         var first = Held(rig);
@@ -129,7 +129,7 @@ public class EnemyBowTests
     [Fact]
     public void An_arrow_lost_to_a_pause_and_taken_by_another_bow_is_left_alone()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero, secondBow: true);
         var shots = 0;
         rig.Bow.Shoot += () => shots++;
@@ -152,10 +152,36 @@ public class EnemyBowTests
         Assert.Same(rig.Other.Transform, arrow.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_draw_right_after_the_arrow_went_to_another_bow_takes_a_fresh_one_and_leaves_the_other_alone(bool frameBetween)
+    {
+        using var arena = GameFixture.Create(input: false);
+        var rig = Archer(arena, new Vector3(8f, 1f, 0f), Vector3.Zero, secondBow: true);
+        rig.Bow.CreateArrow();
+        var arrow = Held(rig);
+
+        // Back to the pool (as on impact) and handed out again, with or without this bow's update between.
+        arrow.GameObject.SetActive(false);
+        rig.Other!.CreateArrow();
+        Assert.Same(arrow, rig.Other.GetComponentInChildrenOf<Arrow>());
+        if (frameBetween)
+        {
+            arena.Frames(1);
+        }
+
+        rig.Bow.CreateArrow();
+
+        Assert.True(arrow.GameObject.ActiveSelf);
+        Assert.Same(rig.Other.Transform, arrow.Transform.Parent);
+        Assert.NotSame(arrow, Held(rig));
+    }
+
     [Fact]
     public void Aims_never_overlap_and_every_aim_looses_one_arrow()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Archer(arena, new Vector3(8f, 1f, 0f), new Vector3(-8f, 0f, 0f), shooting: true);
         var starts = new List<long>();
         var ends = new List<long>();
@@ -188,18 +214,18 @@ public class EnemyBowTests
         Assert.True(rig.Animator.GetBool(EnemyShoting.IsShot) == (starts.Count > ends.Count));
     }
 
-    private static int ActiveArrows(ArcherRig rig) =>
+    private static int ActiveArrows(ArcherFixture rig) =>
         rig.Arrows.GameObject.GetComponentsInChildren<Arrow>().Count + rig.Bow.GameObject.GetComponentsInChildren<Arrow>().Count;
 
-    private static Arrow Held(ArcherRig rig) =>
+    private static Arrow Held(ArcherFixture rig) =>
         rig.Bow.GetComponentInChildrenOf<Arrow>() ?? throw new InvalidOperationException("the bow holds no arrow");
 
-    internal sealed record ArcherRig(EnemyBow Bow, EnemyHand Hand, Animator Animator, ArrowSpawner Arrows, EnemyBow? Other);
+    internal sealed record ArcherFixture(EnemyBow Bow, EnemyHand Hand, Animator Animator, ArrowSpawner Arrows, EnemyBow? Other);
 
     /// <summary>An enemy's hand and bow at <paramref name="bowAt"/>, aimed at a target; optionally its shooting clock and a second bow on the same pool.</summary>
-    internal static ArcherRig Archer(GameTestApp arena, Vector3 bowAt, Vector3 targetAt, bool shooting = false, bool secondBow = false)
+    internal static ArcherFixture Archer(GameFixture arena, Vector3 bowAt, Vector3 targetAt, bool shooting = false, bool secondBow = false)
     {
-        ArcherRig rig = null!;
+        ArcherFixture rig = null!;
         arena.Load(scene =>
         {
             var arrows = Pools.Arrows(scene);
@@ -224,7 +250,7 @@ public class EnemyBowTests
                 other = second.Add<EnemyBow>(("_arrowSpawner", arrows), ("_enemyHand", hand), ("_damage", 7));
             }
 
-            rig = new ArcherRig(bow, hand, animator, arrows, other);
+            rig = new ArcherFixture(bow, hand, animator, arrows, other);
         });
         rig.Bow.Init(arena.Scene.Find("Player")!.Transform);
         rig.Other?.Init(arena.Scene.Find("Player")!.Transform);

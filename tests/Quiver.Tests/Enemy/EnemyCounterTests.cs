@@ -7,7 +7,7 @@ public class EnemyCounterTests
     [Fact]
     public void Three_deaths_announce_three_changes_and_the_end_right_after_the_third()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (counter, enemies) = Level(arena, living: 3, reserve: 1);
         var events = Record(counter);
 
@@ -23,7 +23,7 @@ public class EnemyCounterTests
     [Fact]
     public void Hits_on_a_dying_enemy_do_not_end_the_level_early()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (counter, enemies) = Level(arena, living: 2, reserve: 0);
         var events = Record(counter);
 
@@ -40,7 +40,7 @@ public class EnemyCounterTests
     [Fact]
     public void Enemies_inactive_at_creation_are_neither_counted_nor_heard()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (counter, enemies) = Level(arena, living: 1, reserve: 2);
         var events = Record(counter);
         var reserve = counter.GameObject.GetComponentsInChildren<Enemy>(includeInactive: true).Where(e => !e.GameObject.ActiveSelf).ToList();
@@ -57,7 +57,7 @@ public class EnemyCounterTests
     [Fact]
     public void A_counter_that_collected_nobody_never_announces_the_end()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (counter, _) = Level(arena, living: 0, reserve: 2);
         var events = Record(counter);
 
@@ -75,7 +75,7 @@ public class EnemyCounterTests
     [Fact]
     public void A_disabled_counter_stops_listening()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (counter, enemies) = Level(arena, living: 1, reserve: 0);
         var events = Record(counter);
 
@@ -86,7 +86,7 @@ public class EnemyCounterTests
     }
 
     /// <summary>A counter over <paramref name="living"/> active enemies and <paramref name="reserve"/> inactive ones, each with 10 health.</summary>
-    private static (EnemyCounter Counter, List<Enemy> Living) Level(GameTestApp arena, int living, int reserve)
+    private static (EnemyCounter Counter, List<Enemy> Living) Level(GameFixture arena, int living, int reserve)
     {
         EnemyCounter counter = null!;
         var enemies = new List<Enemy>();

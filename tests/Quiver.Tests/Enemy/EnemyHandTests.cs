@@ -10,7 +10,7 @@ public class EnemyHandTests
     [Fact]
     public void Every_aim_height_lies_in_range_and_is_the_height_the_hand_turned_to()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var hand = Hand(arena, new Vector3(3f, 1f, 0f));
         var heights = new List<float>();
         hand.EndedRotation += heights.Add;
@@ -41,7 +41,7 @@ public class EnemyHandTests
     [Fact]
     public void A_new_aim_while_one_runs_is_ignored()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var hand = Hand(arena, Vector3.Zero);
         var events = Record(hand);
 
@@ -60,7 +60,7 @@ public class EnemyHandTests
     [Fact]
     public void An_aim_holds_while_paused_and_ends_after_the_rest_of_its_second()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var hand = Hand(arena, Vector3.Zero);
         var events = Record(hand);
 
@@ -80,7 +80,7 @@ public class EnemyHandTests
     [Fact]
     public void The_end_is_heard_before_the_hand_is_freed_and_a_listener_that_throws_does_not_keep_it()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var hand = Hand(arena, Vector3.Zero);
         var rotatingAtEnd = new List<bool>();
         void Throwing(float y)
@@ -110,7 +110,7 @@ public class EnemyHandTests
     [InlineData(false)]
     public void A_hand_switched_off_mid_aim_aims_afresh_when_back(bool wholeObject)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var hand = Hand(arena, Vector3.Zero);
         var events = Record(hand);
 
@@ -134,7 +134,7 @@ public class EnemyHandTests
         Assert.Equal("start, start, end", string.Join(", ", events));
     }
 
-    private static EnemyHand Hand(GameTestApp arena, Vector3 at)
+    private static EnemyHand Hand(GameFixture arena, Vector3 at)
     {
         EnemyHand hand = null!;
         arena.Load(scene =>

@@ -8,7 +8,7 @@ public class EnemyShotingTests
     [Fact]
     public void Intervals_are_whole_seconds_from_one_to_four()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         EnemyShoting shoting = null!;
         arena.Load(scene =>
         {

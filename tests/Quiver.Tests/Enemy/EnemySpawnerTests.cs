@@ -15,7 +15,7 @@ public class EnemySpawnerTests
     [InlineData(2, new[] { 2, 0 }, 2)]
     public void One_enemy_stands_on_every_spawn_point_whatever_the_capacity(int capacity, int[] pointIndices, int pooled)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         EnemySpawner spawner = null!;
         Transform container = null!;
         Transform target = null!;
@@ -52,7 +52,7 @@ public class EnemySpawnerTests
     [Fact]
     public void Placed_enemies_shoot_at_the_target_and_pay_into_the_wallet()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         EnemySpawner spawner = null!;
         Transform target = null!;
         MoneyWallet wallet = null!;

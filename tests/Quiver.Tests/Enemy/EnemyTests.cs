@@ -7,7 +7,7 @@ public class EnemyTests
     [Fact]
     public void Hits_reach_the_model_while_Health_keeps_the_configured_start()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Enemy enemy = null!;
         arena.Load(scene => enemy = scene.CreateObject("Enemy").Add<Enemy>(("_health", 30)));
         var changes = new List<int>();
@@ -24,7 +24,7 @@ public class EnemyTests
     [Fact]
     public void A_companion_created_before_the_enemy_sees_the_same_model()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Probe probe = null!;
         Enemy enemy = null!;
         arena.Load(scene =>

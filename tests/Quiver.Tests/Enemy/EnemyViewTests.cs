@@ -11,7 +11,7 @@ public class EnemyViewTests
     [Fact]
     public void A_living_enemy_is_kinematic()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var enemies = Enemies(arena, 1);
 
         Assert.True(enemies[0].Body.IsKinematic);
@@ -20,7 +20,7 @@ public class EnemyViewTests
     [Fact]
     public void Death_sets_the_pose_hands_the_body_to_physics_with_one_shove_and_switches_off_a_second_later()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Enemies(arena, 1)[0];
 
         rig.View.OnDie();
@@ -43,7 +43,7 @@ public class EnemyViewTests
     [Fact]
     public void A_pause_during_the_death_delays_the_switch_off_by_the_pause()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Enemies(arena, 1)[0];
 
         rig.View.OnDie();
@@ -62,7 +62,7 @@ public class EnemyViewTests
     [Fact]
     public void Every_hit_shows_its_damage_and_plays_the_hit_sound_the_killing_one_included()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Enemies(arena, 1)[0];
 
         rig.Enemy.TakeDamage(4);
@@ -79,7 +79,7 @@ public class EnemyViewTests
     [Fact]
     public void Each_death_plays_exactly_one_of_the_death_sounds()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rigs = Enemies(arena, 12);
         var picked = new HashSet<int>();
 
@@ -97,7 +97,7 @@ public class EnemyViewTests
     internal sealed record Rig(Enemy Enemy, DamageTextSpawner DamageText, EnemyView View, Rigidbody Body, Animator Animator, AudioSource HitSound, AudioSource[] DeathSounds);
 
     /// <summary>Enemies with a body, a collider, an animator and a view with three death sounds, spread along x.</summary>
-    internal static List<Rig> Enemies(GameTestApp arena, int count)
+    internal static List<Rig> Enemies(GameFixture arena, int count)
     {
         var rigs = new List<Rig>();
         var clip = new AudioClip("beep", new float[44100]);

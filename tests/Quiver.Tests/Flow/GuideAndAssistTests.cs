@@ -8,7 +8,7 @@ public sealed class GuideAndAssistTests
     [Fact]
     public void The_guide_follows_the_first_shot_to_the_win_and_never_comes_back_by_itself()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var guide = run.Find<FirstLevelGuide>();
         var text = run.LabelOf(guide, "Text");
         Assert.Equal("draw", guide.Current);
@@ -48,7 +48,7 @@ public sealed class GuideAndAssistTests
     [Fact]
     public void Skip_takes_each_hint_away_in_turn_and_shoots_nothing()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var guide = run.Find<FirstLevelGuide>();
         var shots = 0;
         run.Find<PlayerShoting>().EndedShooting += () => shots++;
@@ -77,7 +77,7 @@ public sealed class GuideAndAssistTests
 
     private static List<int> DamageTaken(bool softer, out bool noteShown)
     {
-        using var run = new LevelFlowRun(level: 3);
+        using var run = new LevelFlowFixture(level: 3);
         GameSettings.Of(run.App).Options.SofterEnemies = softer;
         var taken = new List<int>();
         run.Find<Player>()._damageable.TakedDamage += taken.Add;

@@ -20,7 +20,7 @@ public sealed class KeyboardAndPadPlayTests
     [MemberData(nameof(Devices))]
     public void A_level_is_played_without_a_pointer(Device device)
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.HealthPotionKey, 2));
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(LevelFlowFixture.HealthPotionKey, 2));
         var script = run.Script;
         var input = run.App.GetSystem<InputSystem>();
         var hand = run.Find<PlayerHand>();
@@ -56,7 +56,7 @@ public sealed class KeyboardAndPadPlayTests
 
         Tap(script, device == Device.Pad ? null : Key.One, GamepadButton.West);
         run.Frames(2);
-        Assert.Equal(1, run.Store.GetInt(LevelFlowRun.HealthPotionKey, 0));
+        Assert.Equal(1, run.Store.GetInt(LevelFlowFixture.HealthPotionKey, 0));
 
         Tap(script, device == Device.Pad ? null : Key.P, GamepadButton.Start);
         run.Frames(2);
@@ -77,7 +77,7 @@ public sealed class KeyboardAndPadPlayTests
     [Fact]
     public void Plugging_the_pad_in_and_pulling_it_out_mid_draw_loses_no_press()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var script = run.Script;
         var shooting = run.Find<PlayerShoting>();
         var shots = 0;
@@ -113,7 +113,7 @@ public sealed class KeyboardAndPadPlayTests
     [Fact]
     public void A_remap_in_the_middle_of_a_level_takes_effect_once_the_draw_in_hand_is_loosed()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var script = run.Script;
         var shooting = run.Find<PlayerShoting>();
         var shots = 0;

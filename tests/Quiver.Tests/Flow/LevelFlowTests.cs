@@ -1,3 +1,4 @@
+using Quiver.Engine.Audio;
 using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
@@ -9,7 +10,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_win_opens_the_next_level_screen_frozen_with_the_earned_stars_and_the_reward_paid_once()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 100));
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(PreferenceKeys.Money, 100));
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForThreeStar);
 
@@ -23,11 +24,11 @@ public sealed class LevelFlowTests
         var reward = run.Find<RewardForLevel>();
         var kills = LevelData.Load(1).Enemies.SpawnPoints.Length * LevelData.Load(1).Enemies.Reward;
         Assert.Equal(100 + kills + reward.Value, run.Find<MoneyWallet>().Money);
-        Assert.Equal(100 + kills + reward.Value, run.Saved()["money"]);
+        Assert.Equal(100 + kills + reward.Value, run.Saved()[PreferenceKeys.Money]);
         Assert.Equal("+" + reward.Value, run.LabelOf(reward, "Amount").Text);
         Assert.Equal((100 + kills + reward.Value).ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText(run));
         var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
-        Assert.All(row, i => Assert.Equal(Sprites.StarFilled, i.Sprite));
+        Assert.All(row, i => Assert.Equal(GamePictures.StarFilled, i.Picture));
     }
 
     public static TheoryData<int, int, int, int> Ratings => new()
@@ -43,7 +44,7 @@ public sealed class LevelFlowTests
     [MemberData(nameof(Ratings))]
     public void The_stopwatch_rates_the_win_and_only_a_better_rating_is_stored(int storedBest, int overThree, int shown, int best)
     {
-        using var run = new LevelFlowRun(stored: s =>
+        using var run = new LevelFlowFixture(stored: s =>
         {
             if (storedBest > 0)
             {
@@ -58,13 +59,69 @@ public sealed class LevelFlowTests
         Assert.Equal(shown, stars.CurrentCountStars);
         Assert.Equal(best, run.Store.GetInt("Level1"));
         var row = run.Find<StarsForLevelGameView>().GameObject.GetComponentsInChildren<Image>();
-        Assert.Equal(shown, row.Count(i => i.Sprite == Sprites.StarFilled));
+        Assert.Equal(shown, row.Count(i => i.Picture == GamePictures.StarFilled));
+    }
+
+    [Fact]
+    public void A_win_exactly_on_the_two_star_time_still_earns_two()
+    {
+        using var run = new LevelFlowFixture();
+        var stars = run.Find<StarsForLevel>();
+        run.RunTimerTo(stars.TimeForTwoStar);
+
+        run.KillEnemies();
+
+        Assert.Equal(2, stars.CurrentCountStars);
+        Assert.Equal(2, run.Store.GetInt("Level1"));
+    }
+
+    [Fact]
+    public void Two_levels_running_side_by_side_each_rate_into_their_own_store_under_their_own_key()
+    {
+        // Both have seen their first frame before either wins, so a key shared between them would be the later one.
+        using var first = new LevelFlowFixture(level: 1);
+        using var second = new LevelFlowFixture(level: 2);
+
+        first.KillEnemies();
+        second.KillEnemies();
+
+        Assert.True(first.Store.HasKey("Level1"));
+        Assert.False(first.Store.HasKey("Level2"));
+        Assert.True(second.Store.HasKey("Level2"));
+        Assert.False(second.Store.HasKey("Level1"));
+    }
+
+    [Theory]
+    [InlineData(true, "NextLevelSound")]
+    [InlineData(false, "GameOverSound")]
+    public void An_end_screen_pauses_the_music_and_plays_its_jingle(bool won, string jingle)
+    {
+        using var run = new LevelFlowFixture(playerHealth: 100);
+        var sounds = run.All<AudioSource>();
+        var music = sounds.Single(a => a.Clip == GameSounds.Music);
+        var tune = sounds.Single(a => a.GameObject.Name == jingle);
+        Assert.True(music.IsPlaying);
+        Assert.False(tune.IsPlaying);
+
+        if (won)
+        {
+            run.KillEnemies();
+        }
+        else
+        {
+            run.KillPlayer();
+        }
+
+        run.Frames(1);
+        Assert.True(music.IsPaused);
+        Assert.True(tune.IsPlaying);
+        Assert.Equal(won ? GameSounds.LevelWon : GameSounds.GameOver, tune.Clip);
     }
 
     [Fact]
     public void A_win_past_both_limits_earns_one_star()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var stars = run.Find<StarsForLevel>();
         run.RunTimerTo(stars.TimeForTwoStar + 1);
 
@@ -77,7 +134,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_loss_opens_the_game_over_screen_frozen_and_rates_nothing()
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
 
         run.KillPlayer();
 
@@ -93,7 +150,7 @@ public sealed class LevelFlowTests
     {
         // Both leave for the menu, so a press that misses "Main menu" for the button under it would
         // credit 10 coins unnoticed.
-        using var run = new LevelFlowRun(stored: s => s.SetInt("money", 40), playerHealth: 100);
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(PreferenceKeys.Money, 40), playerHealth: 100);
         run.KillPlayer();
         run.Frames(1);
         var menu = run.ButtonOf<GameOverScreen>("MainMenuButton");
@@ -106,7 +163,7 @@ public sealed class LevelFlowTests
         run.Tap(menu);
         run.Frames(2);
         Assert.Equal("MainMenu", run.Scene.Name);
-        Assert.Equal(40, run.Store.GetInt("money"));
+        Assert.Equal(40, run.Store.GetInt(PreferenceKeys.Money));
     }
 
     public enum EndScreen
@@ -120,10 +177,10 @@ public sealed class LevelFlowTests
     [InlineData(EndScreen.NextLevel)]
     public void An_end_screen_covers_the_hud_so_pause_potions_and_esc_do_nothing_behind_it(EndScreen end)
     {
-        using var run = new LevelFlowRun(stored: s =>
+        using var run = new LevelFlowFixture(stored: s =>
         {
-            s.SetInt(LevelFlowRun.HealthPotionKey, 2);
-            s.SetInt(LevelFlowRun.DamagePotionKey, 2);
+            s.SetInt(LevelFlowFixture.HealthPotionKey, 2);
+            s.SetInt(LevelFlowFixture.DamagePotionKey, 2);
         });
         if (end == EndScreen.GameOver)
         {
@@ -144,8 +201,8 @@ public sealed class LevelFlowTests
 
         Assert.False(run.IsOpen<PauseScreen>());
         Assert.Equal(0f, run.TimeScale);
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.DamagePotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.HealthPotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.DamagePotionKey));
         Assert.False(run.Find<Player>().PlayerDamage.IsBoosting);
         Assert.Equal(saved, run.Saved());
     }
@@ -153,19 +210,19 @@ public sealed class LevelFlowTests
     [Fact]
     public void The_pause_screen_covers_the_hud_too()
     {
-        using var run = new LevelFlowRun(stored: s => s.SetInt(LevelFlowRun.HealthPotionKey, 2));
+        using var run = new LevelFlowFixture(stored: s => s.SetInt(LevelFlowFixture.HealthPotionKey, 2));
         run.Tap<GameScreen>("PauseButton");
 
         run.Tap<GameScreen>("HealthPotionButton");
 
         Assert.True(run.IsOpen<PauseScreen>());
-        Assert.Equal(2, run.Store.GetInt(LevelFlowRun.HealthPotionKey));
+        Assert.Equal(2, run.Store.GetInt(LevelFlowFixture.HealthPotionKey));
     }
 
     [Fact]
     public void Pause_then_resume_runs_the_game_again_and_leaves_settings_opened_from_pause_open()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var timer = run.Find<Timer>();
 
         run.Tap<GameScreen>("PauseButton");
@@ -191,7 +248,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Esc_pauses_closes_the_settings_and_resumes_through_the_same_handlers()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
 
         run.Key(Key.Escape);
         Assert.True(run.IsOpen<PauseScreen>());
@@ -219,7 +276,7 @@ public sealed class LevelFlowTests
     [InlineData(RestartFrom.GameOver)]
     public void Restart_starts_the_same_level_afresh_running(RestartFrom from)
     {
-        using var run = new LevelFlowRun(level: 3, playerHealth: 100);
+        using var run = new LevelFlowFixture(level: 3, playerHealth: 100);
         var before = run.Scene;
         if (from == RestartFrom.Pause)
         {
@@ -244,7 +301,7 @@ public sealed class LevelFlowTests
     [InlineData(14, 1)]
     public void Next_level_goes_one_on_and_from_the_last_back_to_the_first(int level, int next)
     {
-        using var run = new LevelFlowRun(level);
+        using var run = new LevelFlowFixture(level);
         run.KillEnemies();
         run.Frames(1);
 
@@ -260,7 +317,7 @@ public sealed class LevelFlowTests
     [InlineData("next")]
     public void The_main_menu_from_any_screen_keeps_the_game_frozen(string from)
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
         switch (from)
         {
             case "pause":
@@ -285,7 +342,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void When_the_player_and_the_last_enemy_die_together_the_next_level_screen_is_the_one_seen_and_pressed()
     {
-        using var run = new LevelFlowRun(playerHealth: 100);
+        using var run = new LevelFlowFixture(playerHealth: 100);
 
         run.KillEnemies();
         run.KillPlayer();
@@ -305,7 +362,7 @@ public sealed class LevelFlowTests
         Assert.Equal(2, run.Scene.BuildIndex);
     }
 
-    private static string CoinsText(LevelFlowRun run) =>
+    private static string CoinsText(LevelFlowFixture run) =>
         run.Find<GameScreen>().GameObject.Find("Coins")!.GetComponentInChildren<Label>()!.Text;
 
     private static bool IsUnder(Quiver.Engine.Core.GameObject go, Quiver.Engine.Core.GameObject root)

@@ -8,7 +8,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_timer_label_counts_minutes_and_seconds_without_zero_filling_and_stands_still_while_paused()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var label = TimerLabel(run);
         Assert.Equal("0 : 1", label.Text);
 
@@ -29,7 +29,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_star_panel_counts_kills_up_to_the_total_and_shows_both_time_limits()
     {
-        using var run = new LevelFlowRun(level: 10);
+        using var run = new LevelFlowFixture(level: 10);
         var panel = run.Find<StarsLevelPanelView>();
         var stars = run.Find<StarsForLevel>();
         var kills = run.LabelOf(panel, "Condition1");
@@ -52,7 +52,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_time_limits_take_the_seconds_unit_of_the_language_in_force()
     {
-        using var run = new LevelFlowRun();
+        using var run = new LevelFlowFixture();
         var panel = run.Find<StarsLevelPanelView>();
         var limit = run.Find<StarsForLevel>().TimeForThreeStar;
 
@@ -64,7 +64,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_health_label_shows_current_over_maximum_and_never_a_negative()
     {
-        using var run = new LevelFlowRun(playerHealth: 20);
+        using var run = new LevelFlowFixture(playerHealth: 20);
         var label = run.Find<GameScreen>().GameObject.Find("Health")!.GetComponentInChildren<Label>()!;
         var health = (PlayerHealth)run.Find<Player>()._damageable;
         Assert.Equal("100/100", label.Text);
@@ -81,7 +81,7 @@ public sealed class LevelHudTests
     [InlineData(60000, "40000/100000")]
     public void A_big_health_reads_right_on_both_sides_of_its_written_readings(int damage, string expected)
     {
-        using var run = new LevelFlowRun(playerHealth: 100_000);
+        using var run = new LevelFlowFixture(playerHealth: 100_000);
         var label = run.Find<GameScreen>().GameObject.Find("Health")!.GetComponentInChildren<Label>()!;
         var health = (PlayerHealth)run.Find<Player>()._damageable;
 
@@ -94,7 +94,7 @@ public sealed class LevelHudTests
     [Fact]
     public void The_damage_potion_button_stays_lit_while_its_boost_runs_and_goes_back_when_it_ends()
     {
-        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(LevelFlowRun.DamagePotionKey, 1));
+        using var run = new LevelFlowFixture(level: 4, stored: s => s.SetInt(LevelFlowFixture.DamagePotionKey, 1));
         var button = run.ButtonOf<GameScreen>("DamagePotionButton");
         var idle = button.NormalColor;
 
@@ -109,11 +109,11 @@ public sealed class LevelHudTests
     }
 
     [Theory]
-    [InlineData("HealthPotionButton", LevelFlowRun.HealthPotionKey)]
-    [InlineData("DamagePotionButton", LevelFlowRun.DamagePotionKey)]
+    [InlineData("HealthPotionButton", LevelFlowFixture.HealthPotionKey)]
+    [InlineData("DamagePotionButton", LevelFlowFixture.DamagePotionKey)]
     public void A_potion_sounds_when_drunk_but_not_at_the_start_nor_when_none_is_left(string button, string key)
     {
-        using var run = new LevelFlowRun(level: 4, stored: s => s.SetInt(key, 1));
+        using var run = new LevelFlowFixture(level: 4, stored: s => s.SetInt(key, 1));
         var drink = run.Find<PotionUseSound>().GameObject.GetComponent<Quiver.Engine.Audio.AudioSource>()!;
         run.Frames(2);
         Assert.False(drink.IsPlaying, "reporting the stock on the first frame is silent");
@@ -126,10 +126,10 @@ public sealed class LevelHudTests
         Assert.False(drink.IsPlaying, "a press with no potion left is silent");
     }
 
-    private static Label TimerLabel(LevelFlowRun run) =>
+    private static Label TimerLabel(LevelFlowFixture run) =>
         run.Find<TimerView>().GameObject.GetComponentInChildren<Label>()!;
 
-    private static void KillOne(LevelFlowRun run)
+    private static void KillOne(LevelFlowFixture run)
     {
         var enemy = run.All<Enemy>().First(e => e.GameObject.ActiveInHierarchy && e._damageable.Health > 0);
         enemy._damageable.TakeDamage(enemy._damageable.Health);

@@ -8,7 +8,7 @@ public sealed class EntryPointTests
     [Fact]
     public void The_bootstrap_runs_before_every_other_creation_step_wherever_it_sits()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         ModelProbe probe = null!;
         Level level = null!;
         game.Load(scene =>
@@ -31,7 +31,7 @@ public sealed class EntryPointTests
     [InlineData(2, 1)]
     public void Both_obstacle_spawners_are_set_up_the_static_one_first(int staticPoints, int movingPoints)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         Level level = null!;
         game.Load(scene => level = Level.AddTo(scene, staticPoints, movingPoints));
 
@@ -49,7 +49,7 @@ public sealed class EntryPointTests
     /// <summary>The level's bootstrap and what it sets up: the archer, an enemy spawner, two obstacle spawners.</summary>
     private sealed class Level
     {
-        public ArcherRig Archer { get; private set; } = null!;
+        public ArcherFixture Archer { get; private set; } = null!;
 
         public EnemySpawner Enemies { get; private set; } = null!;
 
@@ -61,7 +61,7 @@ public sealed class EntryPointTests
 
         public static Level AddTo(Scene scene, int staticPoints, int movingPoints)
         {
-            var level = new Level { Archer = ArcherRig.AddTo(scene) };
+            var level = new Level { Archer = ArcherFixture.AddTo(scene) };
             var wallet = scene.CreateObject("Wallet").AddComponent<MoneyWallet>();
             var enemyTemplate = scene.CreateTemplate("Enemy");
             SceneFields.Set(enemyTemplate.AddComponent<Enemy>(), "_health", 30);

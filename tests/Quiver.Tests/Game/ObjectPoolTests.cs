@@ -9,7 +9,7 @@ public sealed class ObjectPoolTests
     [InlineData(-2)]
     public void A_pool_without_capacity_starts_empty_and_makes_its_first_copy_on_demand(int capacity)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (pool, container) = Build(game, capacity);
         Assert.Equal(0, pool.Count);
 
@@ -23,7 +23,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void Copies_start_free_under_the_container_and_a_full_pool_grows_by_exactly_one()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (pool, container) = Build(game, 3);
         Assert.All(pool.Items, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.All(pool.Items, c => Assert.Same(container, c.Transform.Parent));
@@ -39,7 +39,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void The_free_copy_made_first_is_handed_out_first()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (pool, _) = Build(game, 3);
         var copies = new[] { pool.GetObject(), pool.GetObject(), pool.GetObject() };
         copies[2].GameObject.SetActive(false);
@@ -53,7 +53,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void A_copy_under_an_inactive_parent_counts_as_free()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         GameObject shelf = null!;
         var (pool, _) = Build(game, 2, scene =>
         {
@@ -71,7 +71,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void Every_hand_out_runs_the_copy_enable_step_again()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (pool, _) = Build(game, 1);
         var copy = pool.GetObject();
         var enables = copy.Enables;
@@ -90,7 +90,7 @@ public sealed class ObjectPoolTests
         // Copies are freed and taken behind the pool's back in every way that counts: deactivated, switched
         // off, moved under an inactive parent and back, activated by hand; each hand-out must be what a walk
         // from the start would find.
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         GameObject shelf = null!;
         var (pool, container) = Build(game, capacity, scene =>
         {
@@ -133,7 +133,7 @@ public sealed class ObjectPoolTests
         }
     }
 
-    private static (ObjectPool<Marker> Pool, Transform Container) Build(GameTestApp game, int capacity, Action<Scene>? extra = null)
+    private static (ObjectPool<Marker> Pool, Transform Container) Build(GameFixture game, int capacity, Action<Scene>? extra = null)
     {
         Marker template = null!;
         Transform container = null!;

@@ -44,7 +44,7 @@ public sealed class DeterminismTests
 
     private static (List<ulong> Hashes, LevelOutcome Outcome) Record(int level, int seed)
     {
-        using var session = GameSession.Create(new SessionSettings(seed, Bot: true));
+        using var session = Bots.Session(new SessionSettings(seed, Bot: BotKind.Aiming));
         session.App.Log.WriteToStderr = false;
         var hashes = new List<ulong>();
         session.App.Scenes.SceneLoaded += scene => scene.GetOrAddSystem<StepHasher>().Hashes = hashes;
@@ -63,11 +63,7 @@ public sealed class DeterminismTests
 
         protected override void FixedStep(float fixedDeltaTime)
         {
-            _bodies.Clear();
-            foreach (var root in Scene.Roots)
-            {
-                root.GetComponentsInChildren(_bodies);
-            }
+            Scene.FindComponents(_bodies);
 
             var hash = 14695981039346656037UL;
             foreach (var body in _bodies)

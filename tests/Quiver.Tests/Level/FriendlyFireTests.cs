@@ -12,7 +12,7 @@ public sealed class FriendlyFireTests
     [InlineData(false, 1000, 0, 1)]
     public void An_arrow_that_strikes_an_enemy_is_put_down_to_whoever_drew_it(bool byPlayer, int damage, int playerHits, int felledByOwnSide)
     {
-        using var run = new LevelRun(level: 2);
+        using var run = new LevelFixture(level: 2);
         run.Frames(1);
         using var observer = new LevelObserver();
         observer.Attach(run.Scene);

@@ -20,7 +20,7 @@ public sealed class FullDiskLogTests
             File.CreateSymbolicLink(Path.Combine(folder, "quiver.log"), "/dev/full");
             using var output = new StringWriter();
             int code;
-            using (var session = GameSession.Create(new SessionSettings(1, folder, Bot: true)))
+            using (var session = Bots.Session(new SessionSettings(1, folder, Bot: BotKind.Aiming)))
             {
                 session.App.Log.WriteToStderr = false;
                 session.App.Log.Info("a first entry, which fills the disk");

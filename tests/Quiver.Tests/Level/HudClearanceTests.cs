@@ -28,7 +28,7 @@ public sealed class HudClearanceTests
     [MemberData(nameof(Cases))]
     public void No_enemy_stands_under_a_hud_chip(int level, int width, int height)
     {
-        using var run = new LevelRun(level);
+        using var run = new LevelFixture(level);
         var display = run.App.GetSystem<Display>();
         display.Width = width;
         display.Height = height;

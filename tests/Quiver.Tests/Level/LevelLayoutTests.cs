@@ -9,7 +9,7 @@ public sealed class LevelLayoutTests
     [MemberData(nameof(Levels))]
     public void Left_alone_for_a_minute_the_level_runs_without_an_error_and_its_enemies_hardly_hurt_each_other(int level)
     {
-        var run = BalancePlay.Play(level, seed: 1, BalanceBot.Nobody);
+        var run = BalancePlay.Play(level, seed: 1, BotKind.None);
 
         Assert.Equal(0, run.Errors);
         Assert.NotEqual(LevelResult.Won, run.Result);

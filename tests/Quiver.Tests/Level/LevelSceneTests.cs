@@ -12,7 +12,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void A_half_second_draw_looses_an_arrow_that_hits_an_enemy_and_shows_on_its_bar_and_as_a_number()
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.Frames(2);
         var hits = new List<(Enemy Enemy, int Damage)>();
         foreach (var enemy in run.All<Enemy>())
@@ -40,7 +40,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Pausing_takes_every_arrow_out_of_play_and_stops_the_enemies_clocks()
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.RunUntil(() => run.All<Arrow>().Count > 0);
 
         run.App.Time.TimeScale = 0f;
@@ -60,7 +60,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void An_enemy_arrow_hurts_the_player()
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.Frames(1);
         var player = run.Find<Player>();
         var taken = new List<int>();
@@ -74,7 +74,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void The_last_enemy_death_ends_the_level_once()
     {
-        using var run = new LevelRun(bot: true);
+        using var run = new LevelFixture(bot: true);
         run.Frames(1);
         var counter = run.Find<EnemyCounter>();
         var over = 0;
@@ -90,7 +90,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void At_the_players_death_the_archer_is_switched_off_and_a_figure_topples_in_its_place_while_the_level_is_frozen()
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.Frames(2);
         var player = run.Find<Player>();
         var place = player.Transform.Position;
@@ -115,7 +115,7 @@ public sealed class LevelSceneTests
     [InlineData(-4f, -1f)]
     public void Aiming_steeply_or_behind_the_archer_leaves_the_torso_upright_and_the_bow_arm_at_its_shoulder(float dx, float dy)
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.Frames(2);
         var player = run.Find<Player>();
         var torso = player.GameObject.Find("Body")!.Transform;

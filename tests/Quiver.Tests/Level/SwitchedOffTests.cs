@@ -18,7 +18,7 @@ public sealed class SwitchedOffTests
     [MemberData(nameof(Cases))]
     public void A_component_switched_off_hears_nothing_and_back_on_hears_once(string name)
     {
-        using var run = new LevelRun();
+        using var run = new LevelFixture();
         run.Frames(2);
         var enemies = run.All<Enemy>();
         var enemy = enemies[0];
@@ -49,7 +49,7 @@ public sealed class SwitchedOffTests
         Assert.True(provoke() == 1, $"{name}: not heard exactly once after coming back");
     }
 
-    private static (object Target, Func<int> Provoke) Case(string name, LevelRun run, Enemy enemy, Func<int> draws)
+    private static (object Target, Func<int> Provoke) Case(string name, LevelFixture run, Enemy enemy, Func<int> draws)
     {
         var player = run.Find<Player>();
         switch (name)
@@ -101,7 +101,7 @@ public sealed class SwitchedOffTests
         }
     }
 
-    private static int Press(LevelRun run, Func<int> draws)
+    private static int Press(LevelFixture run, Func<int> draws)
     {
         var before = draws();
         run.Session.Script.Press(Touch);
@@ -112,7 +112,7 @@ public sealed class SwitchedOffTests
     }
 
     /// <summary>The damage numbers that <paramref name="hit"/> puts up.</summary>
-    private static int Numbers(LevelRun run, Action hit)
+    private static int Numbers(LevelFixture run, Action hit)
     {
         int Shown() => run.All<Text3D>().Count(t => t.Text == "-1");
         var before = Shown();
@@ -121,7 +121,7 @@ public sealed class SwitchedOffTests
     }
 
     /// <summary>Arrows taken from the level's pool from now on.</summary>
-    private static Func<int> CountDraws(LevelRun run)
+    private static Func<int> CountDraws(LevelFixture run)
     {
         var markers = new List<Marker>();
         foreach (var arrow in run.Find<ArrowSpawner>().Pool!.Items)

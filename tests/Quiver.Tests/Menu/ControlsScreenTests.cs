@@ -12,7 +12,7 @@ public sealed class ControlsScreenTests
     [Fact]
     public void A_key_is_picked_set_swapped_refused_or_cancelled_and_the_line_says_which()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press("MenuCanvas/MainMenuScreen/Settings");
         menu.Press($"{Settings}/Panel/Controls");
         menu.Frames(1);
@@ -65,7 +65,7 @@ public sealed class ControlsScreenTests
     [Fact]
     public void The_draw_mode_buttons_mark_the_mode_in_force_and_keep_it()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press("MenuCanvas/MainMenuScreen/Settings");
         menu.Press($"{Settings}/Panel/Controls");
         menu.Frames(1);
@@ -81,7 +81,7 @@ public sealed class ControlsScreenTests
         Assert.True(hold.Interactable);
     }
 
-    private static void Press(MenuTestApp menu, GamepadButton button)
+    private static void Press(MenuFixture menu, GamepadButton button)
     {
         var script = (ScriptedInput)menu.App.GetSystem<InputSystem>().Source;
         script.TapPad(button);

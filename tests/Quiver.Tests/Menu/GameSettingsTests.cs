@@ -97,7 +97,7 @@ public sealed class GameSettingsTests : IDisposable
     [MemberData(nameof(LeaveByBack))]
     public void A_change_of_the_volume_alone_reaches_the_file_when_the_screen_closes_or_the_game_ends(bool back)
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         var file = Path.Combine(menu.DataFolder, GameSettings.FileName);
         menu.Press("MenuCanvas/MainMenuScreen/Settings");
         menu.Find<Slider>("SettingsCanvas/SettingsScreen/Panel/VolumeSlider").Value = 0.3f;
@@ -240,7 +240,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(1.5f, 20f)]
     public void The_volume_slider_sets_the_overall_level_linear_in_decibels(float volume, float decibels)
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Find<SettingMenuScreen>("SettingsCanvas/SettingsScreen").ChangeVolume(volume);
         Assert.True(menu.App.GetSystem<AudioSystem>().Mixer.GetFloat(SettingMenuScreen.MasterVolume, out var level));
         Assert.Equal(decibels, level);
@@ -249,7 +249,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void The_music_switch_mutes_only_the_music_and_the_controls_start_from_the_values_in_force()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         var mixer = menu.App.GetSystem<AudioSystem>().Mixer;
         menu.Press("MenuCanvas/MainMenuScreen/Settings");
         var toggle = menu.Find<Toggle>("SettingsCanvas/SettingsScreen/Panel/MusicToggle");

@@ -13,7 +13,7 @@ public class MenuFlowTests
     [Fact]
     public void Only_the_main_menu_screen_is_open_when_the_menu_starts()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         Assert.True(menu.IsOpen(Main));
         Assert.False(menu.IsOpen(Select));
         Assert.False(menu.IsOpen(Shop));
@@ -23,7 +23,7 @@ public class MenuFlowTests
     [Fact]
     public void A_level_chosen_from_a_frozen_menu_loads_and_runs()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
 
         // As after leaving a level through its main-menu button.
         menu.App.Time.TimeScale = 0f;
@@ -38,7 +38,7 @@ public class MenuFlowTests
     [Fact]
     public void The_scenery_behind_the_menu_moves_while_the_game_is_frozen()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.App.Time.TimeScale = 0f;
         var cloud = menu.Scene.Find("Scenery/Cloud0")!.Transform;
         var target = menu.Scene.Find("TargetNear/Face")!.Transform;
@@ -51,7 +51,7 @@ public class MenuFlowTests
     [Fact]
     public void Either_close_button_closes_both_the_selection_and_the_shop()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press($"{Main}/Play");
         menu.Press($"{Select}/Panel/Close");
         Assert.False(menu.IsOpen(Select));
@@ -70,7 +70,7 @@ public class MenuFlowTests
     [InlineData("Settings", Settings)]
     public void Esc_closes_the_screen_on_top_and_leaves_the_main_menu(string button, string screen)
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press($"{Main}/{button}");
         Assert.True(menu.IsOpen(screen));
 
@@ -86,7 +86,7 @@ public class MenuFlowTests
     [Fact]
     public void The_settings_back_button_hides_the_screen_and_a_second_opening_works()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press($"{Main}/Settings");
         menu.Press($"{Settings}/Panel/Back");
         Assert.False(menu.IsOpen(Settings));
@@ -99,7 +99,7 @@ public class MenuFlowTests
     [Fact]
     public void The_language_buttons_switch_every_text_and_the_choice_holds_in_the_next_scene_load()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         Assert.Equal("Play", menu.Button($"{Main}/Play").Text);
         Assert.False(menu.Button($"{Settings}/Panel/English").Interactable);
 
@@ -128,12 +128,18 @@ public class MenuFlowTests
 
         menu.Press($"{Settings}/Panel/English");
         Assert.Equal("Play", menu.Button($"{Main}/Play").Text);
+
+        // And back again: English in force leaves Russian pressable.
+        Assert.True(menu.Button($"{Settings}/Panel/Russian").Interactable);
+        menu.Press($"{Settings}/Panel/Russian");
+        Assert.Equal("Играть", menu.Button($"{Main}/Play").Text);
+        Assert.Equal(Language.Russian, GameSettings.Of(menu.App).Language);
     }
 
     [Fact]
     public void Shop_presses_change_the_counts_and_the_balance_on_screen()
     {
-        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 42));
+        using var menu = MenuFixture.Create(store => store.SetInt(MoneyWallet.MoneyKey, 42));
         menu.Press($"{Main}/Shop");
         Assert.Equal("42", menu.Text($"{Shop}/Panel/Coins/Balance"));
         Assert.Equal("0", menu.Text($"{Shop}/Panel/HealthPotion/Value"));
@@ -155,7 +161,7 @@ public class MenuFlowTests
     [Fact]
     public void A_pressed_button_clicks_even_when_it_closes_its_own_screen()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         var click = menu.Find<Quiver.Engine.Audio.AudioSource>("ButtonClickSound");
         Assert.False(click.IsPlaying);
         menu.Press($"{Main}/Shop");
@@ -170,7 +176,7 @@ public class MenuFlowTests
     [Fact]
     public void Coins_from_the_reward_button_show_in_the_shop_opened_afterwards()
     {
-        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 15));
+        using var menu = MenuFixture.Create(store => store.SetInt(MoneyWallet.MoneyKey, 15));
         menu.Press($"{Main}/Shop");
         menu.Press($"{Shop}/Panel/Close");
         menu.Press($"{Main}/RewardButton");
@@ -181,23 +187,23 @@ public class MenuFlowTests
     [Fact]
     public void A_shop_opened_twice_still_buys_once_per_press()
     {
-        using var menu = MenuTestApp.Create(store => store.SetInt(MoneyWallet.MoneyKey, 20));
+        using var menu = MenuFixture.Create(store => store.SetInt(MoneyWallet.MoneyKey, 20));
         menu.Press($"{Main}/Shop");
         menu.Find<ShopScreen>(Shop).Open();
         menu.Press($"{Shop}/Panel/DamagePotion/Buy");
-        Assert.Equal(1, menu.Store.GetInt("damagePotionCount"));
+        Assert.Equal(1, menu.Store.GetInt(PreferenceKeys.DamagePotionCount));
 
         menu.Press($"{Shop}/Panel/Close");
         menu.Press($"{Main}/Shop");
         menu.Press($"{Shop}/Panel/DamagePotion/Buy");
-        Assert.Equal(2, menu.Store.GetInt("damagePotionCount"));
+        Assert.Equal(2, menu.Store.GetInt(PreferenceKeys.DamagePotionCount));
         Assert.Equal(10, menu.Store.GetInt(MoneyWallet.MoneyKey));
     }
 
     [Fact]
     public void Hovering_a_shop_item_shows_its_details_only_while_the_pointer_rests_on_it()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         menu.Press($"{Main}/Shop");
         var details = menu.Scene.Find($"{Shop}/Panel/HealthUpgradeDetails")!;
         Assert.False(details.ActiveSelf);
@@ -220,7 +226,7 @@ public class MenuFlowTests
     [InlineData(800, 1200)]
     public void Every_menu_button_lies_inside_the_window_at_any_shape(int width, int height)
     {
-        using var menu = MenuTestApp.Create(width: width, height: height);
+        using var menu = MenuFixture.Create(width: width, height: height);
         menu.Press($"{Main}/Play");
         menu.Frames(1);
         foreach (var button in menu.Scene.Find(Select)!.GetComponentsInChildren<Button>())

@@ -16,7 +16,7 @@ public sealed class MenuLayoutTests
     [InlineData(1366, 768)]
     public void The_buttons_hang_between_the_subtitle_and_the_hills(int width, int height)
     {
-        using var menu = MenuTestApp.Create(width: width, height: height);
+        using var menu = MenuFixture.Create(width: width, height: height);
         var ui = menu.Scene.GetOrAddSystem<UiSystem>();
         ui.HitTestPointer(System.Numerics.Vector2.Zero);
 

@@ -10,7 +10,7 @@ public class StarsForLevelViewTests
     [Fact]
     public void With_an_empty_store_no_level_button_shows_a_star()
     {
-        using var menu = MenuTestApp.Create();
+        using var menu = MenuFixture.Create();
         for (var level = 1; level <= GameScenes.LevelCount; level++)
         {
             Assert.Equal(0, LitStars(menu, level));
@@ -20,7 +20,7 @@ public class StarsForLevelViewTests
     [Fact]
     public void Each_button_shows_its_own_levels_stored_rating_and_at_most_three_stars()
     {
-        using var menu = MenuTestApp.Create(store =>
+        using var menu = MenuFixture.Create(store =>
         {
             foreach (var (level, stars) in Ratings)
             {
@@ -41,12 +41,12 @@ public class StarsForLevelViewTests
         Assert.Equal(99, menu.Durable()["Level10"]);
     }
 
-    private static int LitStars(MenuTestApp menu, int level)
+    private static int LitStars(MenuFixture menu, int level)
     {
         var lit = 0;
         for (var star = 1; star <= 3; star++)
         {
-            if (menu.Find<Image>($"MenuCanvas/SelectLevelScreen/Panel/Levels/Level{level}/Star{star}").Sprite == Sprites.StarFilled)
+            if (menu.Find<Image>($"MenuCanvas/SelectLevelScreen/Panel/Levels/Level{level}/Star{star}").Picture == GamePictures.StarFilled)
             {
                 lit++;
             }

@@ -7,7 +7,7 @@ public class MoneyWalletTests
     [Fact]
     public void The_first_frame_loads_and_announces_the_stored_balance()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
         var (wallet, events) = Wallet(arena);
 
@@ -20,7 +20,7 @@ public class MoneyWalletTests
     [Fact]
     public void A_negative_stored_balance_counts_as_nothing_and_stays_stored_until_the_wallet_writes()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, -50);
         arena.Store.Flush();
         var (wallet, events) = Wallet(arena);
@@ -40,7 +40,7 @@ public class MoneyWalletTests
     [Fact]
     public void A_credit_is_saved_at_once_and_announced()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
         var (wallet, events) = Wallet(arena);
         arena.Frames(1);
@@ -57,7 +57,7 @@ public class MoneyWalletTests
     [InlineData(-5)]
     public void A_credit_of_nothing_changes_nothing(int value)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
         var (wallet, events) = Wallet(arena);
         arena.Frames(1);
@@ -78,7 +78,7 @@ public class MoneyWalletTests
     [InlineData(-3, false, 10)]
     public void A_debit_happens_only_when_affordable_and_positive(int value, bool accepted, int left)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 10);
         var (wallet, events) = Wallet(arena);
         arena.Frames(1);
@@ -94,7 +94,7 @@ public class MoneyWalletTests
     [Fact]
     public void A_debit_is_left_for_the_buyer_to_flush()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (wallet, _) = Wallet(arena);
         arena.Frames(1);
         wallet.Add(10);
@@ -109,7 +109,7 @@ public class MoneyWalletTests
     [Fact]
     public void A_credit_before_the_first_frame_adds_to_the_stored_balance()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
         var (wallet, _) = Wallet(arena);
 
@@ -123,7 +123,7 @@ public class MoneyWalletTests
     [Fact]
     public void A_debit_before_the_first_frame_is_taken_from_the_stored_balance()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         arena.Store.SetInt(MoneyWallet.MoneyKey, 7);
         var (wallet, _) = Wallet(arena);
 
@@ -137,7 +137,7 @@ public class MoneyWalletTests
     [Fact]
     public void Coins_earned_in_one_scene_are_in_the_next_scenes_wallet()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (wallet, _) = Wallet(arena);
         arena.Frames(1);
         wallet.Add(9);
@@ -150,7 +150,7 @@ public class MoneyWalletTests
         Assert.Equal(9, next.Money);
     }
 
-    private static (MoneyWallet Wallet, List<int> Events) Wallet(GameTestApp arena)
+    private static (MoneyWallet Wallet, List<int> Events) Wallet(GameFixture arena)
     {
         MoneyWallet wallet = null!;
         arena.Load(scene => wallet = scene.CreateObject("Wallet").Add<MoneyWallet>());

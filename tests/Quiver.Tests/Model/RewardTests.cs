@@ -11,7 +11,7 @@ public class RewardTests
     [InlineData(-2, 1, 0)]
     public void A_kill_pays_the_bounty_once(int count, int killingHits, int paid)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (enemy, reward, wallet, _) = Level(arena, count);
         reward.Init(wallet);
         var events = new List<int>();
@@ -30,7 +30,7 @@ public class RewardTests
     [Fact]
     public void A_reward_switched_off_and_on_again_still_pays_once()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (enemy, reward, wallet, _) = Level(arena, 4);
         reward.Init(wallet);
 
@@ -44,7 +44,7 @@ public class RewardTests
     [Fact]
     public void A_reward_without_a_wallet_reports_it_and_the_death_still_counts()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var (enemy, _, _, counter) = Level(arena, 4);
         var over = 0;
         counter.EnemiesAreOver += () => over++;
@@ -55,7 +55,7 @@ public class RewardTests
         Assert.Contains(arena.Errors, e => e.Contains("no wallet", StringComparison.Ordinal));
     }
 
-    private static (Enemy Enemy, Reward Reward, MoneyWallet Wallet, EnemyCounter Counter) Level(GameTestApp arena, int count)
+    private static (Enemy Enemy, Reward Reward, MoneyWallet Wallet, EnemyCounter Counter) Level(GameFixture arena, int count)
     {
         Enemy enemy = null!;
         Reward reward = null!;

@@ -11,7 +11,7 @@ public class MovingObstacleTests
     [InlineData(0.5f, 1f, 2f)]
     public void It_bobs_from_its_spawn_point_by_the_distance_and_back_each_leg_lasting_the_speed(float y, float distance, float speed)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var obstacle = Spawned(arena, y, distance, speed);
 
         // The first frame starts the bob from where the spawner put it.
@@ -34,7 +34,7 @@ public class MovingObstacleTests
     [Fact]
     public void A_pause_holds_the_bob()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var obstacle = Spawned(arena, 2f, 3f, 1.5f);
         arena.Frames(31);
         var held = obstacle.Transform.Position.Y;
@@ -45,7 +45,7 @@ public class MovingObstacleTests
         Assert.Equal(held, obstacle.Transform.Position.Y);
     }
 
-    private static Obstacle Spawned(GameTestApp arena, float y, float distance, float speed)
+    private static Obstacle Spawned(GameFixture arena, float y, float distance, float speed)
     {
         ObstacleSpawner spawner = null!;
         Transform container = null!;

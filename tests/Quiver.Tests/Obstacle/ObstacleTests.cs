@@ -8,7 +8,7 @@ public class ObstacleTests
     [Fact]
     public void The_obstacle_relays_each_hit_and_one_death_from_its_model()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Obstacle obstacle = null!;
         arena.Load(scene => obstacle = scene.CreateObject("Crate").Add<StaticObstacle>(("_health", 10)));
         arena.Frames(1);
@@ -30,7 +30,7 @@ public class ObstacleTests
     [Fact]
     public void A_disabled_obstacle_relays_nothing()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Obstacle obstacle = null!;
         arena.Load(scene => obstacle = scene.CreateObject("Crate").Add<StaticObstacle>(("_health", 10)));
         var events = 0;
@@ -47,7 +47,7 @@ public class ObstacleTests
     [Fact]
     public void A_static_obstacle_stays_where_it_was_placed()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         Obstacle obstacle = null!;
         arena.Load(scene =>
         {
@@ -68,7 +68,7 @@ public class ObstacleTests
     [InlineData(2, 0, 2)]
     public void One_obstacle_stands_on_every_spawn_point_whatever_the_capacity(int capacity, int pointCount, int pooled)
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         ObstacleSpawner spawner = null!;
         Transform container = null!;
         var points = Enumerable.Range(0, pointCount).Select(i => new Vector3(3f * i, i, 0f)).ToArray();

@@ -12,7 +12,7 @@ public class ObstacleViewTests
     [Fact]
     public void The_bar_stays_hidden_until_the_first_hit()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Crate(arena);
         arena.Frames(30);
         Assert.Equal(0f, rig.Bar.Alpha);
@@ -27,7 +27,7 @@ public class ObstacleViewTests
     [Fact]
     public void The_killing_hit_shows_its_number_then_the_obstacle_breaks_at_once_and_goes_a_second_later()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Crate(arena);
         arena.Frames(1);
 
@@ -48,7 +48,7 @@ public class ObstacleViewTests
     [Fact]
     public void A_hit_after_the_break_reports_its_number_but_leaves_the_bar_hidden()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Crate(arena);
         arena.Frames(1);
 
@@ -64,7 +64,7 @@ public class ObstacleViewTests
     [Fact]
     public void A_pause_after_the_break_puts_the_switch_off_back_by_the_pause()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Crate(arena);
         arena.Frames(1);
 
@@ -82,7 +82,7 @@ public class ObstacleViewTests
     [Fact]
     public void An_arrow_arriving_after_the_break_passes_where_the_obstacle_stood()
     {
-        using var arena = GameTestApp.Create(input: false);
+        using var arena = GameFixture.Create(input: false);
         var rig = Crate(arena, arrows: true);
         var hits = new List<int>();
         rig.Obstacle.TakedDamage += hits.Add;
@@ -103,7 +103,7 @@ public class ObstacleViewTests
     }
 
     /// <summary>Draws an arrow of damage 20 at x = −5 and looses it at once at the crate at 15 units a second.</summary>
-    private static Arrow Loose(GameTestApp arena, ArrowSpawner arrows)
+    private static Arrow Loose(GameFixture arena, ArrowSpawner arrows)
     {
         var hand = arrows.Scene!.Find("Hand")!.Transform;
         var arrow = arrows.Create();
@@ -116,7 +116,7 @@ public class ObstacleViewTests
     private sealed record Rig(Obstacle Obstacle, CanvasGroup Bar, Collider Collider, MeshRenderer Mesh, ParticleSystem Effect, AudioSource HitSound, DamageTextSpawner DamageText, ArrowSpawner? Arrows);
 
     /// <summary>A static crate of 20 health with its view, collider, mesh, break effect and a bar below it.</summary>
-    private static Rig Crate(GameTestApp arena, bool arrows = false)
+    private static Rig Crate(GameFixture arena, bool arrows = false)
     {
         Rig rig = null!;
         arena.Load(scene =>

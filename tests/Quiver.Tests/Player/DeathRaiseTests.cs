@@ -10,7 +10,7 @@ public sealed class DeathRaiseTests
     [Fact]
     public void The_archer_switched_off_during_its_death_raise_leaves_the_rest_of_the_raise_intact()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         Player player = null!;
         DeathWatch onArcher = null!;
         DeathWatch elsewhere = null!;

@@ -40,7 +40,7 @@ public sealed class DrawModeTests
     [Fact]
     public void In_press_twice_a_release_looses_nothing_and_a_second_press_on_the_ui_does_not_either()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, DrawMode.PressTwice);
         game.Touch.TapKey(Key.Space);
         game.Frames(10);
@@ -61,7 +61,7 @@ public sealed class DrawModeTests
 
     private static (List<string> Events, Vector3[] Preview, Vector3 Velocity) Run(DrawMode mode, Device device, int frames)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, mode);
         var script = game.Touch;
         Action down = device switch
@@ -96,10 +96,10 @@ public sealed class DrawModeTests
         return (rig.Events, preview, arrow.GetComponent<Rigidbody>()!.Velocity);
     }
 
-    private static ArcherRig Load(GameTestApp game, DrawMode mode)
+    private static ArcherFixture Load(GameFixture game, DrawMode mode)
     {
-        ArcherRig rig = null!;
-        game.Load(scene => rig = ArcherRig.AddTo(scene));
+        ArcherFixture rig = null!;
+        game.Load(scene => rig = ArcherFixture.AddTo(scene));
         GameSettings.Of(game.App).Options.DrawMode = mode;
         rig.Init();
         game.Frames(1);

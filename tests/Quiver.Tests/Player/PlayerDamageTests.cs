@@ -4,7 +4,7 @@ namespace Quiver.Tests;
 
 public sealed class PlayerDamageTests
 {
-    private const string DamageKey = "playerDamage";
+    private const string DamageKey = PreferenceKeys.PlayerDamage;
 
     [Theory]
     [InlineData(null, 10, 10)]
@@ -12,7 +12,7 @@ public sealed class PlayerDamageTests
     [InlineData(12, 15, 15)]
     public void The_damage_is_the_larger_of_the_stored_value_and_the_level_floor(int? stored, int floor, int expected)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         if (stored is { } value)
         {
             game.Store.SetInt(DamageKey, value);
@@ -30,7 +30,7 @@ public sealed class PlayerDamageTests
     [InlineData(7, 1f, 14)]
     public void A_boost_holds_the_raised_damage_for_its_time_then_puts_the_old_one_back(int start, float fraction, int boosted)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, start);
 
         host.StartRoutine(damage.AddDamageForTime(1f, fraction));
@@ -48,7 +48,7 @@ public sealed class PlayerDamageTests
     [Fact]
     public void A_second_boost_while_one_runs_changes_nothing_and_the_first_keeps_its_time()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, 10);
         host.StartRoutine(damage.AddDamageForTime(1f, 0.5f));
         game.Frames(30);
@@ -64,7 +64,7 @@ public sealed class PlayerDamageTests
     [Fact]
     public void A_boost_stands_still_while_the_game_is_frozen()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, 10);
         host.StartRoutine(damage.AddDamageForTime(1f, 0.5f));
         game.Frames(30);
@@ -85,7 +85,7 @@ public sealed class PlayerDamageTests
     [InlineData(-1f)]
     public void A_boost_without_time_ends_at_its_first_step_with_the_damage_unchanged(float time)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, 10);
 
         host.StartRoutine(damage.AddDamageForTime(time, 0.5f));
@@ -107,7 +107,7 @@ public sealed class PlayerDamageTests
     [InlineData(CutOff.Cancelled)]
     public void A_boost_cut_off_before_its_end_leaves_the_starting_damage_stored(CutOff how)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, 10);
         host.StartRoutine(damage.AddDamageForTime(5f, 0.5f));
         game.Frames(10);
@@ -134,7 +134,7 @@ public sealed class PlayerDamageTests
     [Fact]
     public void After_a_cancelled_boost_a_new_one_can_run()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (damage, host) = Load(game, 10);
         host.StartRoutine(damage.AddDamageForTime(5f, 0.5f));
         damage.CancelBoost();
@@ -145,7 +145,27 @@ public sealed class PlayerDamageTests
         Assert.Equal(20, damage.Damage);
     }
 
-    private static (PlayerDamage Damage, Host Host) Load(GameTestApp game, int start)
+    [Fact]
+    public void The_cancelled_boosts_routine_cannot_end_the_one_started_after_it()
+    {
+        using var game = GameFixture.Create();
+        var (damage, host) = Load(game, 10);
+        host.StartRoutine(damage.AddDamageForTime(1f, 0.5f));
+        game.Frames(10);
+        damage.CancelBoost();
+        host.StartRoutine(damage.AddDamageForTime(3f, 1f));
+
+        // Well past where the first boost would have ended.
+        game.Frames(90);
+        Assert.True(damage.IsBoosting);
+        Assert.Equal(20, damage.Damage);
+
+        game.Frames(100);
+        Assert.False(damage.IsBoosting);
+        Assert.Equal(10, damage.Damage);
+    }
+
+    private static (PlayerDamage Damage, Host Host) Load(GameFixture game, int start)
     {
         Host host = null!;
         game.Load(scene => host = scene.CreateObject("Potion").AddComponent<Host>());

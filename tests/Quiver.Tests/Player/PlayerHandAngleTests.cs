@@ -39,7 +39,7 @@ public sealed class PlayerHandAngleTests
     [InlineData(0f, 0f)]
     public void The_body_part_leans_against_the_hand(float handAngle, float expectedX)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         Transform hand = null!;
         PlayerRotationToTarget body = null!;
         game.Load(scene =>

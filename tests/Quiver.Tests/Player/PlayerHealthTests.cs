@@ -2,7 +2,7 @@ namespace Quiver.Tests;
 
 public sealed class PlayerHealthTests
 {
-    private const string HealthKey = "playerHealth";
+    private const string HealthKey = PreferenceKeys.PlayerHealth;
 
     [Theory]
     [InlineData(null, 100, 100)]
@@ -10,7 +10,7 @@ public sealed class PlayerHealthTests
     [InlineData(60, 100, 100)]
     public void The_maximum_health_is_the_larger_of_the_stored_value_and_the_level_floor(int? stored, int floor, int expected)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         if (stored is { } value)
         {
             game.Store.SetInt(HealthKey, value);
@@ -26,13 +26,13 @@ public sealed class PlayerHealthTests
     // Upgrades bought in the shop before any level started sit on a stored 0; the first level must add its
     // base to them, not replace them (the coins were spent).
     [Theory]
-    [InlineData("playerHealth", "levelHealth", 2, 2, 102)]
-    [InlineData("playerDamage", "levelDamage", 3, 3, 23)]
-    [InlineData("playerHealth", "levelHealth", 104, 4, 104)]
-    [InlineData("playerDamage", "levelDamage", 21, 1, 21)]
+    [InlineData(PreferenceKeys.PlayerHealth, PreferenceKeys.LevelHealth, 2, 2, 102)]
+    [InlineData(PreferenceKeys.PlayerDamage, PreferenceKeys.LevelDamage, 3, 3, 23)]
+    [InlineData(PreferenceKeys.PlayerHealth, PreferenceKeys.LevelHealth, 104, 4, 104)]
+    [InlineData(PreferenceKeys.PlayerDamage, PreferenceKeys.LevelDamage, 21, 1, 21)]
     public void Upgrades_bought_before_the_first_level_survive_its_floor(string valueKey, string levelKey, int stored, int bought, int expected)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         game.Store.SetInt(valueKey, stored);
         game.Store.SetInt(levelKey, bought);
 
@@ -50,7 +50,7 @@ public sealed class PlayerHealthTests
     [InlineData(30, new[] { 50, 5 }, new[] { "taked 50", "changed -20", "died", "taked 5", "changed -5", "died" }, 0)]
     public void A_hit_is_reported_before_the_clamp_and_zero_health_dies(int maximum, int[] hits, string[] expected, int after)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var health = new PlayerHealth(maximum, game.Store);
         var events = Record(health);
 
@@ -71,7 +71,7 @@ public sealed class PlayerHealthTests
     [InlineData(15, 0f, 10)]
     public void A_heal_adds_a_truncated_fraction_of_the_maximum_and_stops_there(int damage, float fraction, int expected)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var health = new PlayerHealth(25, game.Store);
         health.TakeDamage(damage);
         var events = Record(health);

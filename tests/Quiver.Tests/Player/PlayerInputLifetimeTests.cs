@@ -1,5 +1,4 @@
 using Quiver.Engine.Input;
-using Quiver.Tests.Level;
 
 namespace Quiver.Tests;
 
@@ -11,7 +10,7 @@ public sealed class PlayerInputLifetimeTests
     [InlineData(false)]
     public void The_action_set_leaves_the_input_system_with_its_level(bool closeApp)
     {
-        var run = new LevelRun();
+        var run = new LevelFixture();
         var input = run.App.GetSystem<InputSystem>();
         run.Frames(2);
         var during = input.ActionSets.Count;

@@ -7,9 +7,9 @@ public sealed class PlayerInputTests
     [Fact]
     public void The_action_set_is_live_while_the_archer_is_and_leaves_the_input_system_with_its_scene()
     {
-        using var game = GameTestApp.Create();
-        ArcherRig rig = null!;
-        game.Load(scene => rig = ArcherRig.AddTo(scene));
+        using var game = GameFixture.Create();
+        ArcherFixture rig = null!;
+        game.Load(scene => rig = ArcherFixture.AddTo(scene));
         var set = Assert.Single(game.Input.ActionSets);
         Assert.True(set.Enabled);
 
@@ -27,7 +27,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void The_wrapper_registers_a_receiver_once_and_set_callbacks_replaces_every_receiver()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         game.Load(_ => { });
         var actions = new PlayerAction(game.Input);
         actions.Enable();

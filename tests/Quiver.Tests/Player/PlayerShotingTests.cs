@@ -9,7 +9,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void A_tap_looses_an_arrow_at_about_the_starting_force_then_resets()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
 
         game.Touch.Press(400f, 300f);
@@ -33,7 +33,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void A_two_second_hold_stops_the_force_just_past_its_cap_and_keeps_announcing_it()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
 
         game.Touch.Press(400f, 300f);
@@ -53,7 +53,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void The_first_charge_of_a_level_starts_from_the_minimum_force()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         Assert.Equal(5f, rig.Shoting.ForceShot);
 
@@ -66,7 +66,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void A_press_and_release_while_frozen_take_no_arrow_yet_switch_the_state()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         game.Time.TimeScale = 0f;
 
@@ -90,7 +90,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void Freezing_mid_charge_empties_the_hand_and_the_release_after_resuming_launches_nothing()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         game.Touch.Press(400f, 300f);
         game.Frames(10);
@@ -116,7 +116,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void A_press_the_UI_takes_neither_starts_a_shot_nor_ends_one_on_release()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, uiTakesPresses: true);
 
         game.Touch.Press(400f, 300f);
@@ -132,7 +132,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void The_hand_turns_towards_the_touch_only_while_charging()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         game.Frames(5);
         Assert.Equal(0f, rig.Hand.CurrentAngle);
@@ -157,7 +157,7 @@ public sealed class PlayerShotingTests
     [Fact]
     public void The_arrow_leaves_along_the_hand_and_the_trajectory_shows_only_while_charging()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         Assert.False(rig.Line.GameObject.ActiveSelf);
 
@@ -176,9 +176,32 @@ public sealed class PlayerShotingTests
     }
 
     [Fact]
+    public void The_held_arrow_turns_with_the_hand_as_it_aims()
+    {
+        using var game = GameFixture.Create();
+        var rig = Load(game);
+        var camera = Camera.Main(game.App.Scenes.ActiveScene)!;
+        var screen = camera.WorldToScreen(rig.Hand.Transform.Position + new Vector3(-2f, 4f, 0f));
+        game.Touch.Press(screen.X, screen.Y);
+
+        var headings = new List<(float Hand, float Arrow)>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Frames(15);
+            var arrow = rig.Bow.HeldArrow ?? throw new InvalidOperationException("the hand holds no arrow");
+            headings.Add((Heading(rig.Hand.Transform.Right), Heading(arrow.Transform.Right)));
+        }
+
+        Assert.True(headings[^1].Hand > 60f, $"the hand turned only to {headings[^1].Hand}");
+        Assert.All(headings, h => Assert.True(MathF.Abs(h.Hand - h.Arrow) < 1.5f, $"hand {h.Hand}, arrow {h.Arrow}"));
+    }
+
+    private static float Heading(Vector3 right) => MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+
+    [Fact]
     public void An_arrow_taken_during_a_damage_boost_keeps_the_boosted_damage()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         rig.Player.StartRoutine(rig.Player.PlayerDamage.AddDamageForTime(0.5f, 0.5f));
 
@@ -191,12 +214,12 @@ public sealed class PlayerShotingTests
         Assert.Equal(15, arrow.Damage);
     }
 
-    private static ArcherRig Load(GameTestApp game, bool uiTakesPresses = false)
+    private static ArcherFixture Load(GameFixture game, bool uiTakesPresses = false)
     {
-        ArcherRig rig = null!;
+        ArcherFixture rig = null!;
         game.Load(scene =>
         {
-            rig = ArcherRig.AddTo(scene);
+            rig = ArcherFixture.AddTo(scene);
             if (uiTakesPresses)
             {
                 scene.GetOrAddSystem<UiTakesEveryPress>().Input = game.Input;

@@ -10,7 +10,7 @@ public sealed class PlayerViewTests
     [Fact]
     public void A_hit_plays_one_pain_sound_and_shows_its_number_at_the_archer()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var view = Load(game, health: 100, sounds: 3);
 
         view.Player.TakeDamage(7);
@@ -24,7 +24,7 @@ public sealed class PlayerViewTests
     [Fact]
     public void The_killing_hit_still_sounds_and_shows_then_the_archer_leaves_and_later_listeners_still_hear_of_it()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var view = Load(game, health: 30, sounds: 1);
         var diedHeard = false;
         view.Player._damageable.Died += () => diedHeard = true;
@@ -40,7 +40,7 @@ public sealed class PlayerViewTests
     [Fact]
     public void Pain_sounds_are_picked_from_the_whole_list_and_only_from_it()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var view = Load(game, health: 10_000, sounds: 3);
         var picked = new HashSet<int>();
 
@@ -58,7 +58,7 @@ public sealed class PlayerViewTests
     [Fact]
     public void Without_pain_sounds_a_hit_only_shows_its_number()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var view = Load(game, health: 100, sounds: 0);
 
         view.Player.TakeDamage(3);
@@ -66,7 +66,7 @@ public sealed class PlayerViewTests
         Assert.Single(view.Numbers());
     }
 
-    private static ViewRig Load(GameTestApp game, int health, int sounds)
+    private static ViewRig Load(GameFixture game, int health, int sounds)
     {
         var rig = new ViewRig();
         game.Load(scene =>

@@ -10,12 +10,12 @@ public sealed class PressReleaseTests
     [InlineData("a press the UI takes after one cut by a switch off", "press off release on ui press")]
     public void The_last_release_looses_nothing(string because, string steps)
     {
-        using var game = GameTestApp.Create();
-        ArcherRig rig = null!;
+        using var game = GameFixture.Create();
+        ArcherFixture rig = null!;
         UiTakesEveryPress ui = null!;
         game.Load(scene =>
         {
-            rig = ArcherRig.AddTo(scene);
+            rig = ArcherFixture.AddTo(scene);
             ui = scene.GetOrAddSystem<UiTakesEveryPress>();
         });
         rig.Init();

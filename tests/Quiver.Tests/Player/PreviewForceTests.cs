@@ -5,9 +5,9 @@ public sealed class PreviewForceTests
     [Fact]
     public void The_previewed_launch_speed_is_the_charged_force()
     {
-        using var game = GameTestApp.Create();
-        ArcherRig rig = null!;
-        game.Load(scene => rig = ArcherRig.AddTo(scene));
+        using var game = GameFixture.Create();
+        ArcherFixture rig = null!;
+        game.Load(scene => rig = ArcherFixture.AddTo(scene));
         rig.Init();
         game.Frames(1);
 

@@ -10,12 +10,12 @@ public sealed class ShotImpactTests
     [Fact]
     public void A_released_arrow_flies_to_what_the_touch_points_at_hits_it_once_and_leaves_play()
     {
-        using var game = GameTestApp.Create();
-        ArcherRig rig = null!;
+        using var game = GameFixture.Create();
+        ArcherFixture rig = null!;
         HitRecorder target = null!;
         game.Load(scene =>
         {
-            rig = ArcherRig.AddTo(scene, damage: 12);
+            rig = ArcherFixture.AddTo(scene, damage: 12);
             target = Stand(scene, "Target", new Vector3(0f, 1f, 0f)).AddComponent<HitRecorder>();
         });
         rig.Init();
@@ -31,12 +31,12 @@ public sealed class ShotImpactTests
     [Fact]
     public void An_arrow_that_touches_a_plain_wall_stays_in_flight()
     {
-        using var game = GameTestApp.Create();
-        ArcherRig rig = null!;
+        using var game = GameFixture.Create();
+        ArcherFixture rig = null!;
         GameObject wall = null!;
         game.Load(scene =>
         {
-            rig = ArcherRig.AddTo(scene);
+            rig = ArcherFixture.AddTo(scene);
             wall = Stand(scene, "Wall", new Vector3(0f, 1f, 0f));
         });
         rig.Init();
@@ -59,7 +59,7 @@ public sealed class ShotImpactTests
     }
 
     // A full charge towards a world point, then the release.
-    private static void AimAndShoot(GameTestApp game, Vector3 at)
+    private static void AimAndShoot(GameFixture game, Vector3 at)
     {
         var screen = Camera.Main(game.App.Scenes.ActiveScene)!.WorldToScreen(at);
         game.Touch.Press(screen.X, screen.Y);

@@ -9,7 +9,7 @@ public sealed class DamageTextTests
     [Fact]
     public void A_hit_shows_minus_the_damage_at_the_position_and_two_hits_show_two_numbers()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var spawner = Load(game, delay: 1f);
         var at = new Vector3(2f, 3f, 0f);
 
@@ -24,7 +24,7 @@ public sealed class DamageTextTests
     [Fact]
     public void A_number_disappears_after_its_lifetime_of_scaled_time_and_stays_while_paused()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var spawner = Load(game, delay: 1f);
         spawner.Create(Vector3.Zero, 5);
 
@@ -43,7 +43,7 @@ public sealed class DamageTextTests
     [Fact]
     public void More_numbers_than_the_capacity_grow_the_pool()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var spawner = Load(game, delay: 1f, capacity: 1);
 
         spawner.Create(Vector3.Zero, 1);
@@ -56,7 +56,7 @@ public sealed class DamageTextTests
     [Fact]
     public void A_new_number_at_a_spot_pushes_the_ones_still_shown_a_row_up_and_they_never_overlap()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var spawner = Load(game, delay: 1f, motion: true);
         var at = new Vector3(2f, 3f, 0f);
 
@@ -82,7 +82,7 @@ public sealed class DamageTextTests
     [Fact]
     public void Once_the_pool_is_warm_showing_numbers_allocates_nothing()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var spawner = Load(game, delay: 0.1f, capacity: 4, motion: true);
         for (var i = 0; i < 4; i++)
         {
@@ -117,7 +117,7 @@ public sealed class DamageTextTests
         return shown;
     }
 
-    private static DamageTextSpawner Load(GameTestApp game, float delay, int capacity = 3, bool motion = false)
+    private static DamageTextSpawner Load(GameFixture game, float delay, int capacity = 3, bool motion = false)
     {
         DamageTextSpawner spawner = null!;
         game.Load(scene =>

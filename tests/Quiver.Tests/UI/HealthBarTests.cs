@@ -19,7 +19,7 @@ public sealed class HealthBarTests
     [InlineData(Owner.Obstacle)]
     public void A_bar_starts_full_where_it_belongs_follows_every_hit_and_shows_overkill_as_empty(Owner owner)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, owner, health: 50);
         game.Frames(1);
         Assert.Equal((50f, 50f), (rig.Bar.MaxValue, rig.Bar.Value));
@@ -38,7 +38,7 @@ public sealed class HealthBarTests
     [Fact]
     public void The_player_bar_follows_a_heal()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, Owner.Player, health: 50);
         game.Frames(1);
         rig.Model.TakeDamage(40);
@@ -51,7 +51,7 @@ public sealed class HealthBarTests
     [Fact]
     public void A_disabled_bar_stops_following_for_good()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, Owner.Enemy, health: 50);
         game.Frames(1);
         var component = rig.Bar.GameObject.GetComponent<Bar>()!;
@@ -64,7 +64,7 @@ public sealed class HealthBarTests
         Assert.Equal(50f, rig.Bar.Value);
     }
 
-    private static BarRig Load(GameTestApp game, Owner owner, int health)
+    private static BarRig Load(GameFixture game, Owner owner, int health)
     {
         var rig = new BarRig();
         Player? player = null;

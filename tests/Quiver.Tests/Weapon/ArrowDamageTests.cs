@@ -21,12 +21,12 @@ public sealed class ArrowDamageTests
     [InlineData(TargetKind.Ground, false, 0, true)]
     public void A_touch_deals_the_arrow_damage_to_what_can_take_it_and_frees_the_arrow(TargetKind kind, bool modelHit, int recorderHits, bool stillFlying)
     {
-        using var game = GameTestApp.Create();
-        ArrowRig rig = null!;
+        using var game = GameFixture.Create();
+        ArrowFixture rig = null!;
         GameObject target = null!;
         var scene = game.Load(s =>
         {
-            rig = ArrowRig.AddTo(s);
+            rig = ArrowFixture.AddTo(s);
             target = s.CreateObject(kind.ToString());
             if (kind == TargetKind.Enemy)
             {

@@ -9,7 +9,7 @@ public sealed class ArrowTests
     [Fact]
     public void An_arrow_taken_into_the_hand_is_held_there_kinematic_with_its_damage()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
 
         var arrow = rig.TakeArrow(damage: 12);
@@ -28,7 +28,7 @@ public sealed class ArrowTests
     [InlineData(0f, 1f, 5f, 5f)]
     public void Move_launches_at_the_direction_times_the_force_without_normalising(float dx, float dy, float force, float speed)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         var arrow = rig.TakeArrow();
 
@@ -49,7 +49,7 @@ public sealed class ArrowTests
     [InlineData(1f, -1f, 7f, 315f)]
     public void A_flying_arrow_leaves_the_hand_and_points_along_its_velocity_in_the_x_y_plane(float vx, float vy, float vz, float expectedZ)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         rig.Hand.Rotation = QuaternionMath.FromEuler(0f, 0f, 30f);
         var arrow = rig.TakeArrow();
@@ -65,7 +65,7 @@ public sealed class ArrowTests
     [Fact]
     public void RotateTo_turns_a_held_arrow_within_its_hand_and_leaves_a_flying_one_alone()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         rig.Hand.Rotation = QuaternionMath.FromEuler(0f, 0f, 40f);
         var arrow = rig.TakeArrow();
@@ -82,7 +82,7 @@ public sealed class ArrowTests
     [Fact]
     public void Freezing_the_game_returns_held_and_flying_arrows_to_the_pool()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game);
         var flying = rig.TakeArrow();
         flying.Move(Vector3.UnitX, 15f);
@@ -99,7 +99,7 @@ public sealed class ArrowTests
     [Fact]
     public void An_arrow_taken_again_after_a_flight_starts_held_and_kinematic()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var rig = Load(game, capacity: 1);
         var first = rig.TakeArrow();
         first.Move(Vector3.UnitX, 15f);
@@ -113,10 +113,10 @@ public sealed class ArrowTests
         Assert.True(again.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
-    private static ArrowRig Load(GameTestApp game, int capacity = 2)
+    private static ArrowFixture Load(GameFixture game, int capacity = 2)
     {
-        ArrowRig rig = null!;
-        game.Load(scene => rig = ArrowRig.AddTo(scene, capacity));
+        ArrowFixture rig = null!;
+        game.Load(scene => rig = ArrowFixture.AddTo(scene, capacity));
         game.Frames(1);
         return rig;
     }

@@ -15,7 +15,7 @@ public sealed class CarriedArrowsTests
     [MemberData(nameof(Levels))]
     public void Arrows_loosed_high_over_a_shipped_level_are_carried_by_the_engine(int level)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var data = LevelData.Load(level);
         var scene = game.Load(s => LevelScene.Build(s, data));
         var spawner = scene.Find("Arrows")!.GetComponent<ArrowSpawner>()!;

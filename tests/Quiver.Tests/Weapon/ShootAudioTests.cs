@@ -8,7 +8,7 @@ public sealed class ShootAudioTests
     [Fact]
     public void The_sound_plays_at_every_announced_shot_and_not_once_the_component_is_off()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         AnnouncingBow bow = null!;
         ShootAudio shootAudio = null!;
         AudioSource sound = null!;

@@ -26,7 +26,7 @@ public sealed class TrajectoryTests
     [InlineData(11)]
     public void The_line_gets_its_point_count_and_bends_with_the_world_gravity(int count)
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (render, line) = Build(game, count);
         game.Frames(1);
 
@@ -44,7 +44,7 @@ public sealed class TrajectoryTests
     [Fact]
     public void A_draw_before_the_line_first_frame_draws_nothing_and_the_next_one_draws()
     {
-        using var game = GameTestApp.Create();
+        using var game = GameFixture.Create();
         var (render, line) = Build(game, 5, startActive: false);
 
         render.Activated();
@@ -57,7 +57,7 @@ public sealed class TrajectoryTests
         Assert.Equal(0.4f, line.GetPosition(4).X, 1e-5f);
     }
 
-    private static (RenderTrajectory Render, LineRenderer Line) Build(GameTestApp game, int count, bool startActive = true)
+    private static (RenderTrajectory Render, LineRenderer Line) Build(GameFixture game, int count, bool startActive = true)
     {
         RenderTrajectory render = null!;
         LineRenderer line = null!;

@@ -5,8 +5,14 @@ namespace Quiver.Engine.Audio.Synthesis;
 /// <summary>Plucked strings: a burst of noise circulating in a tuned, slightly lossy delay line.</summary>
 public static class KarplusStrong
 {
+    /// <summary>One plucked note of <paramref name="seconds"/>, its noise burst drawn from <paramref name="seed"/>.</summary>
+    /// <param name="frequency">The pitch in hertz, 20 Hz up to a quarter of the sample rate.</param>
+    /// <param name="seconds">The clip's length.</param>
+    /// <param name="seed">The noise burst's seed: the same seed plucks the same note.</param>
     /// <param name="ringSeconds">Time for the fundamental to fall by 60 dB.</param>
     /// <param name="brightness">0 (dull, felt-like) to 1 (bright, wiry): how much treble the pluck starts with.</param>
+    /// <param name="amplitude">Scales every sample.</param>
+    /// <param name="sampleRate">Samples per second.</param>
     public static Signal Pluck(float frequency, float seconds, int seed, float ringSeconds = 1.5f, float brightness = 0.6f, float amplitude = 1f, int sampleRate = Signal.DefaultSampleRate)
     {
         if (!float.IsFinite(frequency) || frequency < 20f || frequency > sampleRate / 4f)

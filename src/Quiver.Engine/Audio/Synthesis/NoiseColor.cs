@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Audio.Synthesis;
 
+/// <summary>The spectrum of a noise signal.</summary>
 public enum NoiseColor
 {
     /// <summary>Flat spectrum: hiss.</summary>

@@ -1,5 +1,6 @@
 namespace Quiver.Engine.Audio.Synthesis;
 
+/// <summary>The shape of an oscillator's cycle.</summary>
 public enum Waveform
 {
     Sine,

@@ -7,19 +7,13 @@ namespace Quiver.Engine.Backends.Headless;
 /// A painter without a screen: it measures text roughly as the shipped font would and counts what it
 /// was asked to draw, so UI code runs (and can be checked) in tests and headless runs.
 /// </summary>
-public sealed class HeadlessPainter : IPainter2D
+public sealed class HeadlessPainter(int width = 1600, int height = 900) : IPainter2D
 {
     private readonly List<RectF> _clips = [];
 
-    public HeadlessPainter(int width = 1600, int height = 900)
-    {
-        Width = width;
-        Height = height;
-    }
+    public int Width { get; set; } = width;
 
-    public int Width { get; set; }
-
-    public int Height { get; set; }
+    public int Height { get; set; } = height;
 
     /// <summary>Shapes drawn since the last <see cref="ResetCounts"/>: rects, circles, triangles and lines.</summary>
     public int ShapeCount { get; private set; }
@@ -50,6 +44,7 @@ public sealed class HeadlessPainter : IPainter2D
 
     public void Text(string text, Vector2 position, float size, Color color)
     {
+        ArgumentNullException.ThrowIfNull(text);
         TextCount++;
         TextCharacters += text.Length;
         LastText = text;

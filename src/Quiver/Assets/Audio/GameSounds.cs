@@ -4,30 +4,38 @@ using Quiver.Engine.Audio.Synthesis;
 namespace Quiver;
 
 /// <summary>
-/// Every clip the game plays, synthesised (or read from the sound cache) on first use and kept.
-/// <see cref="Prepare"/> builds them on a worker thread while the window opens, so synthesis does not
+/// Every clip the game plays, made once for the process: read from a session's sound cache, or
+/// synthesised on first use. The clips are the same in every session; each session's cache is its own
+/// (<see cref="Prepare"/>), so sessions side by side never read or fill each other's folders.
+/// <see cref="Prepare"/> builds them on worker threads while the window opens, so synthesis does not
 /// hold up the first frame; a scene that needs a clip sooner waits only for that one, and never for the
 /// music or the ambience, which are handed out while they are made and start sounding when they are in.
 /// </summary>
 public static class GameSounds
 {
-    private static SoundCache? _cache;
+    private static readonly ClipSlot BowReleaseClip = Make("BowRelease", ImpactSounds.BowRelease);
+    private static readonly ClipSlot ArrowHitWoodClip = Make("ArrowHitWood", ImpactSounds.ArrowHitWood);
+    private static readonly ClipSlot ObstacleBreakClip = Make("ObstacleBreak", ImpactSounds.ObstacleBreak);
+    private static readonly ClipSlot EnemyHitClip = Make("EnemyHit", VoiceSounds.EnemyHit);
+    private static readonly ClipSlot UiClickClip = Make("UiClick", InterfaceSounds.Click);
+    private static readonly ClipSlot CoinClip = Make("Coin", InterfaceSounds.Coin);
+    private static readonly ClipSlot PurchaseClip = Make("Purchase", InterfaceSounds.Purchase);
+    private static readonly ClipSlot AmbienceClip = MakeWhilePlaying("Ambience", AmbienceLoop.Length, AmbienceLoop.Build);
+    private static readonly ClipSlot PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
+    private static readonly ClipSlot LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
+    private static readonly ClipSlot GameOverClip = Make("GameOver", JingleSounds.GameOver);
+    private static readonly ClipSlot MusicClip = MakeWhilePlaying("Music", MusicLoop.Length, MusicLoop.Build);
+    private static readonly ClipSlot[] PlayerPainClips = Variants("PlayerPain", VoiceSounds.PlayerPain);
+    private static readonly ClipSlot[] EnemyDeathClips = Variants("EnemyDeath", VoiceSounds.EnemyDeath);
+    private static readonly Lazy<AudioClip[]> PlayerPainList = new(() => [.. PlayerPainClips.Select(slot => slot.Value)]);
+    private static readonly Lazy<AudioClip[]> EnemyDeathList = new(() => [.. EnemyDeathClips.Select(slot => slot.Value)]);
 
-    private static readonly Lazy<AudioClip> BowReleaseClip = Make("BowRelease", ImpactSounds.BowRelease);
-    private static readonly Lazy<AudioClip> ArrowHitWoodClip = Make("ArrowHitWood", ImpactSounds.ArrowHitWood);
-    private static readonly Lazy<AudioClip> ArrowHitBodyClip = Make("ArrowHitBody", ImpactSounds.ArrowHitBody);
-    private static readonly Lazy<AudioClip> ObstacleBreakClip = Make("ObstacleBreak", ImpactSounds.ObstacleBreak);
-    private static readonly Lazy<AudioClip> EnemyHitClip = Make("EnemyHit", VoiceSounds.EnemyHit);
-    private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
-    private static readonly Lazy<AudioClip> CoinClip = Make("Coin", InterfaceSounds.Coin);
-    private static readonly Lazy<AudioClip> PurchaseClip = Make("Purchase", InterfaceSounds.Purchase);
-    private static readonly Lazy<AudioClip> AmbienceClip = MakeWhilePlaying("Ambience", AmbienceLoop.Length, AmbienceLoop.Build);
-    private static readonly Lazy<AudioClip> PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
-    private static readonly Lazy<AudioClip> LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
-    private static readonly Lazy<AudioClip> GameOverClip = Make("GameOver", JingleSounds.GameOver);
-    private static readonly Lazy<AudioClip> MusicClip = MakeWhilePlaying("Music", MusicLoop.Length, MusicLoop.Build);
-    private static readonly Lazy<AudioClip[]> PlayerPainClips = new(() => Variants("PlayerPain", VoiceSounds.PlayerPain));
-    private static readonly Lazy<AudioClip[]> EnemyDeathClips = new(() => Variants("EnemyDeath", VoiceSounds.EnemyDeath));
+    // Every clip in the order All lists them.
+    private static readonly ClipSlot[] Slots =
+    [
+        BowReleaseClip, ArrowHitWoodClip, .. PlayerPainClips, EnemyHitClip, .. EnemyDeathClips, ObstacleBreakClip,
+        UiClickClip, CoinClip, PurchaseClip, PotionUseClip, LevelWonClip, GameOverClip, MusicClip, AmbienceClip,
+    ];
 
     /// <summary>The bow string's twang as the arrow leaves.</summary>
     public static AudioClip BowRelease => BowReleaseClip.Value;
@@ -35,17 +43,14 @@ public static class GameSounds
     /// <summary>An arrow striking wood or an obstacle.</summary>
     public static AudioClip ArrowHitWood => ArrowHitWoodClip.Value;
 
-    /// <summary>An arrow striking a body.</summary>
-    public static AudioClip ArrowHitBody => ArrowHitBodyClip.Value;
-
     /// <summary>Three grunts for the player's archer being hit.</summary>
-    public static IReadOnlyList<AudioClip> PlayerPain => PlayerPainClips.Value;
+    public static IReadOnlyList<AudioClip> PlayerPain => PlayerPainList.Value;
 
     /// <summary>An enemy archer being hit.</summary>
     public static AudioClip EnemyHit => EnemyHitClip.Value;
 
     /// <summary>Three cries for an enemy archer's death.</summary>
-    public static IReadOnlyList<AudioClip> EnemyDeath => EnemyDeathClips.Value;
+    public static IReadOnlyList<AudioClip> EnemyDeath => EnemyDeathList.Value;
 
     /// <summary>An obstacle breaking apart.</summary>
     public static AudioClip ObstacleBreak => ObstacleBreakClip.Value;
@@ -71,52 +76,65 @@ public static class GameSounds
     public static AudioClip Ambience => AmbienceClip.Value;
 
     /// <summary>Every clip above, building any not made yet.</summary>
-    public static IReadOnlyList<AudioClip> All => [.. Each.SelectMany(clips => clips())];
-
-    // Every clip in the order All lists them, each reached on its own so that they can be made side by side.
-    private static Func<IReadOnlyList<AudioClip>>[] Each =>
-    [
-        () => [BowRelease], () => [ArrowHitWood], () => [ArrowHitBody], () => PlayerPain, () => [EnemyHit],
-        () => EnemyDeath, () => [ObstacleBreak], () => [UiClick], () => [Coin], () => [Purchase],
-        () => [PotionUse], () => [LevelWon], () => [GameOver], () => [Music], () => [Ambience],
-    ];
+    public static IReadOnlyList<AudioClip> All => [.. Slots.Select(slot => slot.Value)];
 
     /// <summary>
-    /// Reads and writes clips in <paramref name="cache"/> from now on, then starts building every clip on
-    /// the thread pool (the long loops first); the task ends when all are made and written. Call it once,
-    /// before the first scene is built.
+    /// A session's sound preparation: every clip not made yet that <paramref name="cache"/> holds is taken
+    /// from it at once (call this before the session's first scene is built, so no scene synthesises what
+    /// the cache holds); then every clip is built on the thread pool (the long loops first) and written
+    /// into the cache where it lacks them. The task ends when all are made and written.
     /// </summary>
     public static Task Prepare(SoundCache? cache)
     {
-        _cache = cache;
-        // The loops first; then every other clip on a pool thread of its own, so a scene that asks for
-        // one waits for that one alone, not for every clip listed before it.
-        return Task.WhenAll([Music.WhenReady, Ambience.WhenReady, .. Each.Select(clips => Task.Run(clips))]);
-    }
-
-    private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => Build(name, () => recipe().ToClip(name)));
-
-    // The long loops are handed out at once, their length known, while their samples are made (or read) on
-    // the thread pool: a scene that plays one waits for nothing, and the sound starts when they are in.
-    private static Lazy<AudioClip> MakeWhilePlaying(string name, float seconds, Func<Signal> recipe) => new(() =>
-    {
-        if (_cache?.TryGet(name) is { } cached)
+        // Which clips this cache gave, and which it was asked for and lacked (a missing or damaged file).
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        var lacked = new HashSet<string>(StringComparer.Ordinal);
+        if (cache is not null)
         {
-            return cached;
+            foreach (var slot in Slots)
+            {
+                if (slot.IsMade)
+                {
+                    continue;
+                }
+
+                if (cache.TryGet(slot.Name) is { } cached)
+                {
+                    slot.Offer(cached);
+                    given.Add(slot.Name);
+                }
+                else
+                {
+                    lacked.Add(slot.Name);
+                }
+            }
         }
 
-        var cache = _cache;
-        var samples = Task.Run(() =>
-        {
-            var clip = recipe().ToClip(name);
-            cache?.Keep(clip);
-            return clip.Samples;
-        });
+        bool Lacks(string name) => cache is not null && !given.Contains(name) && (lacked.Contains(name) || !cache.Holds(name));
+
+        // Each clip on a pool thread of its own, so a scene that asks for one waits for that one alone.
+        var loops = new[] { MusicClip, AmbienceClip };
+        return Task.WhenAll([.. loops.Concat(Slots.Except(loops)).Select(slot => Fill(slot, Lacks(slot.Name) ? cache : null))]);
+    }
+
+    // Makes the clip (if no one has) and writes it into the cache, when there is one to fill.
+    private static Task Fill(ClipSlot slot, SoundCache? cache) => Task.Run(async () =>
+    {
+        var clip = slot.Value;
+        await clip.WhenReady.ConfigureAwait(false);
+        cache?.Keep(clip);
+    });
+
+    private static ClipSlot Make(string name, Func<Signal> recipe) => new(name, () => recipe().ToClip(name));
+
+    // The long loops are handed out at once, their length known, while their samples are made on the
+    // thread pool: a scene that plays one waits for nothing, and the sound starts when they are in.
+    private static ClipSlot MakeWhilePlaying(string name, float seconds, Func<Signal> recipe) => new(name, () =>
+    {
+        var samples = Task.Run(() => recipe().ToClip(name).Samples);
         return new AudioClip(name, Signal.SamplesFor(seconds, Signal.DefaultSampleRate), Signal.DefaultSampleRate, samples);
     });
 
-    private static AudioClip[] Variants(string name, Func<int, Signal> recipe) =>
-        [Build(name + "1", () => recipe(0).ToClip(name + "1")), Build(name + "2", () => recipe(1).ToClip(name + "2")), Build(name + "3", () => recipe(2).ToClip(name + "3"))];
-
-    private static AudioClip Build(string name, Func<AudioClip> build) => _cache is { } cache ? cache.GetOrBuild(name, build) : build();
+    private static ClipSlot[] Variants(string name, Func<int, Signal> recipe) =>
+        [.. Enumerable.Range(0, 3).Select(i => new ClipSlot(name + (i + 1), () => recipe(i).ToClip(name + (i + 1))))];
 }

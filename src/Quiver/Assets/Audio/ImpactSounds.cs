@@ -30,15 +30,6 @@ internal static class ImpactSounds
         return Finish(s, 0.8f, 0.05f);
     }
 
-    /// <summary>A soft, heavy thwack: low weight and muffled noise, no ring.</summary>
-    public static Signal ArrowHitBody()
-    {
-        var s = Thump(110f, 45f, 0.2f, 1f);
-        s.Mix(Noise.Pink(0.14f, seed: 31).LowPass(1400f).LowPass(1400f).Normalize(0.7f).ExpDecay(0.08f, 0.001f));
-        s.Mix(Burst(700f, 2f, 0.12f, seed: 32, amplitude: 0.3f));
-        return Finish(s, 0.8f, 0.04f);
-    }
-
     /// <summary>Wood giving way: a sharp crack, splinters flying, a thump and the clatter of pieces.</summary>
     public static Signal ObstacleBreak()
     {

@@ -51,6 +51,10 @@ public sealed class SoundCache
     public AudioClip? TryGet(string name) =>
         (ShippedFolder is null ? null : TryRead(Path.Combine(ShippedFolder, name + ".pcm"), name)) ?? TryRead(PathOf(name), name);
 
+    /// <summary>Whether the cache has a file for the clip of that name, shipped or kept (unread: it may still be a miss).</summary>
+    public bool Holds(string name) =>
+        (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(PathOf(name));
+
     /// <summary>Writes the clip for next time, under its name.</summary>
     public void Keep(AudioClip clip)
     {

@@ -16,7 +16,7 @@ namespace Quiver;
 /// rate still looses the planned charge; when the frames run at another length than planned, the finger
 /// is moved each frame so the hand still arrives on the angle the coming charge needs.
 /// </summary>
-public sealed class AimingBot
+public sealed class AimingBot(IBotTouch touch) : IBot
 {
     private const string NextLevelButtonName = "NextLevelButton";
     private const int CooldownFrames = 8;
@@ -25,7 +25,7 @@ public sealed class AimingBot
     // A hold that outlasts this has lost its plan (the archer fell, the level changed): let go.
     private const float GiveUpSeconds = 3f;
 
-    private readonly IBotTouch _touch;
+    private readonly IBotTouch _touch = touch;
     private readonly List<Enemy> _enemies = [];
     private readonly List<BoxCollider> _blockers = [];
     private readonly List<Button> _buttons = [];
@@ -38,8 +38,6 @@ public sealed class AimingBot
     private int _cooldown = 30;
     private bool _buttonDown;
 
-    public AimingBot(IBotTouch touch) => _touch = touch;
-
     public int Shots { get; private set; }
 
     /// <summary>
@@ -47,6 +45,16 @@ public sealed class AimingBot
     /// measured runs, which end with the level.
     /// </summary>
     public bool GoesOnAfterWin { get; set; }
+
+    /// <summary>
+    /// A run on the wall clock is being watched: it goes on from level to level. A fixed-step run is a
+    /// measurement and ends with its level.
+    /// </summary>
+    void IBot.Play(App app)
+    {
+        GoesOnAfterWin = app.FixedFrameTime is null;
+        Step(app.Scenes.ActiveScene, BotSystem.FrameTime(app));
+    }
 
     /// <summary>Decides this frame's touch; call before the frame's input is polled.</summary>
     public void Step(Scene scene, float frameTime)
@@ -334,12 +342,7 @@ public sealed class AimingBot
 
     private Enemy? NearestLivingEnemy(Scene scene, Vector3 from)
     {
-        _enemies.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_enemies);
-        }
+        scene.FindComponents(_enemies);
 
         Enemy? best = null;
         var bestDistance = float.MaxValue;
@@ -364,12 +367,7 @@ public sealed class AimingBot
     // Obstacles and platforms stand in the way; the ground is handled by height, arrows never block.
     private void CollectObstacles(Scene scene)
     {
-        _blockers.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_blockers);
-        }
+        scene.FindComponents(_blockers);
 
         _blockers.RemoveAll(static b => b.Size.X > 20f || b.GameObject.Layer == PhysicsLayers.Arrow);
     }

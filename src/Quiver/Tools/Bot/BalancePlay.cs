@@ -10,18 +10,13 @@ public static class BalancePlay
     // Enough health that nobody-playing runs last the minute; the store keeps the larger of it and the level's floor.
     private const int UnkillableHealth = 1_000_000;
 
-    public static LevelOutcome Play(int level, int seed, BalanceBot bot)
+    public static LevelOutcome Play(int level, int seed, BotKind bot)
     {
-        using var session = GameSession.Create(new SessionSettings(seed, Bot: bot == BalanceBot.Aiming));
+        using var session = Bots.Session(new SessionSettings(seed, Bot: bot));
         session.App.Log.WriteToStderr = false;
-        if (bot == BalanceBot.PlayerLike)
+        if (bot == BotKind.None)
         {
-            session.App.AddSystem(new PlayerLikeBotSystem(new PlayerLikeBot(new ScriptedBotTouch(session.Script), seed)));
-        }
-
-        if (bot == BalanceBot.Nobody)
-        {
-            session.App.GetSystem<PreferencesStore>().SetInt("playerHealth", UnkillableHealth);
+            session.App.GetSystem<PreferencesStore>().SetInt(PreferenceKeys.PlayerHealth, UnkillableHealth);
         }
 
         return LevelPlay.Run(session, level, FrameLimit);

@@ -3,21 +3,15 @@ using Quiver.Engine.Core;
 namespace Quiver;
 
 /// <summary>Gives the bot its turn at the very start of every frame, before the devices are polled.</summary>
-public sealed class BotSystem(AimingBot bot) : EngineSystem
+public sealed class BotSystem(IBot bot) : EngineSystem
 {
     public override int Order => -500;
 
-    public AimingBot Bot { get; } = bot;
+    public IBot Bot { get; } = bot;
 
-    protected override void BeginFrame()
-    {
-        // A run on the wall clock is being watched: it goes on from level to level. A fixed-step run is a
-        // measurement and ends with its level.
-        Bot.GoesOnAfterWin = App.FixedFrameTime is null;
-        Bot.Step(App.Scenes.ActiveScene, FrameTime(App));
-    }
+    protected override void BeginFrame() => Bot.Play(App);
 
-    /// <summary>The length the bot plans its next frames with: the fixed step, or the last frame the window ran.</summary>
+    /// <summary>The length a bot plans its next frames with: the fixed step, or the last frame the window ran.</summary>
     internal static float FrameTime(App app)
     {
         if (app.FixedFrameTime is { } fixedStep)

@@ -11,7 +11,7 @@ namespace Quiver;
 /// a few frames early or late. It never solves the flight; it only reads the dotted line, and it learns
 /// from the last arc whether to point higher or lower next time.
 /// </summary>
-public sealed class PlayerLikeBot
+public sealed class PlayerLikeBot : IBot
 {
     private const float TargetRadius = 0.45f;
     private const float FingerDistance = 4f;
@@ -41,6 +41,8 @@ public sealed class PlayerLikeBot
     }
 
     public int Shots { get; private set; }
+
+    void IBot.Play(App app) => Step(app.Scenes.ActiveScene);
 
     /// <summary>Decides this frame's touch; call before the frame's input is polled.</summary>
     public void Step(Scene scene)
@@ -164,12 +166,7 @@ public sealed class PlayerLikeBot
 
         var closest = points[bestIndex];
         var below = closest.Y < aim.Y;
-        _obstacles.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_obstacles);
-        }
+        scene.FindComponents(_obstacles);
 
         for (var i = 0; i <= bestIndex && i < points.Length; i++)
         {
@@ -217,12 +214,7 @@ public sealed class PlayerLikeBot
             return null;
         }
 
-        _enemies.Clear();
-        var roots = scene.Roots;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_enemies);
-        }
+        scene.FindComponents(_enemies);
 
         Enemy? best = null;
         var bestDistance = float.MaxValue;

@@ -16,7 +16,6 @@ namespace Quiver;
 /// Only one copy survives: a copy that finds another already surviving ends without fetching.
 /// </summary>
 [SuppressMessage("Naming", "IDE1006:Naming rule violation", Justification = "num, isShow and lastTime are the bridge's agreed names.")]
-[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "num is the bridge's agreed public counter.")]
 public sealed class TopOnAd : Behaviour
 {
     [SceneField]
@@ -41,6 +40,7 @@ public sealed class TopOnAd : Behaviour
 
     private bool isShow;
     private float lastTime;
+    private bool _toldAdsOff;
 
     /// <summary>The configuration address: base URL + application identifier + ".json".</summary>
     public string ConfigUrl => _baseUrl + _applicationId + ".json";
@@ -222,6 +222,18 @@ public sealed class TopOnAd : Behaviour
     {
         if (!gui.Button(rect, text))
         {
+            return;
+        }
+
+        // Without an address the bridge is off by choice: a press is no fault, and the run stays a success.
+        if (_baseUrl.Length == 0)
+        {
+            if (!_toldAdsOff)
+            {
+                App.Log.Info("Ads are off (no ad configuration address): the test-ad buttons do nothing.");
+                _toldAdsOff = true;
+            }
+
             return;
         }
 

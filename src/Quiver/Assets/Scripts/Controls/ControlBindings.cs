@@ -162,7 +162,7 @@ public sealed class ControlBindings
     /// earlier action has, leaves that action at its default and adds one line to <paramref name="warnings"/>.
     /// An action the file does not name keeps its default.
     /// </summary>
-    public void Read(JsonElement element, List<string> warnings)
+    public void Read(JsonElement element, ICollection<string> warnings)
     {
         ArgumentNullException.ThrowIfNull(warnings);
         Reset();

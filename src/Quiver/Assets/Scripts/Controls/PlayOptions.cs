@@ -74,7 +74,7 @@ public sealed class PlayOptions
     }
 
     /// <summary>Reads the members of <paramref name="root"/> it knows; nothing is raised.</summary>
-    public void Read(JsonElement root, List<string> warnings)
+    public void Read(JsonElement root, ICollection<string> warnings)
     {
         ArgumentNullException.ThrowIfNull(warnings);
         var changed = Changed;
@@ -89,7 +89,7 @@ public sealed class PlayOptions
         }
     }
 
-    private static bool ReadNumber(JsonElement root, string name, float min, float max, List<string> warnings, out float value)
+    private static bool ReadNumber(JsonElement root, string name, float min, float max, ICollection<string> warnings, out float value)
     {
         value = 0f;
         if (!root.TryGetProperty(name, out var element))
@@ -107,7 +107,7 @@ public sealed class PlayOptions
         return false;
     }
 
-    private static bool ReadBool(JsonElement root, string name, List<string> warnings, out bool value)
+    private static bool ReadBool(JsonElement root, string name, ICollection<string> warnings, out bool value)
     {
         value = false;
         if (!root.TryGetProperty(name, out var element))
@@ -125,7 +125,7 @@ public sealed class PlayOptions
         return false;
     }
 
-    private void ReadMembers(JsonElement root, List<string> warnings)
+    private void ReadMembers(JsonElement root, ICollection<string> warnings)
     {
         if (root.TryGetProperty("draw", out var draw))
         {

@@ -39,6 +39,7 @@ public sealed class Enemy : Behaviour, IDamageable
     /// The health model. Made on creation; a companion created earlier on the object gets the same one,
     /// so the order of components cannot leave anyone with a missing model.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The agreed name other scripts read.")]
     public IDamageable _damageable => _model ??= new EnemyHealth(_health);
 
     public void TakeDamage(int damage) => _damageable.TakeDamage(damage);

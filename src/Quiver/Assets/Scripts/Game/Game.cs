@@ -36,9 +36,13 @@ public sealed class Game : Behaviour
     private PlayerInput? _playerInput;
     private bool _pausePressed;
 
-#pragma warning disable CS0067 // Declared for listeners to come; the win is reported by EnemyCounter.EnemiesAreOver.
-    public event Action? LevelCompleted;
-#pragma warning restore CS0067
+    // Never raised, so it keeps no listeners: the win is reported by EnemyCounter.EnemiesAreOver.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Listeners bind to it on the screen they hold.")]
+    public event Action? LevelCompleted
+    {
+        add { }
+        remove { }
+    }
 
     protected override void OnEnable()
     {

@@ -5,11 +5,9 @@ namespace Quiver;
 /// clamp at zero, die at zero — once. Later hits still report, so a dying target shows its numbers, but the
 /// counter and the reward see one death.
 /// </summary>
-public abstract class OneLifeHealth : IDamageable
+public abstract class OneLifeHealth(int value) : IDamageable
 {
     private bool _isDead;
-
-    protected OneLifeHealth(int value) => Health = value;
 
     public event Action? Died;
 
@@ -17,7 +15,7 @@ public abstract class OneLifeHealth : IDamageable
 
     public event Action<int>? TakedDamage;
 
-    public int Health { get; private set; }
+    public int Health { get; private set; } = value;
 
     public void TakeDamage(int damage)
     {

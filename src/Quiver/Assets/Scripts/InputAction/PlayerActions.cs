@@ -3,11 +3,10 @@ using Quiver.Engine.Input;
 namespace Quiver;
 
 /// <summary>A light view of the "Player" map of <see cref="PlayerAction"/>.</summary>
-public readonly struct PlayerActions
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1815", Justification = "A view handed out and read, never compared.")]
+public readonly struct PlayerActions(PlayerAction wrapper)
 {
-    private readonly PlayerAction _wrapper;
-
-    public PlayerActions(PlayerAction wrapper) => _wrapper = wrapper;
+    private readonly PlayerAction _wrapper = wrapper;
 
     public InputAction Shoot => _wrapper.m_Player_Shoot;
 

@@ -9,7 +9,7 @@ namespace Quiver;
 /// </summary>
 public sealed class DamagePotion : Behaviour, IPotion
 {
-    private const string _keyPotionCount = "damagePotionCount";
+    private const string _keyPotionCount = PreferenceKeys.DamagePotionCount;
     private const int _valuePotion = 1;
 
     [SceneField]

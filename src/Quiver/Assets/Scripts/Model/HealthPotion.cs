@@ -6,7 +6,7 @@ namespace Quiver;
 /// <summary>Heals a share of the maximum health; the stock lives in the preferences store, not here.</summary>
 public sealed class HealthPotion : Behaviour, IPotion
 {
-    private const string _keyPotionCount = "healthPotionCount";
+    private const string _keyPotionCount = PreferenceKeys.HealthPotionCount;
     private const int _count = 1;
 
     [SceneField]

@@ -6,7 +6,7 @@ namespace Quiver;
 /// <summary>The scene's coin balance: loaded from the preferences on the first frame, written back on every change.</summary>
 public sealed class MoneyWallet : Behaviour
 {
-    public const string MoneyKey = "money";
+    public const string MoneyKey = PreferenceKeys.Money;
 
     private int _money;
     private bool _loaded;

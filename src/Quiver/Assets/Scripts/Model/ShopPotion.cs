@@ -7,8 +7,8 @@ namespace Quiver;
 /// <summary>Sells health and damage potions at 5 coins each; the stock lives in the preferences the in-level potions spend.</summary>
 public sealed class ShopPotion : Behaviour
 {
-    private const string _keyHealthPotion = "healthPotionCount";
-    private const string _keyDamagePotion = "damagePotionCount";
+    private const string _keyHealthPotion = PreferenceKeys.HealthPotionCount;
+    private const string _keyDamagePotion = PreferenceKeys.DamagePotionCount;
     private const int _pricePotion = 5;
     private const int _count = 1;
 

@@ -13,7 +13,7 @@ namespace Quiver;
 [ExecutionOrder(10)]
 public sealed class StarsForLevel : Behaviour
 {
-    public const string Level = "Level";
+    public const string Level = PreferenceKeys.LevelStars;
     public const int OneStar = 1;
     public const int TwoStar = 2;
     public const int ThreeStar = 3;

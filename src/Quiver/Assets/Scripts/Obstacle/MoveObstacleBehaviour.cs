@@ -4,19 +4,12 @@ using Quiver.Engine.Core;
 namespace Quiver;
 
 /// <summary>Bobs an obstacle up and down for ever: from where it stands by the signed distance and back.</summary>
-public sealed class MoveObstacleBehaviour : IMovable
+/// <param name="speed">Seconds per leg (larger is slower).</param>
+public sealed class MoveObstacleBehaviour(float speed, float distanceMove, Transform transform) : IMovable
 {
-    private readonly float _distanceMove;
-    private readonly float _speed;
-    private readonly Transform _transform;
-
-    /// <param name="speed">Seconds per leg (larger is slower).</param>
-    public MoveObstacleBehaviour(float speed, float distanceMove, Transform transform)
-    {
-        _speed = speed;
-        _distanceMove = distanceMove;
-        _transform = transform;
-    }
+    private readonly float _distanceMove = distanceMove;
+    private readonly float _speed = speed;
+    private readonly Transform _transform = transform;
 
     public void Move()
     {

@@ -39,6 +39,7 @@ public sealed class Player : Behaviour, IDamageable
     }
 
     /// <summary>The health model; made by <see cref="Init"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The agreed name other scripts read.")]
     public IDamageable _damageable { get; private set; } = null!;
 
     public PlayerDamage PlayerDamage { get; private set; } = null!;

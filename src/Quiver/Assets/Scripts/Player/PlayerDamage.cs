@@ -10,8 +10,8 @@ namespace Quiver;
 /// </summary>
 public sealed class PlayerDamage
 {
-    private const string _keyDamage = "playerDamage";
-    private const string _keyLevelAdvanceDamage = "levelDamage";
+    private const string _keyDamage = PreferenceKeys.PlayerDamage;
+    private const string _keyLevelAdvanceDamage = PreferenceKeys.LevelDamage;
 
     private readonly PreferencesStore _store;
     private readonly Time _time;

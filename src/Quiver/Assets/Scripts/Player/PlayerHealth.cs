@@ -8,8 +8,8 @@ namespace Quiver;
 /// </summary>
 public sealed class PlayerHealth : IDamageable
 {
-    private const string _keyHealth = "playerHealth";
-    private const string _keyLevelAdvanceHealth = "levelHealth";
+    private const string _keyHealth = PreferenceKeys.PlayerHealth;
+    private const string _keyLevelAdvanceHealth = PreferenceKeys.LevelHealth;
 
     private readonly PreferencesStore _store;
     private int _currentHealth;

@@ -8,6 +8,7 @@ public sealed class PlayerView : Behaviour
 {
     /// <summary>Shows the damage numbers; scene-set.</summary>
     [SceneField]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "The agreed public scene field.")]
     public DamageTextSpawner DamageText = null!;
 
     [SceneField]

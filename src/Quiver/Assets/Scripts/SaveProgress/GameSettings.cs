@@ -82,18 +82,13 @@ public sealed class GameSettings : EngineSystem
     public string? PendingNotice => _noticeAside is null ? null : string.Format(CultureInfo.InvariantCulture, Text("settings.unreadable"), _noticeAside);
 
     /// <summary>
-    /// The app's settings. When the set-up added none, they are added here, next to the preferences file
-    /// (in memory only when the store is), so every scene of a run shares one.
+    /// The app's settings, which its set-up adds; an app without them is a set-up fault, not a reason to
+    /// start reading and writing a settings file of its own.
     /// </summary>
     public static GameSettings Of(App app)
     {
-        if (app.FindSystem<GameSettings>() is { } settings)
-        {
-            return settings;
-        }
-
-        var folder = app.FindSystem<PreferencesStore>()?.Folder;
-        return app.AddSystem(folder is null ? new GameSettings() : new GameSettings(folder));
+        ArgumentNullException.ThrowIfNull(app);
+        return app.GetSystem<GameSettings>();
     }
 
     /// <summary>The overall level for a slider position: min(v, 1) × 100 − 80 dB, silence below 0.</summary>

@@ -12,6 +12,7 @@ public abstract class Bar : Behaviour
 {
     /// <summary>The bar widget; its minimum is the widget's own, its maximum and value are set here.</summary>
     [SceneField]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "The agreed scene field the bars share.")]
     protected ProgressBar Slider = null!;
 
     private IDamageable? _iDamageable;

@@ -14,7 +14,7 @@ public sealed class ButtonClickSound : Behaviour
     {
         var button = GetComponent<Button>()
             ?? throw new InvalidOperationException($"'{GameObject.Path}' needs a Button beside its ButtonClickSound.");
-        button.OnClick.AddListener(OnClick);
+        button.Clicked.AddListener(OnClick);
     }
 
     private void OnClick()

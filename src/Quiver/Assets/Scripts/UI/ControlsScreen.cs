@@ -93,15 +93,15 @@ public sealed class ControlsScreen : Screen
     {
         for (var i = 0; i < _keyClicks.Length; i++)
         {
-            _keyButtons[i].OnClick.AddListener(_keyClicks[i]);
-            _padButtons[i].OnClick.AddListener(_padClicks[i]);
+            _keyButtons[i].Clicked.AddListener(_keyClicks[i]);
+            _padButtons[i].Clicked.AddListener(_padClicks[i]);
         }
 
-        _holdButton.OnClick.AddListener(OnHold);
-        _pressTwiceButton.OnClick.AddListener(OnPressTwice);
-        _resetButton.OnClick.AddListener(OnReset);
-        _backButton.OnClick.AddListener(Close);
-        _aimSpeed.OnValueChanged.AddListener(OnAimSpeed);
+        _holdButton.Clicked.AddListener(OnHold);
+        _pressTwiceButton.Clicked.AddListener(OnPressTwice);
+        _resetButton.Clicked.AddListener(OnReset);
+        _backButton.Clicked.AddListener(Close);
+        _aimSpeed.ValueChanged.AddListener(OnAimSpeed);
         _settings.LanguageChanged += OnLanguageChanged;
         _aimSpeed.SetValueWithoutNotify(_settings.Options.AimSpeed);
         Say("controls.hint");
@@ -112,15 +112,15 @@ public sealed class ControlsScreen : Screen
     {
         for (var i = 0; i < _keyClicks.Length; i++)
         {
-            _keyButtons[i].OnClick.RemoveListener(_keyClicks[i]);
-            _padButtons[i].OnClick.RemoveListener(_padClicks[i]);
+            _keyButtons[i].Clicked.RemoveListener(_keyClicks[i]);
+            _padButtons[i].Clicked.RemoveListener(_padClicks[i]);
         }
 
-        _holdButton.OnClick.RemoveListener(OnHold);
-        _pressTwiceButton.OnClick.RemoveListener(OnPressTwice);
-        _resetButton.OnClick.RemoveListener(OnReset);
-        _backButton.OnClick.RemoveListener(Close);
-        _aimSpeed.OnValueChanged.RemoveListener(OnAimSpeed);
+        _holdButton.Clicked.RemoveListener(OnHold);
+        _pressTwiceButton.Clicked.RemoveListener(OnPressTwice);
+        _resetButton.Clicked.RemoveListener(OnReset);
+        _backButton.Clicked.RemoveListener(Close);
+        _aimSpeed.ValueChanged.RemoveListener(OnAimSpeed);
         _settings.LanguageChanged -= OnLanguageChanged;
         _listening = null;
 

@@ -59,7 +59,7 @@ public sealed class FirstLevelGuide : Behaviour
         _input.ShotStarting += OnShotStarting;
         _input.ShotEnded += OnShotEnded;
         _counter.EnemiesAreOver += OnEnemiesAreOver;
-        _skip.OnClick.AddListener(OnSkip);
+        _skip.Clicked.AddListener(OnSkip);
         _settings.LanguageChanged += OnLanguageChanged;
     }
 
@@ -68,7 +68,7 @@ public sealed class FirstLevelGuide : Behaviour
         _input.ShotStarting -= OnShotStarting;
         _input.ShotEnded -= OnShotEnded;
         _counter.EnemiesAreOver -= OnEnemiesAreOver;
-        _skip.OnClick.RemoveListener(OnSkip);
+        _skip.Clicked.RemoveListener(OnSkip);
         _settings.LanguageChanged -= OnLanguageChanged;
     }
 

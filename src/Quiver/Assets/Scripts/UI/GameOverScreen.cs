@@ -45,16 +45,17 @@ public sealed class GameOverScreen : Screen
 
     protected override void Enable()
     {
-        _restartButton.OnClick.AddListener(OnRestartButtonClick);
-        _mainMenuButton.OnClick.AddListener(OnMainMenyButtonClick);
+        _restartButton.Clicked.AddListener(OnRestartButtonClick);
+        _mainMenuButton.Clicked.AddListener(OnMainMenyButtonClick);
     }
 
     protected override void Disable()
     {
-        _restartButton.OnClick.RemoveListener(OnRestartButtonClick);
-        _mainMenuButton.OnClick.RemoveListener(OnMainMenyButtonClick);
+        _restartButton.Clicked.RemoveListener(OnRestartButtonClick);
+        _mainMenuButton.Clicked.RemoveListener(OnMainMenyButtonClick);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()
     {
         try
@@ -69,6 +70,7 @@ public sealed class GameOverScreen : Screen
         RestartButtonClick?.Invoke();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnMainMenyButtonClick()
     {
         try

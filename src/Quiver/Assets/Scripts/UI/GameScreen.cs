@@ -32,17 +32,17 @@ public sealed class GameScreen : Screen
 
     protected override void Enable()
     {
-        _pauseButton.OnClick.AddListener(OnPauseButtonClick);
+        _pauseButton.Clicked.AddListener(OnPauseButtonClick);
         _pauseButton.Interactable = true;
-        _healthPotionButton.OnClick.AddListener(OnHealthPotionButtonClick);
-        _damagePotionButton.OnClick.AddListener(OnDamagePotionButtonClick);
+        _healthPotionButton.Clicked.AddListener(OnHealthPotionButtonClick);
+        _damagePotionButton.Clicked.AddListener(OnDamagePotionButtonClick);
     }
 
     protected override void Disable()
     {
-        _pauseButton.OnClick.RemoveListener(OnPauseButtonClick);
-        _healthPotionButton.OnClick.RemoveListener(OnHealthPotionButtonClick);
-        _damagePotionButton.OnClick.RemoveListener(OnDamagePotionButtonClick);
+        _pauseButton.Clicked.RemoveListener(OnPauseButtonClick);
+        _healthPotionButton.Clicked.RemoveListener(OnHealthPotionButtonClick);
+        _damagePotionButton.Clicked.RemoveListener(OnDamagePotionButtonClick);
     }
 
     /// <summary>The potion keys and pad buttons come here: the same event as a press on the button.</summary>

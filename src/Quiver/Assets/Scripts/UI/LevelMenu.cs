@@ -21,9 +21,9 @@ public sealed class LevelMenu : Behaviour
     protected override void OnCreate() =>
         _button = GetComponent<Button>() ?? throw new InvalidOperationException($"LevelMenu on '{GameObject.Path}' in scene '{Scene?.Name}' needs a Button on the same object.");
 
-    protected override void OnEnable() => _button.OnClick.AddListener(OnButtonClick);
+    protected override void OnEnable() => _button.Clicked.AddListener(OnButtonClick);
 
-    protected override void OnDisable() => _button.OnClick.RemoveListener(OnButtonClick);
+    protected override void OnDisable() => _button.Clicked.RemoveListener(OnButtonClick);
 
     private void OnButtonClick() => OpenLevel(_indexButton);
 }

@@ -41,16 +41,16 @@ public sealed class MainMenuScreen : Screen
 
     protected override void Enable()
     {
-        _playButton.OnClick.AddListener(OnPlayButtonClick);
-        _shopButton.OnClick.AddListener(OnShopButtonClick);
-        _settingsButton.OnClick.AddListener(OnSettingsButtonClick);
+        _playButton.Clicked.AddListener(OnPlayButtonClick);
+        _shopButton.Clicked.AddListener(OnShopButtonClick);
+        _settingsButton.Clicked.AddListener(OnSettingsButtonClick);
     }
 
     protected override void Disable()
     {
-        _playButton.OnClick.RemoveListener(OnPlayButtonClick);
-        _shopButton.OnClick.RemoveListener(OnShopButtonClick);
-        _settingsButton.OnClick.RemoveListener(OnSettingsButtonClick);
+        _playButton.Clicked.RemoveListener(OnPlayButtonClick);
+        _shopButton.Clicked.RemoveListener(OnShopButtonClick);
+        _settingsButton.Clicked.RemoveListener(OnSettingsButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();

@@ -49,14 +49,14 @@ public sealed class NextLevelScreen : Screen
 
     protected override void Enable()
     {
-        _nextLevelButton.OnClick.AddListener(OnNextLevelScreen);
-        _mainMenuButton.OnClick.AddListener(OnMainMenuScreen);
+        _nextLevelButton.Clicked.AddListener(OnNextLevelScreen);
+        _mainMenuButton.Clicked.AddListener(OnMainMenuScreen);
     }
 
     protected override void Disable()
     {
-        _nextLevelButton.OnClick.RemoveListener(OnNextLevelScreen);
-        _mainMenuButton.OnClick.RemoveListener(OnMainMenuScreen);
+        _nextLevelButton.Clicked.RemoveListener(OnNextLevelScreen);
+        _mainMenuButton.Clicked.RemoveListener(OnMainMenuScreen);
     }
 
     private void OnNextLevelScreen() => NextLevelButtonClick?.Invoke();

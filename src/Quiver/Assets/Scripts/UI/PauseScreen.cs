@@ -47,22 +47,23 @@ public sealed class PauseScreen : Screen
 
     protected override void Enable()
     {
-        _playButton.OnClick.AddListener(OnPlayButtonClick);
-        _restartButton.OnClick.AddListener(OnRestartButtonClick);
-        _settingButton.OnClick.AddListener(OnSettingButtonClick);
-        _exitButton.OnClick.AddListener(OnExitButtonClick);
+        _playButton.Clicked.AddListener(OnPlayButtonClick);
+        _restartButton.Clicked.AddListener(OnRestartButtonClick);
+        _settingButton.Clicked.AddListener(OnSettingButtonClick);
+        _exitButton.Clicked.AddListener(OnExitButtonClick);
     }
 
     protected override void Disable()
     {
-        _playButton.OnClick.RemoveListener(OnPlayButtonClick);
-        _restartButton.OnClick.RemoveListener(OnRestartButtonClick);
-        _settingButton.OnClick.RemoveListener(OnSettingButtonClick);
-        _exitButton.OnClick.RemoveListener(OnExitButtonClick);
+        _playButton.Clicked.RemoveListener(OnPlayButtonClick);
+        _restartButton.Clicked.RemoveListener(OnRestartButtonClick);
+        _settingButton.Clicked.RemoveListener(OnSettingButtonClick);
+        _exitButton.Clicked.RemoveListener(OnExitButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()
     {
         try

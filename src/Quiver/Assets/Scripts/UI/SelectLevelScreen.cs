@@ -25,9 +25,9 @@ public sealed class SelectLevelScreen : Screen
         GameObject.SetActive(false);
     }
 
-    protected override void Enable() => _closeScreenButton.OnClick.AddListener(OnCloseScreenButton);
+    protected override void Enable() => _closeScreenButton.Clicked.AddListener(OnCloseScreenButton);
 
-    protected override void Disable() => _closeScreenButton.OnClick.RemoveListener(OnCloseScreenButton);
+    protected override void Disable() => _closeScreenButton.Clicked.RemoveListener(OnCloseScreenButton);
 
     private void OnCloseScreenButton() => CloseButtonClick?.Invoke();
 }

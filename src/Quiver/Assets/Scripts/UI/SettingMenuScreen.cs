@@ -45,9 +45,13 @@ public sealed class SettingMenuScreen : Screen
 
     private GameSettings? _settings;
 
-#pragma warning disable CS0067 // The exit button hides the screen itself; controllers may still bind to this.
-    public event Action? ExitButtonClick;
-#pragma warning restore CS0067
+    // Never raised, so it keeps no listeners: the exit button hides the screen itself.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Listeners bind to it on the screen they hold.")]
+    public event Action? ExitButtonClick
+    {
+        add { }
+        remove { }
+    }
 
     /// <summary>True while the Controls screen takes a key: Esc and the pause key are not for closing then.</summary>
     public bool IsListening => _controlsScreen.IsListening;
@@ -92,9 +96,9 @@ public sealed class SettingMenuScreen : Screen
 
     protected override void Enable()
     {
-        _exitButton.OnClick.AddListener(OnClickExitButton);
-        _controlsButton.OnClick.AddListener(OnClickControls);
-        _hintsButton.OnClick.AddListener(OnClickHints);
+        _exitButton.Clicked.AddListener(OnClickExitButton);
+        _controlsButton.Clicked.AddListener(OnClickControls);
+        _hintsButton.Clicked.AddListener(OnClickHints);
         _effectsSlider.SetValueWithoutNotify(Settings.Options.EffectsVolume);
         _softerToggle.SetIsOnWithoutNotify(Settings.Options.SofterEnemies);
         ShowHintsState();
@@ -106,9 +110,9 @@ public sealed class SettingMenuScreen : Screen
 
     protected override void Disable()
     {
-        _exitButton.OnClick.RemoveListener(OnClickExitButton);
-        _controlsButton.OnClick.RemoveListener(OnClickControls);
-        _hintsButton.OnClick.RemoveListener(OnClickHints);
+        _exitButton.Clicked.RemoveListener(OnClickExitButton);
+        _controlsButton.Clicked.RemoveListener(OnClickControls);
+        _hintsButton.Clicked.RemoveListener(OnClickHints);
 
         // A slider drag changes the volume every frame; the file is written once, when the screen goes.
         _settings?.Save();

@@ -47,20 +47,20 @@ public sealed class ShopScreen : Screen
 
     protected override void Enable()
     {
-        _closeScreen.OnClick.AddListener(OnCloseButtonClick);
-        _healthPotionButton.OnClick.AddListener(OnHealthPotionButtonClick);
-        _damagePotionButton.OnClick.AddListener(OnDamagePotionButtonClick);
-        _damageStatsButton.OnClick.AddListener(OnDamageStatsButtonClick);
-        _healthStatsButton.OnClick.AddListener(OnHealthStatsButtonClick);
+        _closeScreen.Clicked.AddListener(OnCloseButtonClick);
+        _healthPotionButton.Clicked.AddListener(OnHealthPotionButtonClick);
+        _damagePotionButton.Clicked.AddListener(OnDamagePotionButtonClick);
+        _damageStatsButton.Clicked.AddListener(OnDamageStatsButtonClick);
+        _healthStatsButton.Clicked.AddListener(OnHealthStatsButtonClick);
     }
 
     protected override void Disable()
     {
-        _closeScreen.OnClick.RemoveListener(OnCloseButtonClick);
-        _healthPotionButton.OnClick.RemoveListener(OnHealthPotionButtonClick);
-        _damagePotionButton.OnClick.RemoveListener(OnDamagePotionButtonClick);
-        _damageStatsButton.OnClick.RemoveListener(OnDamageStatsButtonClick);
-        _healthStatsButton.OnClick.RemoveListener(OnHealthStatsButtonClick);
+        _closeScreen.Clicked.RemoveListener(OnCloseButtonClick);
+        _healthPotionButton.Clicked.RemoveListener(OnHealthPotionButtonClick);
+        _damagePotionButton.Clicked.RemoveListener(OnDamagePotionButtonClick);
+        _damageStatsButton.Clicked.RemoveListener(OnDamageStatsButtonClick);
+        _healthStatsButton.Clicked.RemoveListener(OnHealthStatsButtonClick);
     }
 
     private void SetButtons(bool interactable)

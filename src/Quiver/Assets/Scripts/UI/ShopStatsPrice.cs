@@ -11,12 +11,12 @@ namespace Quiver;
 /// </summary>
 public sealed class ShopStatsPrice : Behaviour
 {
-    private const string _keyHealth = "playerHealth";
-    private const string _keyDamage = "playerDamage";
-    private const string _keyPriceHealth = "priceHealth";
-    private const string _keyPriceDamage = "priceDamage";
-    private const string _keyLevelAdvanceHealth = "levelHealth";
-    private const string _keyLevelAdvanceDamage = "levelDamage";
+    private const string _keyHealth = PreferenceKeys.PlayerHealth;
+    private const string _keyDamage = PreferenceKeys.PlayerDamage;
+    private const string _keyPriceHealth = PreferenceKeys.PriceHealth;
+    private const string _keyPriceDamage = PreferenceKeys.PriceDamage;
+    private const string _keyLevelAdvanceHealth = PreferenceKeys.LevelHealth;
+    private const string _keyLevelAdvanceDamage = PreferenceKeys.LevelDamage;
     private const int _playerValueStats = 1;
     private const int _maxLevelAdvance = 10;
     private const int _valueAdvance = 5;

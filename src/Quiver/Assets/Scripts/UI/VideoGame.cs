@@ -15,7 +15,7 @@ public sealed class VideoGame : Behaviour
 
     public const int RewardCoins = 10;
 
-    protected override void OnCreate() => _button.OnClick.AddListener(OnButtonClick);
+    protected override void OnCreate() => _button.Clicked.AddListener(OnButtonClick);
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A missing or failing ad never stops the reward.")]
     private void OnButtonClick()

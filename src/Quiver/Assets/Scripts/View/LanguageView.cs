@@ -19,14 +19,14 @@ public sealed class LanguageView : Behaviour
 
     protected override void OnEnable()
     {
-        _buttonRus.OnClick.AddListener(OnButtonRusClick);
-        _buttonEng.OnClick.AddListener(OnButtonEngClick);
+        _buttonRus.Clicked.AddListener(OnButtonRusClick);
+        _buttonEng.Clicked.AddListener(OnButtonEngClick);
     }
 
     protected override void OnDisable()
     {
-        _buttonRus.OnClick.RemoveListener(OnButtonRusClick);
-        _buttonEng.OnClick.RemoveListener(OnButtonEngClick);
+        _buttonRus.Clicked.RemoveListener(OnButtonRusClick);
+        _buttonEng.Clicked.RemoveListener(OnButtonEngClick);
     }
 
     // The language in force, not always English: the texts really switch and the choice is kept.

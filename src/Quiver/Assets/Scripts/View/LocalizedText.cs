@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quiver.Engine.Core;
 using Quiver.Engine.UI;
 
@@ -18,7 +17,6 @@ public sealed class LocalizedText : Behaviour
     private Label? _label;
     private Button? _button;
     private Toggle? _toggle;
-    private object?[] _arguments = [];
 
     public string Key
     {
@@ -28,13 +26,6 @@ public sealed class LocalizedText : Behaviour
             _key = value ?? string.Empty;
             Refresh();
         }
-    }
-
-    /// <summary>Values for the text's {0}, {1}… places; none by default.</summary>
-    public void SetArguments(params object?[] arguments)
-    {
-        _arguments = arguments;
-        Refresh();
     }
 
     /// <summary>The text as it stands now.</summary>
@@ -92,9 +83,5 @@ public sealed class LocalizedText : Behaviour
         }
     }
 
-    private string Compose(GameSettings settings)
-    {
-        var template = settings.Text(_key);
-        return _arguments.Length == 0 ? template : string.Format(CultureInfo.InvariantCulture, template, _arguments);
-    }
+    private string Compose(GameSettings settings) => settings.Text(_key);
 }

@@ -10,7 +10,7 @@ public sealed class StarsForLevelGameView : Behaviour
     private StarsForLevel _starsForLevel = null!;
 
     [SceneField]
-    private IPicture _sprite = null!;
+    private IPicture _picture = null!;
 
     private Image[] _images = [];
 
@@ -26,7 +26,7 @@ public sealed class StarsForLevelGameView : Behaviour
         var lit = Math.Min(count, _images.Length);
         for (var i = 0; i < lit; i++)
         {
-            _images[i].Sprite = _sprite;
+            _images[i].Picture = _picture;
         }
     }
 }

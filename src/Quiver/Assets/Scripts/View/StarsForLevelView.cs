@@ -19,7 +19,7 @@ public sealed class StarsForLevelView : Behaviour
     private GameObject _levelButton = null!;
 
     [SceneField]
-    private IPicture _starsImage = Sprites.StarFilled;
+    private IPicture _starsImage = GamePictures.StarFilled;
 
     protected override void OnFirstFrame()
     {
@@ -51,7 +51,7 @@ public sealed class StarsForLevelView : Behaviour
     }
 
     /// <summary>The store key of level <paramref name="level"/>'s best rating.</summary>
-    public static string StarsKey(int level) => "Level" + level;
+    public static string StarsKey(int level) => PreferenceKeys.LevelStars + level;
 
     // A button with fewer slots than stars shows what it has rather than failing.
     private void SetStarsByIndex(List<Image?> images, int index)
@@ -60,7 +60,7 @@ public sealed class StarsForLevelView : Behaviour
         {
             if (images[i] is { } image)
             {
-                image.Sprite = _starsImage;
+                image.Picture = _starsImage;
             }
         }
     }

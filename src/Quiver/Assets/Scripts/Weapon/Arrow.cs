@@ -15,6 +15,7 @@ public sealed class Arrow : Behaviour
 
     public int Damage { get; private set; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The agreed name other scripts read.")]
     public bool _isFlight { get; private set; }
 
     /// <summary>The hand that last drew this arrow: who shot it, for telling friendly fire apart.</summary>

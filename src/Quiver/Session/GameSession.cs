@@ -1,0 +1,111 @@
+using Quiver.Engine.Audio;
+using Quiver.Engine.Backends.Raylib;
+using Quiver.Engine.Core;
+using Quiver.Engine.Input;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.Storage;
+
+namespace Quiver;
+
+/// <summary>One run of the game: the app with its devices, store and sound, the build list, and the bot if one is handed in.</summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The game's folder under the user's data folder.</summary>
+    public const string DataFolderName = "quiver";
+
+    // Clips are built on the thread pool and written into the data folder; disposing waits for them so
+    // nothing writes into a folder its owner is about to move or delete.
+    private readonly Task _sounds;
+
+    // Held for the whole run and let go only after the app has flushed every stored file into it.
+    private readonly StorageFolder? _storage;
+
+    private GameSession(App app, ScriptedInput script, Task sounds, StorageFolder? storage)
+    {
+        App = app;
+        Script = script;
+        _sounds = sounds;
+        _storage = storage;
+    }
+
+    public App App { get; }
+
+    /// <summary>The scripted touch source; the window replaces it with the real devices unless the bot plays.</summary>
+    public ScriptedInput Script { get; }
+
+    /// <summary>Makes the app and every game system it runs with; everything that makes a game app comes here.</summary>
+    public static GameSession Create(SessionSettings settings, SessionOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        options ??= new SessionOptions();
+        if ((settings.Bot != BotKind.None) != (options.Bot is not null))
+        {
+            throw new ArgumentException(options.Bot is null
+                ? $"The settings name the {settings.Bot} bot, but no bot was handed in."
+                : "A bot was handed in, but the settings name none.", nameof(options));
+        }
+
+        var window = settings.Window;
+        var log = options.Log ?? new Log();
+        string? dataDir = null;
+        if (settings.DataDir is not null || window)
+        {
+            try
+            {
+                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir);
+                Directory.CreateDirectory(dataDir);
+                log.OpenFile(Path.Combine(dataDir, "quiver.log"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                // Never a folder under wherever the game was started: a start from elsewhere would show another save.
+                log.Warning($"No data folder: {LogText.Value(e.Message, 400)} Progress and settings are kept in memory this run and lost when it ends.");
+                dataDir = null;
+            }
+        }
+
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window || options.WallClock ? null : Time.DefaultFixedDeltaTime, Log = log });
+        app.AddSystem(new Display());
+        var script = new ScriptedInput();
+        app.AddSystem(new InputSystem(script));
+        var storage = dataDir is null ? null : new StorageFolder(dataDir);
+        app.AddSystem(storage is null ? new PreferencesStore() : new PreferencesStore(storage));
+        app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
+
+        // The saved volume, music switch and language are in force from the first frame.
+        app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
+        if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
+        {
+            AdPlatform.Install(app, ads);
+        }
+        if (options.Bot is { } bot)
+        {
+            bot(app, script);
+        }
+
+        var sounds = options.PrepareSounds
+            ? GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory))
+            : Task.CompletedTask;
+        SceneRegistry.Register(app);
+        return new GameSession(app, script, sounds, storage);
+    }
+
+    /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>
+    public int ExitCode() => App.Log.ErrorCount > 0 ? 1 : 0;
+
+    public void Dispose()
+    {
+        try
+        {
+            _sounds.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // A recipe that failed fails again, with its message, where a scene asks for the clip.
+            App.Log.Warning($"Sound preparation failed: {e.InnerException?.Message}");
+        }
+
+        App.Dispose();
+        _storage?.Dispose();
+    }
+}

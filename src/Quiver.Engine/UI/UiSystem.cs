@@ -12,7 +12,7 @@ namespace Quiver.Engine.UI;
 /// nearest <see cref="Selectable"/> above it on the same canvas. Non-interactable widgets still hide what
 /// lies under them; canvas groups that do not block the pointer let it through.
 /// </summary>
-public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
+public sealed partial class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiElement> _elements = [];
@@ -26,6 +26,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
     private Selectable? _pressed;
     private Selectable? _hoveredSelectable;
     private Vector2 _lastPainterSize;
+    private UiNavigation? _navigation;
 
     public int OverlayOrder => 100;
 
@@ -70,6 +71,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
         var hit = HitTest(point);
         var target = hit is null ? null : FindSelectable(hit);
         UpdateHover(hit, target);
+        PointerSeen(point, down && !_down, target is { IsInteractableNow: true } ? target : null);
 
         if (down && !_down)
         {
@@ -145,6 +147,8 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
                 Scene.App.Log.Exception($"Scene '{Scene.Name}', object '{element.GameObject.Path}', {element.GetType().Name} failed to draw", e);
             }
         }
+
+        DrawFocus(painter);
     }
 
     internal void Register(Canvas canvas)
@@ -159,9 +163,22 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    protected internal override void OnAttached() => _projectWithCamera = ProjectWithCamera;
+    protected internal override void OnAttached()
+    {
+        _projectWithCamera = ProjectWithCamera;
+        _navigation = UiNavigation.Of(Scene.App);
+    }
 
-    protected internal override void PreUpdate() => TouchClaim.Feed(Scene, this);
+    // The pointer first, so a click this frame and a key this frame both count; then the focus. Only the
+    // active scene's screens take the keys: the persistent scene's notices are pointer-only.
+    protected internal override void PreUpdate()
+    {
+        TouchClaim.Feed(Scene, this);
+        if (_navigation is not null && Scene == Scene.App.Scenes.ActiveScene)
+        {
+            Navigate(_navigation.Commands);
+        }
+    }
 
     void IPointerSink.CancelPointer() => CancelPress();
 
@@ -169,6 +186,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
     {
         HandOverMovedCanvases();
         _pressed = null;
+        ForgetFocus();
         _hoveredSelectable = null;
         _hovered.Clear();
         _canvases.Clear();

@@ -29,6 +29,9 @@ internal static class LevelHud
         var group = root.AddComponent<CanvasGroup>();
 
         var pause = UiKit.Button(root, "PauseButton", null, Vector2.Zero, new Vector2(30f, 30f), new Vector2(110f, 110f), Sprites.Pause);
+
+        // Pause and the potions have keys of their own; Space and Enter must never press them mid-shot.
+        pause.Navigable = false;
         pause.CornerRadius = 55f;
 
         var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), Sprites.Heart, new Color(230, 70, 80));
@@ -129,6 +132,7 @@ internal static class LevelHud
     private static Button PotionButton(GameObject root, string name, Vector2 position, IPicture icon, out Label count)
     {
         var button = UiKit.Button(root, name, null, new Vector2(0f, 1f), position, new Vector2(130f, 130f), icon);
+        button.Navigable = false;
         button.CornerRadius = 30f;
         var badge = button.GameObject.Rect("Badge", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(58f, 58f));
         var image = badge.AddComponent<Image>();

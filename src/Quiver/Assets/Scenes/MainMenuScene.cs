@@ -43,6 +43,7 @@ internal static class MainMenuScene
         var select = BuildSelectLevelScreen(canvas);
         var shop = BuildShopScreen(canvas, wallet, buySound);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
+        var quit = BuildQuitScreen(UiKit.Canvas(scene, "QuitCanvas", 30).GameObject);
 
         Banners.BuildSaveNotice(scene);
         AdPlacement.AddTopOnAd(scene);
@@ -58,7 +59,23 @@ internal static class MainMenuScene
             .Set("_mainMenuScreen", mainMenu)
             .Set("_selectLevelScreen", select)
             .Set("_shopScreen", shop)
-            .Set("_settingMenuScreen", settings);
+            .Set("_settingMenuScreen", settings)
+            .Set("_quitScreen", quit);
+    }
+
+    private static QuitScreen BuildQuitScreen(GameObject canvas)
+    {
+        var frame = UiKit.Frame(canvas, "QuitScreen", new Vector2(820f, 420f), "quit.title");
+        var size = new Vector2(300f, 100f);
+        var yes = UiKit.Button(frame.Panel, "Yes", "common.yes", new Vector2(0.5f, 1f), new Vector2(-170f, -50f), size);
+        var no = UiKit.Button(frame.Panel, "No", "common.no", new Vector2(0.5f, 1f), new Vector2(170f, -50f), size);
+
+        // Quitting by accident loses nothing, but staying is the answer an unsure press should give.
+        frame.Root.AddComponent<FirstFocus>().Set("_target", no);
+        return frame.Root.AddComponent<QuitScreen>()
+            .Set("_canvasGroup", frame.Group)
+            .Set("_yesButton", yes)
+            .Set("_noButton", no);
     }
 
     private static MainMenuScreen BuildMainMenuScreen(GameObject canvas, MoneyWallet wallet)
@@ -83,9 +100,12 @@ internal static class MainMenuScene
         var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, Sprites.Play, 48f);
         var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, Sprites.Coin, 48f);
         var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, Sprites.Gear, 48f);
+        var quit = UiKit.Button(root, "Quit", "menu.quit", UiKit.Top, Vector2.Zero, size, Sprites.Close, 48f);
         Band(play.GameObject, ButtonBand, new Vector2(0f, ButtonsTop));
         Band(shop.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + ButtonStep));
         Band(settings.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 2f * ButtonStep));
+        Band(quit.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 3f * ButtonStep));
+        root.AddComponent<FirstFocus>().Set("_target", play);
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
@@ -95,7 +115,8 @@ internal static class MainMenuScene
             .Set("_canvasGroup", group)
             .Set("_playButton", play)
             .Set("_shopButton", shop)
-            .Set("_settingsButton", settings);
+            .Set("_settingsButton", settings)
+            .Set("_quitButton", quit);
     }
 
     // Hangs the element's top edge from a fraction of the canvas height, centred across.
@@ -112,6 +133,7 @@ internal static class MainMenuScene
     {
         var frame = UiKit.Frame(canvas, "SelectLevelScreen", SelectPanelSize, "select.title");
         var close = UiKit.CloseButton(frame.Panel);
+        Button? first = null;
 
         // Only level buttons under this container: the view numbers them by position.
         var levels = frame.Panel.Rect("Levels", UiKit.Top, new Vector2(0f, 150f), new Vector2(Columns * 200f, 2 * 300f));
@@ -130,7 +152,10 @@ internal static class MainMenuScene
             number.Text = level.ToString(CultureInfo.InvariantCulture);
             number.Wrap = false;
             button.GameObject.AddComponent<LevelMenu>().Set("_indexButton", level);
+            first ??= button;
         }
+
+        frame.Root.AddComponent<FirstFocus>().Set("_target", first!);
 
         frame.Panel.AddComponent<StarsForLevelView>()
             .Set("_levelButton", levels)
@@ -165,6 +190,7 @@ internal static class MainMenuScene
             .Set("_damagePotionButton", damagePotion.Buy)
             .Set("_damageStatsButton", damageUpgrade.Buy)
             .Set("_healthStatsButton", healthUpgrade.Buy);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", healthPotion.Buy);
 
         // The sellers sit beside the wallet, outside the screen, so they stay subscribed while it is closed.
         var sellers = canvas.Scene!.CreateObject("Shop");

@@ -47,6 +47,7 @@ internal static class SettingsScreenBuilder
             .Set("_muteMusicToggle", toggle)
             .Set("_valueMusicSlider", slider)
             .Set("_audioMixer", mixer.Master);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", toggle);
         toggle.OnValueChanged.AddListener(screen.ToggleMusic);
         slider.OnValueChanged.AddListener(screen.ChangeVolume);
         panel.AddComponent<LanguageView>()

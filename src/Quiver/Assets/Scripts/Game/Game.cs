@@ -1,5 +1,5 @@
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
+using Quiver.Engine.UI;
 
 namespace Quiver;
 
@@ -87,7 +87,7 @@ public sealed class Game : Behaviour
     // leaves only its own buttons.
     protected override void OnUpdate()
     {
-        if (App.FindSystem<InputSystem>() is not { } input || !input.WasKeyPressed(Key.Escape) || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
+        if (!UiNavigation.Of(App).BackPressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
         {
             return;
         }

@@ -13,14 +13,7 @@ public sealed class FirstFocus : Component
 
     public Selectable Target { get => _target; set => _target = value; }
 
-    protected internal override void OnEnable() => Request();
+    protected internal override void OnEnable() => Scene?.GetOrAddSystem<UiSystem>().AddFirstFocus(this);
 
-    /// <summary>Moves the focus to the target again (a screen reopened without being disabled).</summary>
-    public void Request()
-    {
-        if (_target is not null && Scene is { } scene)
-        {
-            scene.GetOrAddSystem<UiSystem>().RequestFocus(_target);
-        }
-    }
+    protected internal override void OnDisable() => Scene?.FindSystem<UiSystem>()?.RemoveFirstFocus(this);
 }

@@ -20,6 +20,9 @@ public sealed partial class UiSystem
 
     private readonly List<Selectable> _focusHistory = [];
     private readonly List<Selectable> _candidates = [];
+
+    // Joins and leaves take effect at once; the list is only read while navigating.
+    private readonly List<FirstFocus> _firsts = [];
     private Selectable? _focused;
     private Selectable? _requested;
     private int _requestLeft;
@@ -40,6 +43,26 @@ public sealed partial class UiSystem
         _requestLeft = RequestFrames;
     }
 
+    internal void AddFirstFocus(FirstFocus first)
+    {
+        _firsts.Remove(first);
+        _firsts.Add(first);
+        if (first.Target is { } target)
+        {
+            RequestFocus(target);
+        }
+    }
+
+    // A screen closed in the frame it opened (the menu's set-up) takes its request with it.
+    internal void RemoveFirstFocus(FirstFocus first)
+    {
+        _firsts.Remove(first);
+        if (_requested is not null && _requested == first.Target)
+        {
+            _requested = null;
+        }
+    }
+
     /// <summary>Runs this frame's navigation: a pending request, a lost focus, then the commands in order.</summary>
     internal void Navigate(NavigationCommand commands)
     {
@@ -57,9 +80,9 @@ public sealed partial class UiSystem
             }
         }
 
-        if (_focused is not null && !CanFocus(_focused))
+        if (_focused is null || !CanFocus(_focused))
         {
-            SetFocus(FromHistory());
+            SetFocus(FromHistory() ?? FromFirsts());
         }
 
         if (commands == NavigationCommand.None)
@@ -157,6 +180,20 @@ public sealed partial class UiSystem
             if (CanFocus(_focusHistory[i]))
             {
                 return _focusHistory[i];
+            }
+        }
+
+        return null;
+    }
+
+    // The newest open screen's first control.
+    private Selectable? FromFirsts()
+    {
+        for (var i = _firsts.Count - 1; i >= 0; i--)
+        {
+            if (_firsts[i].Target is { } target && CanFocus(target))
+            {
+                return target;
             }
         }
 
@@ -299,5 +336,6 @@ public sealed partial class UiSystem
         _requested = null;
         _focusHistory.Clear();
         _candidates.Clear();
+        _firsts.Clear();
     }
 }

@@ -169,11 +169,13 @@ public sealed partial class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
         _navigation = UiNavigation.Of(Scene.App);
     }
 
-    // The pointer first, so a click this frame and a key this frame both count; then the focus. Only the
-    // active scene's screens take the keys: the persistent scene's notices are pointer-only.
-    protected internal override void PreUpdate()
+    protected internal override void PreUpdate() => TouchClaim.Feed(Scene, this);
+
+    // After the frame's scripts, so screens opened or closed this frame (by a click, by Esc) are settled
+    // before the focus moves. Only the active scene's screens take the keys: the persistent scene's
+    // notices are pointer-only.
+    protected internal override void LateUpdate()
     {
-        TouchClaim.Feed(Scene, this);
         if (_navigation is not null && Scene == Scene.App.Scenes.ActiveScene)
         {
             Navigate(_navigation.Commands);

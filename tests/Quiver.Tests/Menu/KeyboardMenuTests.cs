@@ -1,0 +1,80 @@
+using Quiver.Engine.Input;
+using Quiver.Engine.UI;
+
+namespace Quiver.Tests;
+
+public class KeyboardMenuTests
+{
+    private const string Main = "MenuCanvas/MainMenuScreen";
+    private const string Quit = "QuitCanvas/QuitScreen";
+
+    private static string? Focused(MenuTestApp menu) => menu.Scene.GetOrAddSystem<UiSystem>().Focused?.GameObject.Path;
+
+    [Fact]
+    public void Every_menu_screen_opens_with_its_first_control_focused_and_gives_it_back_on_close()
+    {
+        using var menu = MenuTestApp.Create();
+        Assert.Equal($"{Main}/Play", Focused(menu));
+
+        (string Button, string Screen, string First)[] screens =
+        [
+            ("Play", "MenuCanvas/SelectLevelScreen", "MenuCanvas/SelectLevelScreen/Panel/Levels/Level1"),
+            ("Shop", "MenuCanvas/ShopScreen", "MenuCanvas/ShopScreen/Panel/HealthPotion/Buy"),
+            ("Settings", "SettingsCanvas/SettingsScreen", "SettingsCanvas/SettingsScreen/Panel/MusicToggle"),
+            ("Quit", Quit, $"{Quit}/Panel/No"),
+        ];
+        foreach (var (button, screen, first) in screens)
+        {
+            menu.Press($"{Main}/{button}");
+            Assert.True(menu.IsOpen(screen), screen);
+            Assert.Equal(first, Focused(menu));
+
+            menu.TapKey(Key.Escape);
+            Assert.False(menu.IsOpen(screen), screen);
+            Assert.Equal($"{Main}/{button}", Focused(menu));
+        }
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_quit_and_yes_ends_the_run_while_no_stays()
+    {
+        using var menu = MenuTestApp.Create();
+
+        // The first arrow only shows where the focus is; then down to Quit.
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down })
+        {
+            menu.TapKey(key);
+        }
+
+        Assert.Equal($"{Main}/Quit", Focused(menu));
+        menu.TapKey(Key.Enter);
+        Assert.True(menu.IsOpen(Quit));
+
+        menu.TapKey(Key.Space);
+        Assert.False(menu.IsOpen(Quit));
+        Assert.False(menu.App.QuitRequested);
+
+        menu.TapKey(Key.Escape);
+        Assert.True(menu.IsOpen(Quit));
+        menu.TapKey(Key.Left);
+        Assert.Equal($"{Quit}/Panel/Yes", Focused(menu));
+        menu.TapKey(Key.Enter);
+        Assert.True(menu.App.QuitRequested);
+    }
+
+    [Fact]
+    public void A_mouse_player_never_sees_the_focus_mark_until_a_key_is_used()
+    {
+        using var menu = MenuTestApp.Create();
+        var ui = menu.Scene.GetOrAddSystem<UiSystem>();
+        menu.Hover(menu.Button($"{Main}/Shop"));
+        Assert.False(ui.ShowsFocus);
+
+        menu.TapKey(Key.Tab);
+        Assert.True(ui.ShowsFocus);
+        Assert.Equal($"{Main}/Play", Focused(menu));
+
+        menu.Hover(menu.Button($"{Main}/Settings"));
+        Assert.False(ui.ShowsFocus);
+    }
+}

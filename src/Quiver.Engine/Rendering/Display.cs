@@ -13,4 +13,10 @@ public sealed class Display : EngineSystem
     public int Height { get; set; } = DefaultHeight;
 
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
+
+    /// <summary>The window has the keyboard focus (always, headless).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The window is minimised (never, headless).</summary>
+    public bool IsMinimized { get; set; }
 }

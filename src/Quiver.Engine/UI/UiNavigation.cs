@@ -53,6 +53,21 @@ public sealed class UiNavigation : EngineSystem
 
     public void RemoveSource(INavigationSource source) => _sources.Remove(source);
 
+    /// <summary>
+    /// Whether Esc or B came this frame, and takes it so no later handler goes back a second screen; the
+    /// screen on top reads it first (a lower execution order).
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!BackPressed)
+        {
+            return false;
+        }
+
+        Commands &= ~NavigationCommand.Back;
+        return true;
+    }
+
     protected internal override void BeginFrame()
     {
         var commands = NavigationCommand.None;

@@ -1,4 +1,5 @@
 using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -34,6 +35,9 @@ public sealed class Game : Behaviour
     private static readonly int NextLevelConst = 1;
 
     private IDamageable? _playerHealth;
+
+    // Whether the window was in front last frame: leaving it (focus lost or minimised) pauses once.
+    private bool _wasInFront;
 
 #pragma warning disable CS0067 // Declared for listeners to come; the win is reported by EnemyCounter.EnemiesAreOver.
     public event Action? LevelCompleted;
@@ -87,7 +91,8 @@ public sealed class Game : Behaviour
     // leaves only its own buttons.
     protected override void OnUpdate()
     {
-        if (!UiNavigation.Of(App).BackPressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
+        PauseWhenLeft();
+        if (!UiNavigation.Of(App).TakeBack() || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen))
         {
             return;
         }
@@ -107,6 +112,19 @@ public sealed class Game : Behaviour
     }
 
     private static bool IsOpen(Screen screen) => screen.GameObject.ActiveInHierarchy;
+
+    // A player who switches away mid-shot comes back to the pause screen, never to a game that ran on;
+    // coming back does not resume by itself. A window never in front (no window manager) never pauses.
+    private void PauseWhenLeft()
+    {
+        var inFront = App.FindSystem<Display>() is not { } display || (display.HasFocus && !display.IsMinimized);
+        if (_wasInFront && !inFront && !IsOpen(_pauseScreen) && !IsOpen(_settingMenuScreen) && !IsOpen(_gameOverScreen) && !IsOpen(_nextLevelScreen))
+        {
+            OnPauseButtonClick();
+        }
+
+        _wasInFront = inFront;
+    }
 
     private void OnPauseButtonClick() => OpenPauseScreen();
 

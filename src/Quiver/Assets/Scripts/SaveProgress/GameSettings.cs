@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
 using Quiver.Engine.Storage;
 
 namespace Quiver;
@@ -28,6 +29,10 @@ public sealed class GameSettings : EngineSystem
     private string? _problem;
     private string? _noticeAside;
 
+    // The window and interface choices, read and written beside the rest; their warnings wait for the app.
+    private DisplaySettings _display = new();
+    private readonly List<string> _displayWarnings = [];
+
     /// <summary>Settings in memory only: nothing is read or written (tests, runs without a data folder).</summary>
     public GameSettings()
     {
@@ -53,6 +58,12 @@ public sealed class GameSettings : EngineSystem
     public float Volume => _volume;
 
     public bool MusicOn => _musicOn;
+
+    /// <summary>Fullscreen, vertical sync, frame cap, interface scale, the window's place. Change through <see cref="ChangeDisplay"/>.</summary>
+    public DisplaySettings Display => _display;
+
+    /// <summary>Raised after <see cref="ChangeDisplay"/>, so the window and the interface follow.</summary>
+    public event Action<DisplaySettings>? DisplayChanged;
 
     /// <summary>False when an unreadable file could not be moved aside: this run then never writes over it.</summary>
     public bool CanSave { get; private set; } = true;
@@ -130,6 +141,26 @@ public sealed class GameSettings : EngineSystem
         }
     }
 
+    /// <summary>Changes the display choices, saves them and tells the window and the interface.</summary>
+    public void ChangeDisplay(Action<DisplaySettings> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        change(_display);
+        _dirty = true;
+        Save();
+        DisplayChanged?.Invoke(_display);
+    }
+
+    /// <summary>Keeps the window's windowed place for the next start; written with the next save (at exit at the latest).</summary>
+    public void NoteWindow(WindowPlacement placement)
+    {
+        if (_display.Window != placement)
+        {
+            _display.Window = placement;
+            _dirty = true;
+        }
+    }
+
     /// <summary>Puts the settings in force on the mixer.</summary>
     public void Apply(AudioMixer mixer)
     {
@@ -153,6 +184,7 @@ public sealed class GameSettings : EngineSystem
                 writer.WriteString("language", StringTable.Code(_language));
                 writer.WriteNumber("volume", _volume);
                 writer.WriteBoolean("music", _musicOn);
+                _display.Write(writer);
                 writer.WriteEndObject();
             });
             _dirty = false;
@@ -174,6 +206,11 @@ public sealed class GameSettings : EngineSystem
         if (_problem is not null)
         {
             App.Log.Error(_problem);
+        }
+
+        foreach (var warning in _displayWarnings)
+        {
+            App.Log.Warning($"Settings file {FilePath}: {warning}.");
         }
 
         if (App.FindSystem<AudioSystem>() is { } audio)
@@ -256,6 +293,7 @@ public sealed class GameSettings : EngineSystem
 
         if (problem is null)
         {
+            LoadDisplay(path);
             return;
         }
 
@@ -279,6 +317,19 @@ public sealed class GameSettings : EngineSystem
         {
             CanSave = false;
             _problem = $"Settings file {path} cannot be read ({problem}) nor moved aside ({e.Message}); using the defaults and saving nothing this run.";
+        }
+    }
+
+    private void LoadDisplay(string path)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            _display = DisplaySettings.Read(document.RootElement, _displayWarnings.Add);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _displayWarnings.Add($"the display choices could not be read ({e.Message}); using the defaults");
         }
     }
 

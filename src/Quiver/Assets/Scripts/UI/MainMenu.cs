@@ -67,7 +67,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_navigation is null || !_navigation.BackPressed)
+        if (_navigation is null || !_navigation.TakeBack())
         {
             return;
         }

@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     private const int RequestFrames = 3;
 
     private static readonly Color FocusColor = new(255, 236, 140);
+    private static readonly Color FocusEdgeColor = new(20, 24, 40, 220);
 
     private readonly List<Selectable> _focusHistory = [];
     private readonly List<Selectable> _candidates = [];
@@ -312,7 +313,13 @@ public sealed partial class UiSystem
         var r = focused.ScreenRect;
         var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         var radius = Math.Min(Math.Min(ring.Width, ring.Height) / 2f, 22f * scale);
-        painter.StrokeRoundedRect(ring, radius, Math.Max(3f, 5f * scale), FocusColor.WithAlpha(focused.GroupAlpha));
+        var thickness = Math.Max(3f, 5f * scale);
+
+        // A dark edge round the light ring keeps it visible on the pale sky and on dark panels alike.
+        var edge = thickness * 0.6f;
+        var outer = new RectF(ring.X - edge, ring.Y - edge, ring.Width + 2f * edge, ring.Height + 2f * edge);
+        painter.StrokeRoundedRect(outer, radius + edge, thickness, FocusEdgeColor.WithAlpha(focused.GroupAlpha));
+        painter.StrokeRoundedRect(ring, radius, thickness, FocusColor.WithAlpha(focused.GroupAlpha));
     }
 
     // A moving or pressing pointer hides the mark; a press also moves the focus to what it pressed.

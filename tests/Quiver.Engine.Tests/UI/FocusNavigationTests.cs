@@ -157,7 +157,7 @@ public sealed class FocusNavigationTests
 
         ui.Ui.Navigate(Down);
         var drawn = ui.Draw().Calls;
-        Assert.Equal(before + 1, drawn.Count);
+        Assert.Equal(before + 2, drawn.Count);
         Assert.Equal("stroke", drawn[^1].Kind);
         Assert.True(drawn[^1].Rect.Contains(ui.Ui.Focused!.ScreenRect.Center));
 

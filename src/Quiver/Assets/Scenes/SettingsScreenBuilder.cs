@@ -42,7 +42,7 @@ internal static class SettingsScreenBuilder
         var back = UiKit.Button(panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
 
         // Fullscreen, sync, frame cap and interface scale live on a screen of their own, above this one.
-        var display = UiKit.Button(panel, "Display", "settings.display", UiKit.Top, new Vector2(0f, 480f), new Vector2(360f, 70f), fontSize: 34f);
+        var display = UiKit.Button(panel, "Display", "settings.display", UiKit.Top, new Vector2(0f, 476f), new Vector2(360f, 64f), fontSize: 34f);
 
         var screen = frame.Root.AddComponent<SettingMenuScreen>()
             .Set("_canvasGroup", frame.Group)

@@ -202,6 +202,7 @@ public sealed partial class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
         _elements.Clear();
         _camera = null;
         var needCamera = WorldToScreenOverride is null;
+        var interfaceScale = Scene.App.FindSystem<Display>()?.InterfaceScale ?? 1f;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -221,7 +222,7 @@ public sealed partial class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
                 project = WorldToScreenOverride ?? (_camera is null ? null : _projectWithCamera);
             }
 
-            if (!canvas.Layout(screen, project))
+            if (!canvas.Layout(screen, project, interfaceScale))
             {
                 continue;
             }

@@ -58,7 +58,8 @@ public sealed class GameSession : IDisposable
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
 
         // The saved volume, music switch and language are in force from the first frame.
-        app.AddSystem(dataDir is null ? new GameSettings() : new GameSettings(dataDir));
+        var gameSettings = app.AddSystem(dataDir is null ? new GameSettings() : new GameSettings(dataDir));
+        app.AddSystem(new InterfaceScaling(gameSettings));
         if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);

@@ -80,6 +80,7 @@ internal static class LevelHud
         image.RaycastTarget = false;
         var label = UiKit.Text(chip, "Text", null, UiKit.Centre, Vector2.Zero, new Vector2(240f, 80f), 52f);
         label.Text = "0 : 0";
+        chip.AddComponent<TimerPlacement>().Set("_chip", image);
         var timer = chip.AddComponent<Timer>();
         chip.AddComponent<TimerView>().Set("_timerText", label);
         return timer;

@@ -17,7 +17,7 @@ internal static class LevelHud
     // Potion strengths: half the maximum health; +50% damage for five seconds of play.
     private const float HealShare = 0.5f;
     private const float BoostShare = 0.5f;
-    private const float BoostSeconds = 5f;
+    internal const float BoostSeconds = 5f;
 
     // Opaque: clouds, crates and arrows pass behind the chips, and see-through ones let them muddle the numbers.
     private static readonly Color ChipColor = new(24, 32, 52);
@@ -66,7 +66,9 @@ internal static class LevelHud
             .Set("_durationTime", BoostSeconds)
             .Set("_percentAdvanceDamage", BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
-        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
+        var mark = UiKit.Picture(damageButton.GameObject, "BoostMark", Sprites.BoostUp, Vector2.Zero, new Vector2(-8f, -8f), new Vector2(52f, 52f), Color.White).GameObject;
+        mark.SetActive(false);
+        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton).Set("_mark", mark);
         damage.AddComponent<PotionUseSound>().Set("_sound", drink);
         return (screen, stars);
     }

@@ -176,10 +176,10 @@ internal static class MainMenuScene
         var hint = UiKit.Text(panel, "Hint", "shop.hint", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f), 34f);
         hint.Color = UiKit.QuietText;
 
-        var healthPotion = BuildItem(panel, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
-        var damagePotion = BuildItem(panel, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
-        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", Sprites.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var healthPotion = BuildItem(panel, wallet, 0, "HealthPotion", Sprites.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
+        var damagePotion = BuildItem(panel, wallet, 1, "DamagePotion", Sprites.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
+        var healthUpgrade = BuildItem(panel, wallet, 2, "HealthUpgrade", Sprites.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, wallet, 3, "DamageUpgrade", Sprites.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -224,7 +224,7 @@ internal static class MainMenuScene
     }
 
     /// <summary>One shop card: picture, name, a value row, a price row with a coin, a buy button, and details shown on hover.</summary>
-    private static ShopItem BuildItem(GameObject panel, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)
+    private static ShopItem BuildItem(GameObject panel, MoneyWallet wallet, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)
     {
         var card = UiKit.Card(panel, name, UiKit.Top, new Vector2(-600f + index * 400f, 150f), new Vector2(370f, 530f));
         UiKit.Picture(card, "Icon", icon, UiKit.Top, new Vector2(0f, 24f), new Vector2(130f, 130f));
@@ -242,6 +242,7 @@ internal static class MainMenuScene
         buy.NormalColor = new Color(60, 150, 80);
         buy.HoverColor = new Color(80, 175, 100);
         buy.PressedColor = new Color(40, 110, 60);
+        card.AddComponent<AffordView>().Set("_wallet", wallet).Set("_price", price).Set("_buy", buy);
 
         // Details over the hint strip at the panel's foot; the card's handler shows them while hovered.
         var details = UiKit.Card(panel, name + "Details", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f));

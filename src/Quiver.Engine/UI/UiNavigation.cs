@@ -11,14 +11,15 @@ namespace Quiver.Engine.UI;
 public sealed class UiNavigation : EngineSystem
 {
     private readonly List<INavigationSource> _sources = [];
+    private bool _backTaken;
 
     public override int Order => 10;
 
-    /// <summary>This frame's commands from every source together.</summary>
+    /// <summary>This frame's commands from every source together (a taken Esc still counts here).</summary>
     public NavigationCommand Commands { get; private set; }
 
     /// <summary>Esc or a gamepad's B this frame.</summary>
-    public bool BackPressed => (Commands & NavigationCommand.Back) != 0;
+    public bool BackPressed => (Commands & NavigationCommand.Back) != 0 && !_backTaken;
 
     /// <summary>
     /// The app's navigation; added on first use, reading the keyboard of the app's input system
@@ -64,7 +65,7 @@ public sealed class UiNavigation : EngineSystem
             return false;
         }
 
-        Commands &= ~NavigationCommand.Back;
+        _backTaken = true;
         return true;
     }
 
@@ -77,5 +78,6 @@ public sealed class UiNavigation : EngineSystem
         }
 
         Commands = commands;
+        _backTaken = false;
     }
 }

@@ -91,12 +91,19 @@ public sealed partial class UiSystem
             return;
         }
 
+        // Going back with a key is using the keyboard: the screen it lands on shows its focus at once.
+        var wasShown = _showFocus;
+        if ((commands & NavigationCommand.Back) != 0)
+        {
+            _showFocus = true;
+        }
+
         const NavigationCommand Moves = NavigationCommand.Up | NavigationCommand.Down | NavigationCommand.Left | NavigationCommand.Right
             | NavigationCommand.Next | NavigationCommand.Previous;
         if ((commands & Moves) != 0)
         {
             // The first key only shows where the focus is; with none yet it lands on the first control.
-            var hidden = !_showFocus || _focused is null;
+            var hidden = !wasShown || _focused is null;
             _showFocus = true;
             if (_focused is null)
             {

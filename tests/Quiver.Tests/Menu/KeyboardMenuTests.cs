@@ -63,6 +63,38 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void A_question_opened_with_esc_shows_its_focus_so_the_first_arrow_already_moves()
+    {
+        using var menu = MenuTestApp.Create();
+        var ui = menu.Scene.GetOrAddSystem<UiSystem>();
+        menu.TapKey(Key.Escape);
+        Assert.True(menu.IsOpen(Quit));
+        Assert.True(ui.ShowsFocus);
+
+        menu.TapKey(Key.Left);
+        Assert.Equal($"{Quit}/Panel/Yes", Focused(menu));
+        menu.TapKey(Key.Enter);
+        Assert.True(menu.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Esc_on_the_display_choices_goes_back_to_the_settings_only()
+    {
+        using var menu = MenuTestApp.Create();
+        const string Settings = "SettingsCanvas/SettingsScreen";
+        const string Display = "SettingsCanvas/DisplayScreen";
+        menu.Press($"{Main}/Settings");
+        menu.Press($"{Settings}/Panel/Display");
+        Assert.True(menu.IsOpen(Display));
+        Assert.Equal($"{Display}/Panel/Fullscreen", Focused(menu));
+
+        menu.TapKey(Key.Escape);
+        Assert.False(menu.IsOpen(Display));
+        Assert.True(menu.IsOpen(Settings));
+        Assert.Equal($"{Settings}/Panel/Display", Focused(menu));
+    }
+
+    [Fact]
     public void A_mouse_player_never_sees_the_focus_mark_until_a_key_is_used()
     {
         using var menu = MenuTestApp.Create();

@@ -40,6 +40,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
     [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
     [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
+    [InlineData(new[] { "--keys" }, "--keys goes with --smoke DIR")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -75,7 +76,7 @@ public sealed class GameOptionsTests
         o.WriteHelp(text);
 
         Assert.True(o.Help);
-        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--balance", "--export-audio" })
+        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--keys", "--balance", "--export-audio" })
         {
             Assert.Contains(name, text.ToString(), StringComparison.Ordinal);
         }

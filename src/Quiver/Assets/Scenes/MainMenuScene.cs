@@ -24,8 +24,8 @@ internal static class MainMenuScene
     // a tall window they spread down the taller sky instead of sinking onto the horizon.
     private const float TitleBand = 0.04f;
     private const float ButtonBand = 0.25f;
-    private const float ButtonsTop = 85f;
-    private const float ButtonStep = 120f;
+    private const float ButtonsTop = 80f;
+    private const float ButtonStep = 104f;
 
     public static void Build(Scene scene)
     {
@@ -96,7 +96,8 @@ internal static class MainMenuScene
         subtitle.Color = new Color(40, 60, 90);
         Band(subtitle.GameObject, TitleBand, new Vector2(0f, 186f));
 
-        var size = new Vector2(480f, 100f);
+        // Four buttons, Quit last, fit between the subtitle and the hills at 16:9.
+        var size = new Vector2(480f, 90f);
         var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, Sprites.Play, 48f);
         var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, Sprites.Coin, 48f);
         var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, Sprites.Gear, 48f);

@@ -172,7 +172,7 @@ public sealed class RaylibHost
         // Escape belongs to the game (pause), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
 
-        var window = app.AddSystem(new RaylibWindow());
+        var window = app.AddSystem(new RaylibWindow(options.VSync, options.TargetFps));
         var display = app.FindSystem<Display>() ?? app.AddSystem(new Display());
         display.Width = Rl.GetScreenWidth();
         display.Height = Rl.GetScreenHeight();

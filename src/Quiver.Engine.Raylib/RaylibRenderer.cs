@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : EngineSystem
 {
     private static readonly Color DefaultBackground = new(135, 190, 235);
 
+    private float _interfaceScale = 1f;
     private readonly SceneRenderables _renderables = new();
     private readonly List<IScreenOverlay> _overlays = [];
     private readonly List<Vector3> _dots = [];
@@ -274,6 +275,7 @@ public sealed class RaylibRenderer : EngineSystem
 
     private void DrawTexts(Camera3D cam)
     {
+        _interfaceScale = App.FindSystem<Display>()?.InterfaceScale ?? 1f;
         var texts = _renderables.Texts;
         var forward = Vector3.Normalize(cam.Target - cam.Position);
         var up = Vector3.Normalize(cam.Up);
@@ -288,7 +290,7 @@ public sealed class RaylibRenderer : EngineSystem
 
             var centre = Rl.GetWorldToScreen(position, cam);
             var top = Rl.GetWorldToScreen(position + up * text.Size, cam);
-            var pixels = Vector2.Distance(centre, top);
+            var pixels = Vector2.Distance(centre, top) * _interfaceScale;
             if (pixels < 1f)
             {
                 continue;

@@ -13,4 +13,16 @@ public sealed class Display : EngineSystem
     public int Height { get; set; } = DefaultHeight;
 
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
+
+    /// <summary>
+    /// How much larger than its reference layout the interface is drawn (1: as designed): screen canvases,
+    /// pixel-sized world canvases and 3D texts. The game sets it from the player's choice and the window.
+    /// </summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>The window has the keyboard focus (always, headless).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The window is minimised (never, headless).</summary>
+    public bool IsMinimized { get; set; }
 }

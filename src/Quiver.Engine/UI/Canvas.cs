@@ -33,6 +33,11 @@ public sealed class Canvas : Component
     [SceneField]
     private Vector2 _pivot = new(0.5f, 0.5f);
 
+    // The largest panel the canvas shows, in reference pixels: a larger interface scale never pushes it
+    // past the window's edges. Zero: no limit (corner-anchored HUD pieces).
+    [SceneField]
+    private Vector2 _fitSize;
+
     private UiSystem? _system;
 
     public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
@@ -63,6 +68,9 @@ public sealed class Canvas : Component
     /// <summary>World space: which point of the rect sits on the object's position ((0, 0) top-left).</summary>
     public Vector2 Pivot { get => _pivot; set => _pivot = value; }
 
+    /// <summary>The largest panel shown, in reference pixels; the interface scale stops where it would leave the window.</summary>
+    public Vector2 FitSize { get => _fitSize; set => _fitSize = Vector2.Max(Vector2.Zero, value); }
+
     /// <summary>Window pixels per reference pixel at the last layout.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -86,10 +94,27 @@ public sealed class Canvas : Component
 
     internal void SetSystem(UiSystem? system) => _system = system;
 
-    /// <summary>Places the root rect for a window of <paramref name="screen"/> pixels; false when it cannot be placed.</summary>
-    internal bool Layout(Vector2 screen, Func<Vector3, Vector3>? worldToScreen)
+    /// <summary>
+    /// The window pixels per reference pixel for an interface scale: the reference fit times the scale,
+    /// held back (never below the reference fit) where the fit size would leave the window.
+    /// </summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float interfaceScale, Vector2 fitSize)
     {
-        Scale = ScaleFor(screen, _referenceSize);
+        var fit = ScaleFor(screen, reference);
+        var factor = float.IsFinite(interfaceScale) && interfaceScale > 0f ? interfaceScale : 1f;
+        if (factor > 1f && fitSize.X > 0f && fitSize.Y > 0f && fit > 0f)
+        {
+            var room = Math.Min(screen.X / (fitSize.X * fit), screen.Y / (fitSize.Y * fit));
+            factor = Math.Min(factor, Math.Max(1f, room));
+        }
+
+        return fit * factor;
+    }
+
+    /// <summary>Places the root rect for a window of <paramref name="screen"/> pixels; false when it cannot be placed.</summary>
+    internal bool Layout(Vector2 screen, Func<Vector3, Vector3>? worldToScreen, float interfaceScale = 1f)
+    {
+        Scale = ScaleFor(screen, _referenceSize, interfaceScale, _fitSize);
         if (_renderMode == CanvasRenderMode.ScreenSpace)
         {
             Rect = new RectF(0f, 0f, screen.X, screen.Y);

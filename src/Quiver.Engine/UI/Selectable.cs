@@ -25,6 +25,23 @@ public abstract class Selectable : UiElement
     [SceneField]
     private Color _disabledColor = new(110, 110, 110, 200);
 
+    // Without navigation (a HUD button with a key of its own) the focus never lands here.
+    [SceneField]
+    private bool _navigable = true;
+
+    // Explicit neighbours win; a missing one is found by position among the controls the pointer could reach.
+    [SceneField(Optional = true)]
+    private Selectable? _up;
+
+    [SceneField(Optional = true)]
+    private Selectable? _down;
+
+    [SceneField(Optional = true)]
+    private Selectable? _left;
+
+    [SceneField(Optional = true)]
+    private Selectable? _right;
+
     public bool Interactable { get => _interactable; set => _interactable = value; }
 
     public Color NormalColor { get => _normalColor; set => _normalColor = value; }
@@ -34,6 +51,20 @@ public abstract class Selectable : UiElement
     public Color PressedColor { get => _pressedColor; set => _pressedColor = value; }
 
     public Color DisabledColor { get => _disabledColor; set => _disabledColor = value; }
+
+    /// <summary>Whether the keyboard or gamepad focus can land here (on by default).</summary>
+    public bool Navigable { get => _navigable; set => _navigable = value; }
+
+    public Selectable? Up { get => _up; set => _up = value; }
+
+    public Selectable? Down { get => _down; set => _down = value; }
+
+    public Selectable? Left { get => _left; set => _left = value; }
+
+    public Selectable? Right { get => _right; set => _right = value; }
+
+    /// <summary>The keyboard or gamepad focus is here.</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>The pointer is over the widget or one of its children.</summary>
     public bool IsHovered { get; internal set; }
@@ -55,7 +86,24 @@ public abstract class Selectable : UiElement
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
+
+    /// <summary>The explicit neighbour in <paramref name="direction"/>, or null to find one by position.</summary>
+    public Selectable? NeighbourTowards(NavigationCommand direction) => direction switch
+    {
+        NavigationCommand.Up => _up,
+        NavigationCommand.Down => _down,
+        NavigationCommand.Left => _left,
+        NavigationCommand.Right => _right,
+        _ => null,
+    };
+
+    /// <summary>Enter, Space or the gamepad's confirm button while focused: a click by default.</summary>
+    protected internal virtual void OnSubmit() => OnPointerClick();
+
+    /// <summary>A direction while focused; true when the widget used it itself (a slider's left and right).</summary>
+    protected internal virtual bool OnNavigate(NavigationCommand direction) => false;
 
     /// <summary>A press began on the widget at <paramref name="point"/> (window pixels, top-left origin).</summary>
     protected internal virtual void OnPointerPress(Vector2 point)

@@ -80,6 +80,28 @@ public sealed class Slider : Selectable
 
     protected internal override void OnPointerDrag(Vector2 point) => FollowPointer(point);
 
+    // Nothing to press; left and right move it a tenth of its range.
+    protected internal override void OnSubmit()
+    {
+    }
+
+    protected internal override bool OnNavigate(NavigationCommand direction)
+    {
+        if (direction is not (NavigationCommand.Left or NavigationCommand.Right))
+        {
+            return false;
+        }
+
+        var step = (_maxValue - _minValue) / 10f;
+        if (WholeNumbers)
+        {
+            step = Math.Max(1f, MathF.Round(step));
+        }
+
+        Value = _value + (direction == NavigationCommand.Left ? -step : step);
+        return true;
+    }
+
     protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
     {
         var trackHeight = rect.Height * 0.35f;

@@ -12,7 +12,7 @@ namespace Quiver.Engine.UI;
 /// nearest <see cref="Selectable"/> above it on the same canvas. Non-interactable widgets still hide what
 /// lies under them; canvas groups that do not block the pointer let it through.
 /// </summary>
-public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
+public sealed partial class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiElement> _elements = [];
@@ -26,6 +26,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
     private Selectable? _pressed;
     private Selectable? _hoveredSelectable;
     private Vector2 _lastPainterSize;
+    private UiNavigation? _navigation;
 
     public int OverlayOrder => 100;
 
@@ -70,6 +71,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
         var hit = HitTest(point);
         var target = hit is null ? null : FindSelectable(hit);
         UpdateHover(hit, target);
+        PointerSeen(point, down && !_down, target is { IsInteractableNow: true } ? target : null);
 
         if (down && !_down)
         {
@@ -146,6 +148,8 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
                 Scene.App.Log.Exception($"Scene '{Scene.Name}', object '{element.GameObject.Path}', {element.GetType().Name} failed to draw", e);
             }
         }
+
+        DrawFocus(painter);
     }
 
     internal void Register(Canvas canvas)
@@ -160,9 +164,24 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    protected internal override void OnAttached() => _projectWithCamera = ProjectWithCamera;
+    protected internal override void OnAttached()
+    {
+        _projectWithCamera = ProjectWithCamera;
+        _navigation = UiNavigation.Of(Scene.App);
+    }
 
     protected internal override void PreUpdate() => TouchClaim.Feed(Scene, this);
+
+    // After the frame's scripts, so screens opened or closed this frame (by a click, by Esc) are settled
+    // before the focus moves. Only the active scene's screens take the keys: the persistent scene's
+    // notices are pointer-only.
+    protected internal override void LateUpdate()
+    {
+        if (_navigation is not null && Scene == Scene.App.Scenes.ActiveScene)
+        {
+            Navigate(_navigation.Commands);
+        }
+    }
 
     void IPointerSink.CancelPointer() => CancelPress();
 
@@ -170,6 +189,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
     {
         HandOverMovedCanvases();
         _pressed = null;
+        ForgetFocus();
         _hoveredSelectable = null;
         _hovered.Clear();
         _canvases.Clear();
@@ -183,6 +203,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
         _elements.Clear();
         _camera = null;
         var needCamera = WorldToScreenOverride is null;
+        var interfaceScale = Scene.App.FindSystem<Display>()?.InterfaceScale ?? 1f;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -202,7 +223,7 @@ public sealed class UiSystem : SceneSystem, IScreenOverlay, IPointerSink
                 project = WorldToScreenOverride ?? (_camera is null ? null : _projectWithCamera);
             }
 
-            if (!canvas.Layout(screen, project))
+            if (!canvas.Layout(screen, project, interfaceScale))
             {
                 continue;
             }

@@ -92,7 +92,7 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SmokeDir = options.SmokeDir,
-            SmokeScript = options.SmokeDir is null ? null : c => (smoke ??= new GameSmoke(making.Result)).Step(c),
+            SmokeScript = options.SmokeDir is null ? null : c => (smoke ??= new GameSmoke(making.Result, options.SmokeKeys)).Step(c),
             UseWindowInput = !options.Bot && options.SmokeDir is null,
             Display = display,
             Opened = opened,

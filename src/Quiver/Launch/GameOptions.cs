@@ -18,12 +18,13 @@ public sealed class GameOptions
     private static readonly Option<string?> AdConfigOption = new("--ad-config-url") { HelpName = "URL", Description = "base address of the remote ad configuration" };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
     private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
+    private static readonly Option<bool> KeysOption = new("--keys") { Description = "with --smoke: go through every screen with the keyboard alone (Tab, Enter, Esc)" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
     private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 
     private static readonly RootCommand Command = new("Quiver, an archery game. With no options it opens the main menu in a window.")
     {
-        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption,
+        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, KeysOption, BalanceOption, ExportAudioOption,
     };
 
     // No response files: "@name" would read any file, folder or device named on the command line.
@@ -70,6 +71,9 @@ public sealed class GameOptions
     public string? Screenshot { get; private init; }
 
     public string? SmokeDir { get; private init; }
+
+    /// <summary>The smoke run presses its buttons through the keyboard's focus, not the pointer.</summary>
+    public bool SmokeKeys { get; private init; }
 
     public bool Balance { get; private init; }
 
@@ -139,6 +143,12 @@ public sealed class GameOptions
                 : $"--smoke needs a folder for its screenshots, but '{LogText.Value(smoke)}' is a file.");
         }
 
+        var keys = parsed.GetValue(KeysOption);
+        if (keys && smoke is null)
+        {
+            throw new ArgumentException("--keys goes with --smoke DIR: it makes the smoke run use the keyboard alone.");
+        }
+
         var audio = parsed.GetValue(ExportAudioOption);
         if (audio is not null && (string.IsNullOrWhiteSpace(audio) || File.Exists(audio)))
         {
@@ -166,6 +176,7 @@ public sealed class GameOptions
             AdConfigUrl = parsed.GetValue(AdConfigOption),
             Screenshot = screenshot,
             SmokeDir = smoke,
+            SmokeKeys = keys,
             Balance = parsed.GetValue(BalanceOption),
             ExportAudioDir = audio,
         };

@@ -35,7 +35,7 @@ public static class WindowRunner
                 Frames = o.Frames,
                 ScreenshotPath = o.ScreenshotPath,
                 BeforeFrame = beforeFrame,
-                AfterOpen = o.FirstScene is { } first ? () => making.Result.Scenes.LoadNow(first) : null,
+                AfterOpen = () => AfterOpen(making.Result, o),
             });
     }
 
@@ -47,6 +47,18 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(o);
         return RaylibHost.OpenHidden(WindowOptions(o));
+    }
+
+    // The display settings come into force before the first scene, so it is laid out at the final size.
+    private static bool AfterOpen(App app, WindowRunOptions o)
+    {
+        if (app.FindSystem<RaylibWindow>() is { } window && app.FindSystem<GameSettings>() is { } settings)
+        {
+            var options = WindowOptions(o);
+            app.AddSystem(new DisplayOptions(window, settings, options.MinWidth, options.MinHeight));
+        }
+
+        return o.FirstScene is not { } first || app.Scenes.LoadNow(first);
     }
 
     private static RaylibWindowOptions WindowOptions(WindowRunOptions o) => new()

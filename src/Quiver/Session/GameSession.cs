@@ -73,7 +73,8 @@ public sealed class GameSession : IDisposable
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
 
         // The saved volume, music switch and language are in force from the first frame.
-        app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
+        var gameSettings = app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
+        app.AddSystem(new InterfaceScaling(gameSettings));
         if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);

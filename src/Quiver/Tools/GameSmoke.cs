@@ -8,9 +8,10 @@ namespace Quiver;
 /// <summary>
 /// The scripted path the smoke run drives through the real window, as a player would: the menu, level
 /// selection, the first level, pause, settings, back to the fight, a win by the bot's finger, the main
-/// menu, the shop and a purchase. Every press lands on the button's spot on the window and goes through
+/// menu, the shop and a purchase, then Quit and yes. Every press lands on the button's spot on the window and goes through
 /// the same input as a real touch, and every step saves a screenshot. A step that does not happen in
-/// time ends the run with an error naming it, so the exit code is not 0.
+/// time ends the run with an error naming it, so the exit code is not 0. With the keyboard alone, every
+/// press moves the focus there with Tab and presses Enter, and the pause comes from Esc.
 /// </summary>
 public sealed class GameSmoke
 {
@@ -21,6 +22,7 @@ public sealed class GameSmoke
     private const string PauseScreen = "PauseCanvas/PauseScreen";
     private const string SettingsScreen = "SettingsCanvas/SettingsScreen";
     private const string NextLevelScreen = "NextLevelCanvas/NextLevelScreen";
+    private const string QuitScreen = "QuitCanvas/QuitScreen";
     private const string PotionKey = PreferenceKeys.HealthPotionCount;
 
     // Frames a step may take to show its effect; the fight is given about a minute at the window's rate.
@@ -32,6 +34,9 @@ public sealed class GameSmoke
 
     private const int MidFightFrames = 90;
 
+    // Tabs allowed to reach a button: more than any screen has controls.
+    private const int MaxTabs = 40;
+
     private readonly ScriptedInput _script;
     private readonly AimingBot _bot;
     private readonly List<SmokeStep> _steps;
@@ -42,10 +47,15 @@ public sealed class GameSmoke
     private bool _midFightCaptured;
     private int _coinsBefore;
     private int _potionsBefore;
+    private readonly bool _keys;
+    private Button? _seeking;
+    private int _tabs;
+    private Key _keyUpNext;
 
-    public GameSmoke(GameSession session)
+    public GameSmoke(GameSession session, bool keys = false)
     {
         ArgumentNullException.ThrowIfNull(session);
+        _keys = keys;
         _script = session.Script;
         _bot = new AimingBot(new ScriptedBotTouch(session.Script));
         _steps =
@@ -53,7 +63,7 @@ public sealed class GameSmoke
             new("01-menu", null, s => Open(s, MainMenuScreen, MenuScene)),
             new("02-level-selection", s => Press(s, MainMenuScreen + "/Play"), s => Open(s, SelectLevelScreen, MenuScene)),
             new("03-level1", s => Press(s, SelectLevelScreen + "/Panel/Levels/" + GameScenes.LevelName(1)), s => Running(s, GameScenes.LevelName(1))),
-            new("04-pause", s => Press(s, "HudCanvas/GameScreen/PauseButton"), s => Open(s, PauseScreen) ?? Frozen(s)),
+            new("04-pause", Pause, s => Open(s, PauseScreen) ?? Frozen(s)),
             new("05-settings", s => Press(s, PauseScreen + "/Panel/SettingButton"), s => Open(s, SettingsScreen)),
             new("06-settings-closed", s => Press(s, SettingsScreen + "/Panel/Back"), s => Closed(s, SettingsScreen) ?? Open(s, PauseScreen)),
             new("07-resumed", s => Press(s, PauseScreen + "/Panel/PlayButton"), s => Closed(s, PauseScreen) ?? Running(s, GameScenes.LevelName(1))),
@@ -61,6 +71,11 @@ public sealed class GameSmoke
             new("10-main-menu", s => Press(s, NextLevelScreen + "/Panel/MainMenuButton"), s => Open(s, MainMenuScreen, MenuScene)),
             new("11-shop", s => Press(s, MainMenuScreen + "/Shop"), s => Open(s, ShopScreen, MenuScene)),
             new("12-purchase", BuyPotion, Bought),
+            new("13-shop-closed", s => Press(s, ShopScreen + "/Panel/Close"), s => Closed(s, ShopScreen) ?? Open(s, MainMenuScreen, MenuScene)),
+            new("14-quit-question", s => Press(s, MainMenuScreen + "/Quit"), s => Open(s, QuitScreen, MenuScene)),
+
+            // The run ends here, as a player's does: the loop stops after the frame that answered yes.
+            new("15-quit", s => Press(s, QuitScreen + "/Panel/Yes"), s => s.App.QuitRequested ? null : "the game did not quit"),
         ];
     }
 
@@ -80,15 +95,28 @@ public sealed class GameSmoke
             return;
         }
 
+        if (_keyUpNext != Key.None)
+        {
+            _script.KeyUp(_keyUpNext);
+            _keyUpNext = Key.None;
+            return;
+        }
+
         var scene = context.App.Scenes.ActiveScene;
         var step = _steps[_step];
         try
         {
+            if (_seeking is not null)
+            {
+                Seek(scene);
+                return;
+            }
+
             if (_stepStart < 0)
             {
                 _stepStart = context.Frame;
                 step.Act?.Invoke(scene);
-                _releaseNext = step.Act is not null;
+                _releaseNext = step.Act is not null && !_keys;
                 return;
             }
 
@@ -178,7 +206,52 @@ public sealed class GameSmoke
             throw new InvalidOperationException($"button '{path}' at {rect.Center} is covered by '{hit?.GameObject.Path ?? "nothing"}'");
         }
 
+        if (_keys)
+        {
+            _seeking = button;
+            _tabs = 0;
+            return;
+        }
+
         _script.Press(at);
+    }
+
+    private void Pause(Scene scene)
+    {
+        if (_keys)
+        {
+            Tap(Key.Escape);
+        }
+        else
+        {
+            Press(scene, "HudCanvas/GameScreen/PauseButton");
+        }
+    }
+
+    // One key a frame: Tab until the focus is on the button, then Enter.
+    private void Seek(Scene scene)
+    {
+        var target = _seeking!;
+        var ui = scene.FindSystem<UiSystem>() ?? throw new InvalidOperationException($"scene {scene.Name} has no UI");
+        if (ui.Focused == target && ui.ShowsFocus)
+        {
+            _seeking = null;
+            Tap(Key.Enter);
+            return;
+        }
+
+        if (++_tabs > MaxTabs)
+        {
+            throw new InvalidOperationException($"the focus never reached '{target.GameObject.Path}' in {MaxTabs} tabs (it is on '{ui.Focused?.GameObject.Path ?? "nothing"}')");
+        }
+
+        Tap(Key.Tab);
+    }
+
+    private void Tap(Key key)
+    {
+        _script.KeyDown(key);
+        _keyUpNext = key;
     }
 
     private void BuyPotion(Scene scene)

@@ -63,13 +63,19 @@ public sealed class KeyboardAndPadPlayTests
         Assert.True(run.IsOpen<PauseScreen>());
         Assert.Equal(0f, run.TimeScale);
 
-        // Paused, the draw key does not draw: it belongs to the menus there.
+        // Paused, the draw key does not draw: it belongs to the menus there. Space presses the focused
+        // Resume; the pad's trigger is no menu button, so Start resumes.
         Tap(script, device == Device.Pad ? null : Key.Space, GamepadButton.RightTrigger);
         run.Frames(2);
         Assert.False(run.Find<PlayerShoting>().IsStartShoting);
 
-        Tap(script, device == Device.Pad ? null : Key.Escape, GamepadButton.Start);
-        run.Frames(2);
+        if (device == Device.Pad)
+        {
+            Assert.True(run.IsOpen<PauseScreen>());
+            Tap(script, null, GamepadButton.Start);
+            run.Frames(2);
+        }
+
         Assert.False(run.IsOpen<PauseScreen>());
         Assert.Equal(1f, run.TimeScale);
     }

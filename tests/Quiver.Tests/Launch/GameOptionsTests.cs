@@ -43,6 +43,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name, not an empty text")]
     [InlineData(new[] { "@/etc/passwd" }, "Unknown option '@/etc/passwd'")]
     [InlineData(new[] { "--level", "\u001b[2J\n" }, "not '\\u001b[2J\\n'")]
+    [InlineData(new[] { "--keys" }, "--keys goes with --smoke DIR")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -107,7 +108,7 @@ public sealed class GameOptionsTests
         o.WriteHelp(text);
 
         Assert.True(o.Help);
-        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--balance", "--export-audio" })
+        foreach (var name in new[] { "--level", "--headless", "--frames", "--bot", "--seed", "--data-dir", "--ad-config-url", "--screenshot", "--smoke", "--keys", "--balance", "--export-audio" })
         {
             Assert.Contains(name, text.ToString(), StringComparison.Ordinal);
         }

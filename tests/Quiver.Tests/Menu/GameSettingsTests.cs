@@ -32,7 +32,7 @@ public sealed class GameSettingsTests : IDisposable
         { "{\"language\": \"ru\", \"music\": false}", Language.Russian, GameSettings.DefaultVolume, false },
         { "\uFEFF{\"language\": \"ru\", \"volume\": 0.25, \"music\": true}", Language.Russian, 0.25f, true },
         { "{\"volume\": 7.5, \"language\": \"ru\"}", Language.Russian, 1f, true },
-        { "{\"volume\": -2, \"fullscreen\": \"yes\"}", Language.English, 0f, true },
+        { "{\"volume\": -2, \"brightness\": \"yes\"}", Language.English, 0f, true },
     };
 
     /// <summary>How the player leaves a volume change behind: the settings screen's Back, or quitting with it still open.</summary>

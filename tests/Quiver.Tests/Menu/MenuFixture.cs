@@ -86,6 +86,22 @@ internal sealed class MenuFixture : IDisposable
         Frames(2);
     }
 
+    public void TapPad(Engine.Input.GamepadButton button)
+    {
+        _app.Touch.TapPad(button);
+        Frames(2);
+    }
+
+    /// <summary>Pushes the pad's left stick to <paramref name="direction"/> for two frames and lets it go.</summary>
+    public void PushStick(System.Numerics.Vector2 direction)
+    {
+        _app.Touch.GamepadConnected = true;
+        _app.Touch.LeftStick = direction;
+        Frames(2);
+        _app.Touch.LeftStick = System.Numerics.Vector2.Zero;
+        Frames(2);
+    }
+
     /// <summary>The values the last flush made durable, read from the file.</summary>
     public Dictionary<string, int> Durable()
     {

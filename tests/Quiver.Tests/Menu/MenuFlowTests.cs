@@ -78,9 +78,10 @@ public class MenuFlowTests
         Assert.False(menu.IsOpen(screen));
         Assert.True(menu.IsOpen(Main));
 
-        // Nothing left to close: Esc does nothing more.
+        // Nothing left to close: Esc asks whether to quit.
         menu.TapKey(Key.Escape);
         Assert.True(menu.IsOpen(Main));
+        Assert.True(menu.IsOpen("QuitCanvas/QuitScreen"));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class MenuLayoutTests
         var hills = height - camera.WorldToScreen(new System.Numerics.Vector3(0f, 1.5f, 0f)).Y;
         var above = menu.Find<Label>($"{Main}/Subtitle").ScreenRect.Bottom;
 
-        foreach (var name in new[] { "Play", "Shop", "Settings" })
+        foreach (var name in new[] { "Play", "Shop", "Settings", "Quit" })
         {
             var rect = menu.Button($"{Main}/{name}").ScreenRect;
             Assert.True(rect.Y >= above, $"{name} at {width}×{height} reaches up into the subtitle ({rect.Y} < {above})");

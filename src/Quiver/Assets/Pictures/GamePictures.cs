@@ -77,6 +77,22 @@ public static class GamePictures
         p.Line(new Vector2(c.X + r * 0.6f, c.Y - r * 0.6f), new Vector2(c.X - r * 0.6f, c.Y + r * 0.6f), r * 0.25f, tint);
     });
 
+    // A tick: the choice in force, said by a shape as well as by the button's green.
+    public static IPicture Check { get; } = new Picture("Check", static (p, c, r, tint) =>
+    {
+        var width = r * 0.28f;
+        var knee = new Vector2(c.X - r * 0.2f, c.Y + r * 0.5f);
+        p.Line(new Vector2(c.X - r * 0.75f, c.Y), knee, width, tint);
+        p.Line(knee, new Vector2(c.X + r * 0.8f, c.Y - r * 0.65f), width, tint);
+    });
+
+    // An upward arrow: "hitting harder now", beside the boost's violet.
+    public static IPicture BoostUp { get; } = new Picture("BoostUp", static (p, c, r, tint) =>
+    {
+        Pictures.Triangle(p, new Vector2(c.X, c.Y - r * 0.9f), new Vector2(c.X - r * 0.8f, c.Y), new Vector2(c.X + r * 0.8f, c.Y), tint);
+        p.FillRect(new RectF(c.X - r * 0.32f, c.Y - r * 0.05f, r * 0.64f, r * 0.95f), tint);
+    });
+
     // The arrow-damage upgrade's own picture, so it is not mistaken for a star rating.
     public static IPicture Arrow { get; } = new Picture("Arrow", static (p, c, r, tint) =>
     {

@@ -68,6 +68,11 @@ internal static class UiKit
     public static ScreenFrame Frame(GameObject canvas, string name, Vector2 panelSize, string titleKey, bool dim = true)
     {
         var root = canvas.Fill(name);
+        if (canvas.GetComponent<Canvas>() is { } holder)
+        {
+            holder.FitSize = Vector2.Max(holder.FitSize, panelSize);
+        }
+
         var group = root.AddComponent<CanvasGroup>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = dim ? Dim : new Color(0, 0, 0, 0);

@@ -17,7 +17,7 @@ internal static class LevelHud
     // Potion strengths: half the maximum health; +50% damage for five seconds of play.
     private const float HealShare = 0.5f;
     private const float BoostShare = 0.5f;
-    private const float BoostSeconds = 5f;
+    internal const float BoostSeconds = 5f;
 
     // The aim point's ring: far enough out that a small step is a fine turn of the hand.
     private const float AimReach = 0.3f;
@@ -32,6 +32,9 @@ internal static class LevelHud
         var group = root.AddComponent<CanvasGroup>();
 
         var pause = UiKit.Button(root, "PauseButton", null, Vector2.Zero, new Vector2(30f, 30f), new Vector2(110f, 110f), GamePictures.Pause);
+
+        // Pause and the potions have keys of their own; Space and Enter must never press them mid-shot.
+        pause.Navigable = false;
         pause.CornerRadius = 55f;
 
         var health = Chip(root, "Health", Vector2.Zero, new Vector2(160f, 35f), new Vector2(300f, 100f), GamePictures.Heart, new Color(230, 70, 80));
@@ -68,7 +71,9 @@ internal static class LevelHud
             .Set("_durationTime", BoostSeconds)
             .Set("_percentAdvanceDamage", BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
-        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
+        var mark = UiKit.Picture(damageButton.GameObject, "BoostMark", GamePictures.BoostUp, Vector2.Zero, new Vector2(-8f, -8f), new Vector2(52f, 52f), Color.White).GameObject;
+        mark.SetActive(false);
+        damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton).Set("_mark", mark);
         damage.AddComponent<PotionUseSound>().Set("_sound", drink);
         return (screen, stars);
     }
@@ -126,6 +131,7 @@ internal static class LevelHud
         image.RaycastTarget = false;
         var label = UiKit.Text(chip, "Text", null, UiKit.Centre, Vector2.Zero, new Vector2(240f, 80f), 52f);
         label.Text = "0 : 0";
+        chip.AddComponent<TimerPlacement>().Set("_chip", image);
         var timer = chip.AddComponent<Timer>();
         chip.AddComponent<TimerView>().Set("_timerText", label);
         return timer;
@@ -178,6 +184,7 @@ internal static class LevelHud
     private static Button PotionButton(GameObject root, string name, Vector2 position, IPicture icon, out Label count)
     {
         var button = UiKit.Button(root, name, null, new Vector2(0f, 1f), position, new Vector2(130f, 130f), icon);
+        button.Navigable = false;
         button.CornerRadius = 30f;
         var badge = button.GameObject.Rect("Badge", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(58f, 58f));
         var image = badge.AddComponent<Image>();

@@ -57,6 +57,7 @@ internal static class LevelScreens
             .Set("_restartButton", restart)
             .Set("_settingButton", setting)
             .Set("_exitButton", exit);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", play);
         frame.Root.SetActive(false);
         return screen;
     }
@@ -77,6 +78,7 @@ internal static class LevelScreens
             .Set("_mainMenuButton", menu)
             .Set("_gameOverSound", sound)
             .Set("_backgroundSound", music);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", restart);
         frame.Root.SetActive(false);
         return screen;
     }
@@ -114,6 +116,7 @@ internal static class LevelScreens
             .Set("_nextLevelSound", sound)
             .Set("_backgroundSound", music)
             .Set("_assistNote", assist);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", next);
         frame.Root.SetActive(false);
         return screen;
     }

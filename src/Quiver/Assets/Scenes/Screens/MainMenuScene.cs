@@ -24,8 +24,8 @@ internal static class MainMenuScene
     // a tall window they spread down the taller sky instead of sinking onto the horizon.
     private const float TitleBand = 0.04f;
     private const float ButtonBand = 0.25f;
-    private const float ButtonsTop = 85f;
-    private const float ButtonStep = 120f;
+    private const float ButtonsTop = 80f;
+    private const float ButtonStep = 104f;
 
     public static void Build(Scene scene)
     {
@@ -41,6 +41,7 @@ internal static class MainMenuScene
         var select = BuildSelectLevelScreen(canvas);
         var shop = BuildShopScreen(canvas, wallet, buySound);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
+        var quit = BuildQuitScreen(UiKit.Canvas(scene, "QuitCanvas", 30).GameObject);
 
         Banners.BuildSaveNotice(scene);
         AdPlacement.AddTopOnAd(scene);
@@ -51,7 +52,23 @@ internal static class MainMenuScene
             .Set("_mainMenuScreen", mainMenu)
             .Set("_selectLevelScreen", select)
             .Set("_shopScreen", shop)
-            .Set("_settingMenuScreen", settings);
+            .Set("_settingMenuScreen", settings)
+            .Set("_quitScreen", quit);
+    }
+
+    private static QuitScreen BuildQuitScreen(GameObject canvas)
+    {
+        var frame = UiKit.Frame(canvas, "QuitScreen", new Vector2(820f, 420f), "quit.title");
+        var size = new Vector2(300f, 100f);
+        var yes = UiKit.Button(frame.Panel, "Yes", "common.yes", new Vector2(0.5f, 1f), new Vector2(-170f, -50f), size);
+        var no = UiKit.Button(frame.Panel, "No", "common.no", new Vector2(0.5f, 1f), new Vector2(170f, -50f), size);
+
+        // Quitting by accident loses nothing, but staying is the answer an unsure press should give.
+        frame.Root.AddComponent<FirstFocus>().Set("_target", no);
+        return frame.Root.AddComponent<QuitScreen>()
+            .Set("_canvasGroup", frame.Group)
+            .Set("_yesButton", yes)
+            .Set("_noButton", no);
     }
 
     private static MainMenuScreen BuildMainMenuScreen(GameObject canvas, MoneyWallet wallet)
@@ -72,13 +89,17 @@ internal static class MainMenuScene
         subtitle.Color = new Color(40, 60, 90);
         Band(subtitle.GameObject, TitleBand, new Vector2(0f, 186f));
 
-        var size = new Vector2(480f, 100f);
+        // Four buttons, Quit last, fit between the subtitle and the hills at 16:9.
+        var size = new Vector2(480f, 90f);
         var play = UiKit.Button(root, "Play", "menu.play", UiKit.Top, Vector2.Zero, size, GamePictures.Play, 48f);
         var shop = UiKit.Button(root, "Shop", "menu.shop", UiKit.Top, Vector2.Zero, size, GamePictures.Coin, 48f);
         var settings = UiKit.Button(root, "Settings", "menu.settings", UiKit.Top, Vector2.Zero, size, GamePictures.Gear, 48f);
+        var quit = UiKit.Button(root, "Quit", "menu.quit", UiKit.Top, Vector2.Zero, size, GamePictures.Close, 48f);
         Band(play.GameObject, ButtonBand, new Vector2(0f, ButtonsTop));
         Band(shop.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + ButtonStep));
         Band(settings.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 2f * ButtonStep));
+        Band(quit.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 3f * ButtonStep));
+        root.AddComponent<FirstFocus>().Set("_target", play);
 
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
@@ -88,7 +109,8 @@ internal static class MainMenuScene
             .Set("_canvasGroup", group)
             .Set("_playButton", play)
             .Set("_shopButton", shop)
-            .Set("_settingsButton", settings);
+            .Set("_settingsButton", settings)
+            .Set("_quitButton", quit);
     }
 
     // Hangs the element's top edge from a fraction of the canvas height, centred across.
@@ -105,6 +127,7 @@ internal static class MainMenuScene
     {
         var frame = UiKit.Frame(canvas, "SelectLevelScreen", SelectPanelSize, "select.title");
         var close = UiKit.CloseButton(frame.Panel);
+        Button? first = null;
 
         // Only level buttons under this container: the view numbers them by position.
         var levels = frame.Panel.Rect("Levels", UiKit.Top, new Vector2(0f, 150f), new Vector2(Columns * 200f, 2 * 300f));
@@ -123,7 +146,10 @@ internal static class MainMenuScene
             number.Text = level.ToString(CultureInfo.InvariantCulture);
             number.Wrap = false;
             button.GameObject.AddComponent<LevelMenu>().Set("_indexButton", level);
+            first ??= button;
         }
+
+        frame.Root.AddComponent<FirstFocus>().Set("_target", first!);
 
         frame.Panel.AddComponent<StarsForLevelView>()
             .Set("_levelButton", levels)
@@ -144,10 +170,10 @@ internal static class MainMenuScene
         var hint = UiKit.Text(panel, "Hint", "shop.hint", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f), 34f);
         hint.Color = UiKit.QuietText;
 
-        var healthPotion = BuildItem(panel, 0, "HealthPotion", GamePictures.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
-        var damagePotion = BuildItem(panel, 1, "DamagePotion", GamePictures.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
-        var healthUpgrade = BuildItem(panel, 2, "HealthUpgrade", GamePictures.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
-        var damageUpgrade = BuildItem(panel, 3, "DamageUpgrade", GamePictures.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        var healthPotion = BuildItem(panel, wallet, 0, "HealthPotion", GamePictures.HealthPotion, "shop.healthPotion", "shop.owned", "shop.price");
+        var damagePotion = BuildItem(panel, wallet, 1, "DamagePotion", GamePictures.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
+        var healthUpgrade = BuildItem(panel, wallet, 2, "HealthUpgrade", GamePictures.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
+        var damageUpgrade = BuildItem(panel, wallet, 3, "DamageUpgrade", GamePictures.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -158,6 +184,7 @@ internal static class MainMenuScene
             .Set("_damagePotionButton", damagePotion.Buy)
             .Set("_damageStatsButton", damageUpgrade.Buy)
             .Set("_healthStatsButton", healthUpgrade.Buy);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", healthPotion.Buy);
 
         // The sellers sit beside the wallet, outside the screen, so they stay subscribed while it is closed.
         var sellers = canvas.Scene!.CreateObject("Shop");
@@ -191,7 +218,7 @@ internal static class MainMenuScene
     }
 
     /// <summary>One shop card: picture, name, a value row, a price row with a coin, a buy button, and details shown on hover.</summary>
-    private static ShopItem BuildItem(GameObject panel, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)
+    private static ShopItem BuildItem(GameObject panel, MoneyWallet wallet, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)
     {
         var card = UiKit.Card(panel, name, UiKit.Top, new Vector2(-600f + index * 400f, 150f), new Vector2(370f, 530f));
         UiKit.Picture(card, "Icon", icon, UiKit.Top, new Vector2(0f, 24f), new Vector2(130f, 130f));
@@ -209,6 +236,7 @@ internal static class MainMenuScene
         buy.NormalColor = new Color(60, 150, 80);
         buy.HoverColor = new Color(80, 175, 100);
         buy.PressedColor = new Color(40, 110, 60);
+        card.AddComponent<AffordView>().Set("_wallet", wallet).Set("_price", price).Set("_buy", buy);
 
         // Details over the hint strip at the panel's foot; the card's handler shows them while hovered.
         var details = UiKit.Card(panel, name + "Details", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f));

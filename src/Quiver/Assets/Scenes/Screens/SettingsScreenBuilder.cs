@@ -5,7 +5,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The settings screen, the same in the menu and in every level: music, volume, language, effects, the assist, controls, hints, back.</summary>
+/// <summary>The settings screen, the same in the menu and in every level: music, volume, language, effects, the assist, controls, hints, display, back.</summary>
 internal static class SettingsScreenBuilder
 {
     public static readonly Vector2 PanelSize = new(980f, 980f);
@@ -43,6 +43,8 @@ internal static class SettingsScreenBuilder
 
         var play = AddPlayRows(panel, labelSize);
         var controls = ControlsScreenBuilder.Build(frame.Root);
+        // Fullscreen, sync, frame cap and interface scale live on a screen of their own, above this one.
+        var display = UiKit.Button(panel, "Display", "settings.display", UiKit.Top, new Vector2(0f, 795f), new Vector2(410f, 64f), fontSize: 34f);
 
         var screen = frame.Root.AddComponent<SettingMenuScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -59,9 +61,11 @@ internal static class SettingsScreenBuilder
         play.Softer.ValueChanged.AddListener(screen.ToggleSofterEnemies);
         toggle.ValueChanged.AddListener(screen.ToggleMusic);
         slider.ValueChanged.AddListener(screen.ChangeVolume);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", toggle);
         panel.AddComponent<LanguageView>()
             .Set("_buttonRus", russian)
             .Set("_buttonEng", english);
+        DisplayScreenBuilder.Build(canvasObject, display);
         return screen;
     }
 

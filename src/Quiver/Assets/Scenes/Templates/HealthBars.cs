@@ -14,6 +14,9 @@ internal static class HealthBars
     {
         var anchor = player.Child("HealthBarPoint", offset);
         var bar = Bar(player, "HealthBar", offset, new Color(70, 200, 90));
+
+        // A heart before the bar: the player's own, whatever the colours look like to them.
+        UiKit.Picture(bar.GameObject, "Heart", GamePictures.Heart, new Vector2(0f, 0.5f), new Vector2(-46f, 0f), new Vector2(40f, 40f));
         bar.GameObject.AddComponent<PlayerHealthBar>()
             .Set("Slider", bar)
             .Set("_transform", anchor.Transform)

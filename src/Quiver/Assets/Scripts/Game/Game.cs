@@ -1,4 +1,6 @@
 using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
 
 namespace Quiver;
 
@@ -35,6 +37,9 @@ public sealed class Game : Behaviour
     private IDamageable? _playerHealth;
     private PlayerInput? _playerInput;
     private bool _pausePressed;
+
+    // Whether the window was in front last frame: leaving it (focus lost or minimised) pauses once.
+    private bool _wasInFront;
 
     // Never raised, so it keeps no listeners: the win is reported by EnemyCounter.EnemiesAreOver.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Listeners bind to it on the screen they hold.")]
@@ -106,7 +111,14 @@ public sealed class Game : Behaviour
     // close the settings, resume. An end screen leaves only its own buttons.
     protected override void OnUpdate()
     {
-        var pressed = _pausePressed;
+        PauseWhenLeft();
+
+        // Esc is the pause key and the menus' back at once: a screen above that took it has gone back
+        // already. Back (Esc, the pad's B) closes a screen here but never pauses the fight.
+        var navigation = UiNavigation.Of(App);
+        var back = navigation.TakeBack();
+        var takenAbove = !back && (navigation.Commands & NavigationCommand.Back) != 0;
+        var pressed = (_pausePressed && !takenAbove) || (back && (IsOpen(_pauseScreen) || IsOpen(_settingMenuScreen)));
         _pausePressed = false;
         if (!pressed || IsOpen(_gameOverScreen) || IsOpen(_nextLevelScreen) || _settingMenuScreen.IsListening)
         {
@@ -128,6 +140,19 @@ public sealed class Game : Behaviour
     }
 
     private static bool IsOpen(Screen screen) => screen.GameObject.ActiveInHierarchy;
+
+    // A player who switches away mid-shot comes back to the pause screen, never to a game that ran on;
+    // coming back does not resume by itself. A window never in front (no window manager) never pauses.
+    private void PauseWhenLeft()
+    {
+        var inFront = App.FindSystem<Display>() is not { } display || (display.HasFocus && !display.IsMinimized);
+        if (_wasInFront && !inFront && !IsOpen(_pauseScreen) && !IsOpen(_settingMenuScreen) && !IsOpen(_gameOverScreen) && !IsOpen(_nextLevelScreen))
+        {
+            OnPauseButtonClick();
+        }
+
+        _wasInFront = inFront;
+    }
 
     private void OnPauseButtonClick() => OpenPauseScreen();
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
 using Quiver.Engine.Storage;
 
 namespace Quiver;
@@ -29,6 +30,10 @@ public sealed class GameSettings : EngineSystem
     private bool _dirty;
     private string? _noticeAside;
     private readonly List<string> _optionWarnings = [];
+
+    // The window and interface choices, read and written beside the rest; their warnings wait for the app.
+    private DisplaySettings _display = new();
+    private readonly List<string> _displayWarnings = [];
 
     /// <summary>Settings in memory only: nothing is read or written (tests, runs without a data folder).</summary>
     public GameSettings() => Options.Changed += OnOptionsChanged;
@@ -71,6 +76,12 @@ public sealed class GameSettings : EngineSystem
 
     /// <summary>Draw mode, aim speed, effects volume, the guide, the assist and the controls.</summary>
     public PlayOptions Options { get; } = new();
+
+    /// <summary>Fullscreen, vertical sync, frame cap, interface scale, the window's place. Change through <see cref="ChangeDisplay"/>.</summary>
+    public DisplaySettings Display => _display;
+
+    /// <summary>Raised after <see cref="ChangeDisplay"/>, so the window and the interface follow.</summary>
+    public event Action<DisplaySettings>? DisplayChanged;
 
     /// <summary>False when this run lacks the folder's lock, or an unreadable file was left where it is: this run then never writes it.</summary>
     public bool CanSave => _file?.CanWrite ?? true;
@@ -146,6 +157,26 @@ public sealed class GameSettings : EngineSystem
         }
     }
 
+    /// <summary>Changes the display choices, saves them and tells the window and the interface.</summary>
+    public void ChangeDisplay(Action<DisplaySettings> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        change(_display);
+        _dirty = true;
+        Save();
+        DisplayChanged?.Invoke(_display);
+    }
+
+    /// <summary>Keeps the window's windowed place for the next start; written with the next save (at exit at the latest).</summary>
+    public void NoteWindow(WindowPlacement placement)
+    {
+        if (_display.Window != placement)
+        {
+            _display.Window = placement;
+            _dirty = true;
+        }
+    }
+
     /// <summary>Puts the settings in force on the mixer.</summary>
     public void Apply(AudioMixer mixer)
     {
@@ -174,6 +205,11 @@ public sealed class GameSettings : EngineSystem
     {
         _file?.Folder.AttachLog(App.Log);
         foreach (var warning in _optionWarnings)
+        {
+            App.Log.Warning($"Settings file {FilePath}: {warning}.");
+        }
+
+        foreach (var warning in _displayWarnings)
         {
             App.Log.Warning($"Settings file {FilePath}: {warning}.");
         }
@@ -224,6 +260,8 @@ public sealed class GameSettings : EngineSystem
             // A bad play option falls back to its own default with a warning; the rest of the file stands.
             _optionWarnings.Clear();
             Options.Read(root, _optionWarnings);
+            _displayWarnings.Clear();
+            _display = DisplaySettings.Read(root, _displayWarnings.Add);
         }
 
         return null;
@@ -236,6 +274,7 @@ public sealed class GameSettings : EngineSystem
         writer.WriteNumber("volume", _volume);
         writer.WriteBoolean("music", _musicOn);
         Options.Write(writer);
+        _display.Write(writer);
         writer.WriteEndObject();
     }
 

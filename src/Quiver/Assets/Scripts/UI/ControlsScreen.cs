@@ -123,6 +123,7 @@ public sealed class ControlsScreen : Screen
         _aimSpeed.ValueChanged.RemoveListener(OnAimSpeed);
         _settings.LanguageChanged -= OnLanguageChanged;
         _listening = null;
+        SuspendNavigation(false);
 
         // The aim-speed slider moves every frame of a drag; it is written once, when the screen goes.
         _settings.Save();
@@ -179,12 +180,23 @@ public sealed class ControlsScreen : Screen
         _listening = action;
         _listeningForPad = pad;
         _listenFrame = _input?.Frame ?? long.MinValue;
+        SuspendNavigation(true);
         Say(pad ? "controls.waitPad" : "controls.waitKey", ActionName(action));
+    }
+
+    // While a key is awaited, Enter or Space is that key, not a press on the focused button.
+    private void SuspendNavigation(bool suspended)
+    {
+        if (App.FindSystem<UiNavigation>() is { } navigation)
+        {
+            navigation.Suspended = suspended;
+        }
     }
 
     private void Stop()
     {
         _listening = null;
+        SuspendNavigation(false);
         _stoppedFrame = _input?.Frame ?? long.MinValue;
     }
 

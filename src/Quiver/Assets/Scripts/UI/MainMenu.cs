@@ -1,11 +1,13 @@
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
+using Quiver.Engine.UI;
 
 namespace Quiver;
 
 /// <summary>
 /// The menu scene's controller: opens the level selection, the shop and the settings over the main-menu
-/// screen and closes them again. Esc closes the top screen through the same handlers as the close buttons.
+/// screen and closes them again. Esc (or a gamepad's back) closes the top screen through the same handlers
+/// as the close buttons; on the bare main menu it asks whether to quit. Quitting ends the run as closing
+/// the window does, so everything is saved on the way out.
 /// Nothing here uses scaled time: the menu often runs at time scale 0 after a level.
 /// </summary>
 public sealed class MainMenu : Behaviour
@@ -22,7 +24,10 @@ public sealed class MainMenu : Behaviour
     [SceneField]
     private SettingMenuScreen _settingMenuScreen = null!;
 
-    private InputSystem? _input;
+    [SceneField]
+    private QuitScreen _quitScreen = null!;
+
+    private UiNavigation? _navigation;
 
     protected override void OnEnable()
     {
@@ -32,6 +37,9 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick += OnCloseButtonClick;
         _shopScreen.CloseButtonClick += OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick += OnSettingCloseButtonClick;
+        _mainMenuScreen.QuitButtonClick += OnQuitButtonClick;
+        _quitScreen.YesButtonClick += OnQuitConfirmed;
+        _quitScreen.NoButtonClick += OnQuitCancelled;
     }
 
     protected override void OnDisable()
@@ -42,6 +50,9 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick -= OnCloseButtonClick;
         _shopScreen.CloseButtonClick -= OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick -= OnSettingCloseButtonClick;
+        _mainMenuScreen.QuitButtonClick -= OnQuitButtonClick;
+        _quitScreen.YesButtonClick -= OnQuitConfirmed;
+        _quitScreen.NoButtonClick -= OnQuitCancelled;
     }
 
     protected override void OnFirstFrame()
@@ -50,24 +61,33 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.Close();
         _shopScreen.Close();
         _settingMenuScreen.Close();
-        _input = App.FindSystem<InputSystem>();
+        _quitScreen.Close();
+        _navigation = UiNavigation.Of(App);
     }
 
     protected override void OnUpdate()
     {
-        if (_input is null || !_input.WasKeyPressed(Key.Escape) || _settingMenuScreen.IsListening)
+        if (_navigation is null || _settingMenuScreen.IsListening || !_navigation.TakeBack())
         {
             return;
         }
 
-        // Settings open over the main-menu screen only, so when open they are on top.
-        if (_settingMenuScreen.GameObject.ActiveSelf)
+        // Settings and the question open over the main-menu screen only, so when open they are on top.
+        if (_quitScreen.IsOpen)
+        {
+            OnQuitCancelled();
+        }
+        else if (_settingMenuScreen.GameObject.ActiveSelf)
         {
             OnSettingCloseButtonClick();
         }
         else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf)
         {
             OnCloseButtonClick();
+        }
+        else
+        {
+            OnQuitButtonClick();
         }
     }
 
@@ -84,4 +104,11 @@ public sealed class MainMenu : Behaviour
     }
 
     private void OnSettingCloseButtonClick() => _settingMenuScreen.Close();
+
+    private void OnQuitButtonClick() => _quitScreen.Open();
+
+    private void OnQuitCancelled() => _quitScreen.Close();
+
+    // The loop ends after this frame and the app's systems save as they are disposed, as on a window close.
+    private void OnQuitConfirmed() => App.Quit();
 }

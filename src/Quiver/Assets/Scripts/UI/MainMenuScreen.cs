@@ -3,7 +3,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The menu's first screen: play, shop, settings.</summary>
+/// <summary>The menu's first screen: play, shop, settings, quit.</summary>
 public sealed class MainMenuScreen : Screen
 {
     [SceneField]
@@ -15,11 +15,16 @@ public sealed class MainMenuScreen : Screen
     [SceneField]
     private Button _settingsButton = null!;
 
+    [SceneField]
+    private Button _quitButton = null!;
+
     public event Action? PlayButtonClick;
 
     public event Action? ShopButtonClick;
 
     public event Action? SettingsButtonClick;
+
+    public event Action? QuitButtonClick;
 
     public override void Open()
     {
@@ -27,6 +32,7 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = true;
         _shopButton.Interactable = true;
         _settingsButton.Interactable = true;
+        _quitButton.Interactable = true;
         GameObject.SetActive(true);
     }
 
@@ -36,6 +42,7 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = false;
         _shopButton.Interactable = false;
         _settingsButton.Interactable = false;
+        _quitButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
@@ -44,6 +51,7 @@ public sealed class MainMenuScreen : Screen
         _playButton.Clicked.AddListener(OnPlayButtonClick);
         _shopButton.Clicked.AddListener(OnShopButtonClick);
         _settingsButton.Clicked.AddListener(OnSettingsButtonClick);
+        _quitButton.Clicked.AddListener(OnQuitButtonClick);
     }
 
     protected override void Disable()
@@ -51,6 +59,7 @@ public sealed class MainMenuScreen : Screen
         _playButton.Clicked.RemoveListener(OnPlayButtonClick);
         _shopButton.Clicked.RemoveListener(OnShopButtonClick);
         _settingsButton.Clicked.RemoveListener(OnSettingsButtonClick);
+        _quitButton.Clicked.RemoveListener(OnQuitButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
@@ -58,4 +67,6 @@ public sealed class MainMenuScreen : Screen
     private void OnShopButtonClick() => ShopButtonClick?.Invoke();
 
     private void OnSettingsButtonClick() => SettingsButtonClick?.Invoke();
+
+    private void OnQuitButtonClick() => QuitButtonClick?.Invoke();
 }

@@ -16,6 +16,10 @@ public sealed class DamageBoostView : Behaviour
     [SceneField]
     private Button _button = null!;
 
+    // An arrow on the button while the boost runs: the violet alone is lost on a player who cannot tell it.
+    [SceneField(Optional = true)]
+    private GameObject? _mark;
+
     // The potion's own violet, so the lit button reads as "this potion is working".
     private static readonly Color BoostColor = new(140, 70, 210);
 
@@ -43,6 +47,7 @@ public sealed class DamageBoostView : Behaviour
     private void Light(bool on)
     {
         _lit = on;
+        _mark?.SetActive(on);
         _button.NormalColor = on ? BoostColor : _normalColor;
         _button.HoverColor = on ? UiColors.Shade(BoostColor, 1.15f) : _hoverColor;
     }

@@ -5,7 +5,7 @@ namespace Quiver;
 
 /// <summary>
 /// The two language buttons: a press switches every text on screen, and the button of the language in
-/// force is the one not pressable.
+/// force is the one not pressable, green and ticked.
 /// </summary>
 public sealed class LanguageView : Behaviour
 {
@@ -60,7 +60,15 @@ public sealed class LanguageView : Behaviour
         Settings.SetLanguage(Language.English);
     }
 
-    private static void Open(Button button) => button.Interactable = true;
+    private static void Open(Button button)
+    {
+        button.Interactable = true;
+        button.Icon = null;
+    }
 
-    private static void Close(Button button) => button.Interactable = false;
+    private static void Close(Button button)
+    {
+        button.Interactable = false;
+        button.Icon = GamePictures.Check;
+    }
 }

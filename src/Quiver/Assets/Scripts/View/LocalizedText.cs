@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quiver.Engine.Core;
 using Quiver.Engine.UI;
 
@@ -17,6 +18,7 @@ public sealed class LocalizedText : Behaviour
     private Label? _label;
     private Button? _button;
     private Toggle? _toggle;
+    private object?[] _arguments = [];
 
     public string Key
     {
@@ -26,6 +28,13 @@ public sealed class LocalizedText : Behaviour
             _key = value ?? string.Empty;
             Refresh();
         }
+    }
+
+    /// <summary>Values for the text's {0}, {1}… places (the display screen's frame cap and scale); none by default.</summary>
+    public void SetArguments(params object?[] arguments)
+    {
+        _arguments = arguments;
+        Refresh();
     }
 
     /// <summary>The text as it stands now.</summary>
@@ -83,5 +92,9 @@ public sealed class LocalizedText : Behaviour
         }
     }
 
-    private string Compose(GameSettings settings) => settings.Text(_key);
+    private string Compose(GameSettings settings)
+    {
+        var template = settings.Text(_key);
+        return _arguments.Length == 0 ? template : string.Format(CultureInfo.InvariantCulture, template, _arguments);
+    }
 }

@@ -21,11 +21,14 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> UiClickClip = Make("UiClick", InterfaceSounds.Click);
     private static readonly Lazy<AudioClip> CoinClip = Make("Coin", InterfaceSounds.Coin);
     private static readonly Lazy<AudioClip> PurchaseClip = Make("Purchase", InterfaceSounds.Purchase);
-    private static readonly Lazy<AudioClip> AmbienceClip = MakeWhilePlaying("Ambience", AmbienceLoop.Length, AmbienceLoop.Build);
+    private static readonly Lazy<AudioClip> AmbienceClip = MakeWhilePlaying("Ambience", AmbienceLoop.Length, Signal.DefaultSampleRate, AmbienceLoop.Build);
     private static readonly Lazy<AudioClip> PotionUseClip = Make("PotionUse", InterfaceSounds.PotionUse);
     private static readonly Lazy<AudioClip> LevelWonClip = Make("LevelWon", JingleSounds.LevelWon);
     private static readonly Lazy<AudioClip> GameOverClip = Make("GameOver", JingleSounds.GameOver);
-    private static readonly Lazy<AudioClip> MusicClip = MakeWhilePlaying("Music", MusicLoop.Length, MusicLoop.Build);
+
+    // The menu's piece first, then one per scenery theme, in the order of MusicPieces.All.
+    private static readonly Lazy<AudioClip>[] MusicClips =
+        [.. MusicPieces.All.Select(piece => MakeWhilePlaying(piece.Name, MusicScore.Length(piece), MusicSynth.SampleRate, () => MusicSynth.Build(piece)))];
     private static readonly Lazy<AudioClip[]> PlayerPainClips = new(() => Variants("PlayerPain", VoiceSounds.PlayerPain));
     private static readonly Lazy<AudioClip[]> EnemyDeathClips = new(() => Variants("EnemyDeath", VoiceSounds.EnemyDeath));
 
@@ -64,55 +67,90 @@ public static class GameSounds
 
     public static AudioClip GameOver => GameOverClip.Value;
 
-    /// <summary>The background music; play it looping through the Music group.</summary>
-    public static AudioClip Music => MusicClip.Value;
+    /// <summary>Real seconds over which the music of one scene gives way to the next's.</summary>
+    public const float MusicCrossfade = 1.5f;
+
+    /// <summary>The menu's music; play it looping through the Music group.</summary>
+    public static AudioClip Music => MusicClips[0].Value;
+
+    /// <summary>Every piece of music: the menu's, then each scenery theme's.</summary>
+    public static IReadOnlyList<AudioClip> Pieces => [.. MusicClips.Select(clip => clip.Value)];
 
     /// <summary>Wind and far-off birds under a level; play it looping, quietly.</summary>
     public static AudioClip Ambience => AmbienceClip.Value;
+
+    /// <summary>The music under levels of a scenery theme; play it looping through the Music group.</summary>
+    internal static AudioClip MusicFor(SceneryTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var piece = MusicPieces.For(theme.Name);
+        for (var i = 0; ; i++)
+        {
+            if (ReferenceEquals(MusicPieces.All[i], piece))
+            {
+                return MusicClips[i].Value;
+            }
+        }
+    }
 
     /// <summary>Every clip above, building any not made yet.</summary>
     public static IReadOnlyList<AudioClip> All => [.. Each.SelectMany(clips => clips())];
 
     // Every clip in the order All lists them, each reached on its own so that they can be made side by side.
-    private static Func<IReadOnlyList<AudioClip>>[] Each =>
+    private static Func<IReadOnlyList<AudioClip>>[] Each => [.. Effects, () => Pieces, () => [Ambience]];
+
+    // The short clips, each reached on its own.
+    private static Func<IReadOnlyList<AudioClip>>[] Effects =>
     [
         () => [BowRelease], () => [ArrowHitWood], () => [ArrowHitBody], () => PlayerPain, () => [EnemyHit],
         () => EnemyDeath, () => [ObstacleBreak], () => [UiClick], () => [Coin], () => [Purchase],
-        () => [PotionUse], () => [LevelWon], () => [GameOver], () => [Music], () => [Ambience],
+        () => [PotionUse], () => [LevelWon], () => [GameOver],
     ];
 
     /// <summary>
     /// Reads and writes clips in <paramref name="cache"/> from now on, then starts building every clip on
     /// the thread pool (the long loops first); the task ends when all are made and written. Call it once,
-    /// before the first scene is built.
+    /// before the first scene is built. Pieces of music already in the cache are left there until a scene
+    /// asks for one: a minute and a half of music is megabytes, and a run hears one or two of them.
     /// </summary>
     public static Task Prepare(SoundCache? cache)
     {
         _cache = cache;
+        var music = new List<Task>(MusicClips.Length);
+        for (var i = 0; i < MusicClips.Length; i++)
+        {
+            if (cache is null || !cache.Has(MusicPieces.All[i].Name))
+            {
+                music.Add(MusicClips[i].Value.WhenReady);
+            }
+        }
+
         // The loops first; then every other clip on a pool thread of its own, so a scene that asks for
         // one waits for that one alone, not for every clip listed before it.
-        return Task.WhenAll([Music.WhenReady, Ambience.WhenReady, .. Each.Select(clips => Task.Run(clips))]);
+        return Task.WhenAll([.. music, Ambience.WhenReady, .. Effects.Select(clips => Task.Run(clips))]);
     }
 
     private static Lazy<AudioClip> Make(string name, Func<Signal> recipe) => new(() => Build(name, () => recipe().ToClip(name)));
 
     // The long loops are handed out at once, their length known, while their samples are made (or read) on
     // the thread pool: a scene that plays one waits for nothing, and the sound starts when they are in.
-    private static Lazy<AudioClip> MakeWhilePlaying(string name, float seconds, Func<Signal> recipe) => new(() =>
+    // A cached copy of another length or rate is not this recipe's: it is made again and written over.
+    private static Lazy<AudioClip> MakeWhilePlaying(string name, float seconds, int sampleRate, Func<Signal> recipe) => new(() =>
     {
-        if (_cache?.TryGet(name) is { } cached)
-        {
-            return cached;
-        }
-
         var cache = _cache;
+        var count = Signal.SamplesFor(seconds, sampleRate);
         var samples = Task.Run(() =>
         {
+            if (cache?.TryGet(name) is { } cached && cached.SampleCount == count && cached.SampleRate == sampleRate)
+            {
+                return cached.Samples;
+            }
+
             var clip = recipe().ToClip(name);
             cache?.Keep(clip);
             return clip.Samples;
         });
-        return new AudioClip(name, Signal.SamplesFor(seconds, Signal.DefaultSampleRate), Signal.DefaultSampleRate, samples);
+        return new AudioClip(name, count, sampleRate, samples);
     });
 
     private static AudioClip[] Variants(string name, Func<int, Signal> recipe) =>

@@ -51,6 +51,10 @@ public sealed class SoundCache
     public AudioClip? TryGet(string name) =>
         (ShippedFolder is null ? null : TryRead(Path.Combine(ShippedFolder, name + ".pcm"), name)) ?? TryRead(PathOf(name), name);
 
+    /// <summary>Whether a clip of that name is on disk, shipped or kept; it may still turn out unreadable.</summary>
+    public bool Has(string name) =>
+        (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(PathOf(name));
+
     /// <summary>Writes the clip for next time, under its name.</summary>
     public void Keep(AudioClip clip)
     {

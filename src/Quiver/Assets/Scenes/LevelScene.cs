@@ -61,10 +61,11 @@ internal static class LevelScene
         Banners.BuildSaveNotice(scene);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = GameSounds.Music;
+        music.Clip = GameSounds.MusicFor(SceneryTheme.ForLevel(data.Level));
         music.Loop = true;
         music.OutputGroup = "Music";
         music.Volume = 0.5f;
+        music.FadeSeconds = GameSounds.MusicCrossfade;
         music.PlayOnEnable = true;
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);

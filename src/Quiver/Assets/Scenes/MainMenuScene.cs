@@ -52,6 +52,7 @@ internal static class MainMenuScene
         music.Loop = true;
         music.OutputGroup = AudioMixer.MusicGroup;
         music.Volume = 0.5f;
+        music.FadeSeconds = GameSounds.MusicCrossfade;
         music.PlayOnEnable = true;
 
         scene.CreateObject("MainMenu").AddComponent<MainMenu>()

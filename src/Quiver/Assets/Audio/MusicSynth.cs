@@ -16,9 +16,21 @@ internal static class MusicSynth
     /// </summary>
     public const int SampleRate = 22050;
 
+    // One piece at a time: a piece's notes in the making are tens of megabytes, and all of them at once on
+    // a first start came to over half a gigabyte. Its notes are still made side by side.
+    private static readonly Lock OnePiece = new();
+
     public static Signal Build(MusicPiece piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
+        lock (OnePiece)
+        {
+            return Play(piece);
+        }
+    }
+
+    private static Signal Play(MusicPiece piece)
+    {
         var notes = MusicScore.Write(piece);
 
         // A note of the same instrument, pitch and length sounds the same wherever it falls, so each is

@@ -147,7 +147,7 @@ public static class GameSounds
             }
 
             var clip = recipe().ToClip(name);
-            cache?.Keep(clip);
+            cache?.Keep(clip, compact: true);
             return clip.Samples;
         });
         return new AudioClip(name, count, sampleRate, samples);

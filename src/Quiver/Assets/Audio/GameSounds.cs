@@ -83,14 +83,7 @@ public static class GameSounds
     internal static AudioClip MusicFor(SceneryTheme theme)
     {
         ArgumentNullException.ThrowIfNull(theme);
-        var piece = MusicPieces.For(theme.Name);
-        for (var i = 0; ; i++)
-        {
-            if (ReferenceEquals(MusicPieces.All[i], piece))
-            {
-                return MusicClips[i].Value;
-            }
-        }
+        return MusicClips[MusicPieces.IndexFor(theme.Name)].Value;
     }
 
     /// <summary>Every clip above, building any not made yet.</summary>

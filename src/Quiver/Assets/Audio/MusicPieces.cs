@@ -22,13 +22,16 @@ internal static class MusicPieces
     public static IReadOnlyList<MusicPiece> All { get; } = [Menu, .. ByTheme.Select(entry => entry.Piece)];
 
     /// <summary>The piece under a scenery theme; a theme without one is a fault in the game's data, named in the message.</summary>
-    public static MusicPiece For(string theme)
+    public static MusicPiece For(string theme) => All[IndexFor(theme)];
+
+    /// <summary>Where the theme's piece is in <see cref="All"/>.</summary>
+    public static int IndexFor(string theme)
     {
-        foreach (var (name, piece) in ByTheme)
+        for (var i = 0; i < ByTheme.Length; i++)
         {
-            if (name == theme)
+            if (ByTheme[i].Theme == theme)
             {
-                return piece;
+                return i + 1;
             }
         }
 

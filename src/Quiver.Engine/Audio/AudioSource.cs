@@ -23,6 +23,9 @@ public sealed class AudioSource : Component
     [SceneField(Optional = true)]
     private string? _outputGroup;
 
+    [SceneField]
+    private float _fadeSeconds;
+
     private bool _started;
     private bool _paused;
 
@@ -92,6 +95,19 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Real seconds over which the sound swells in when it starts and dies away when it is stopped (by a
+    /// call, a new clip, or its object going away with its scene), so one piece can cross into the next;
+    /// 0 starts and cuts at once. A pause is never faded.
+    /// </summary>
+    public float FadeSeconds
+    {
+        get => _fadeSeconds;
+        set => _fadeSeconds = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: a fade lasts zero seconds or more.");
+    }
+
     public bool IsPlaying => _started && !_paused && (_loop ? ClipLength > 0 : RawPosition < ClipLength);
 
     public bool IsPaused => _started && _paused;
@@ -114,6 +130,9 @@ public sealed class AudioSource : Component
 
     /// <summary>The device voice while the system mirrors this source; 0 otherwise.</summary>
     internal int Voice { get; set; }
+
+    /// <summary>When the device voice started, in unscaled seconds: a fade in counts from there.</summary>
+    internal double VoicedAt { get; set; }
 
     private double ClipLength => _clip is null ? 0 : (double)_clip.SampleCount / _clip.SampleRate;
 
@@ -167,10 +186,18 @@ public sealed class AudioSource : Component
 
     public void Stop()
     {
+        if (IsPlaying && _fadeSeconds > 0f)
+        {
+            _system?.FadeOut(this);
+        }
+        else
+        {
+            _system?.Release(this);
+        }
+
         _started = false;
         _paused = false;
         _offset = 0;
-        _system?.Release(this);
         _system = null;
     }
 

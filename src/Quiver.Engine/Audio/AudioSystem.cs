@@ -14,6 +14,11 @@ public sealed class AudioSystem : EngineSystem
     // Sources playing a clip whose samples are still being made: voiced at the end of the first frame
     // after they arrive, or dropped when stopped first.
     private readonly List<AudioSource> _waiting = [];
+
+    // Sources swelling in and voices let go that die away: both walked at the end of each frame, where a
+    // source joins or leaves the first (on being voiced, stopped, or reaching full volume) and a tail ends.
+    private readonly List<AudioSource> _fadingIn = new(4);
+    private readonly List<AudioTail> _tails = new(4);
     private IAudioDevice _device;
     private bool _checked;
     private string? _fallbackNote;
@@ -51,11 +56,14 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Sources that hold a device voice: playing, paused, or finished since the last frame.</summary>
     public int VoiceCount => _voiced.Count;
 
-    /// <summary>The linear volume a source reaches the device with: its own volume times its group's gain.</summary>
+    /// <summary>Voices whose sources let them go with a fade, still dying away.</summary>
+    public int FadingOutCount => _tails.Count;
+
+    /// <summary>The linear volume a source reaches the device with: its own volume times its group's gain, times where its fade in has got to.</summary>
     public float VolumeOf(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return source.Volume * GroupOf(source).EffectiveGain;
+        return source.Volume * GroupOf(source).EffectiveGain * FadeInOf(source);
     }
 
     protected internal override void EndFrame()
@@ -82,6 +90,8 @@ public sealed class AudioSystem : EngineSystem
             }
         }
 
+        Fade();
+
         // Finished one-shots give their voices back.
         for (var i = _voiced.Count - 1; i >= 0; i--)
         {
@@ -104,6 +114,13 @@ public sealed class AudioSystem : EngineSystem
         }
 
         _waiting.Clear();
+        _fadingIn.Clear();
+        foreach (var tail in _tails)
+        {
+            _device.Stop(tail.Voice);
+        }
+
+        _tails.Clear();
 
         // Never asked means never used: no reason to wait for the device just to hear it failed.
         _device.Dispose();
@@ -147,13 +164,20 @@ public sealed class AudioSystem : EngineSystem
         }
 
         Device.Stop(source.Voice);
-        source.Voice = 0;
-        var index = _voiced.IndexOf(source);
-        if (index >= 0)
+        Forget(source);
+    }
+
+    /// <summary>Lets the source's voice die away over its fade instead of cutting it; the source is free at once.</summary>
+    internal void FadeOut(AudioSource source)
+    {
+        if (source.Voice == 0)
         {
-            _voiced[index] = _voiced[^1];
-            _voiced.RemoveAt(_voiced.Count - 1);
+            Release(source);
+            return;
         }
+
+        _tails.Add(new AudioTail(source.Voice, source.Volume, GroupOf(source), FadeInOf(source), Now, source.FadeSeconds));
+        Forget(source);
     }
 
     internal void RefreshVolume(AudioSource source)
@@ -174,9 +198,11 @@ public sealed class AudioSystem : EngineSystem
 
     private void Voice(AudioSource source)
     {
+        source.VoicedAt = Now;
         try
         {
-            source.Voice = Device.Play(source.Clip!, VolumeOf(source), source.Loop);
+            // A source that fades in starts silent; the end of each frame turns it up.
+            source.Voice = Device.Play(source.Clip!, source.FadeSeconds > 0f ? 0f : VolumeOf(source), source.Loop);
         }
         catch (Exception e)
         {
@@ -186,9 +212,67 @@ public sealed class AudioSystem : EngineSystem
         }
 
         _voiced.Add(source);
+        if (source.FadeSeconds > 0f)
+        {
+            _fadingIn.Add(source);
+        }
+
         if (source.IsPaused)
         {
             Device.Pause(source.Voice);
+        }
+    }
+
+    private double Now => App?.Time.UnscaledElapsed ?? 0;
+
+    // Equal-power curves (a quarter sine up, a quarter cosine down), so a crossfade does not dip halfway.
+    private float FadeInOf(AudioSource source)
+    {
+        if (source.Voice == 0 || source.FadeSeconds <= 0f)
+        {
+            return 1f;
+        }
+
+        var x = (float)Math.Clamp((Now - source.VoicedAt) / source.FadeSeconds, 0, 1);
+        return MathF.Sin(x * MathF.PI / 2f);
+    }
+
+    private void Fade()
+    {
+        for (var i = _fadingIn.Count - 1; i >= 0; i--)
+        {
+            var source = _fadingIn[i];
+            Device.SetVolume(source.Voice, VolumeOf(source));
+            if (FadeInOf(source) >= 1f)
+            {
+                _fadingIn.RemoveAt(i);
+            }
+        }
+
+        for (var i = _tails.Count - 1; i >= 0; i--)
+        {
+            var tail = _tails[i];
+            var x = (float)Math.Clamp((Now - tail.StartedAt) / tail.Seconds, 0, 1);
+            if (x >= 1f)
+            {
+                Device.Stop(tail.Voice);
+                _tails.RemoveAt(i);
+                continue;
+            }
+
+            Device.SetVolume(tail.Voice, tail.Volume * tail.Group.EffectiveGain * tail.From * MathF.Cos(x * MathF.PI / 2f));
+        }
+    }
+
+    private void Forget(AudioSource source)
+    {
+        source.Voice = 0;
+        _fadingIn.Remove(source);
+        var index = _voiced.IndexOf(source);
+        if (index >= 0)
+        {
+            _voiced[index] = _voiced[^1];
+            _voiced.RemoveAt(_voiced.Count - 1);
         }
     }
 

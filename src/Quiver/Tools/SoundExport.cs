@@ -46,7 +46,7 @@ public static class SoundExport
             }
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{clip.Name,-14} {clip.Length,6:0.000} s  peak {peak:0.000} ({20f * MathF.Log10(MathF.Max(peak, 1e-6f)):0.0} dBFS){(clipped > 0 ? $"  CLIPPED in {clipped} samples" : string.Empty)}"));
+                $"{clip.Name,-20} {clip.Length,7:0.000} s  peak {peak:0.000} ({20f * MathF.Log10(MathF.Max(peak, 1e-6f)):0.0} dBFS){(clipped > 0 ? $"  CLIPPED in {clipped} samples" : string.Empty)}"));
         }
 
         return failed == 0 ? 0 : 1;

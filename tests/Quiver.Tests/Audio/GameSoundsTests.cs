@@ -41,18 +41,32 @@ public sealed class GameSoundsTests
         Assert.True(Rms(clip, clip.Samples.Length - 441, clip.Samples.Length) < 0.1f * Rms(clip, 0, clip.Samples.Length));
     }
 
-    [Theory]
-    [InlineData("Music")]
-    [InlineData("Ambience")]
-    public void The_loops_are_seamless_and_eight_to_sixteen_seconds_long(string name)
+    // Loop → shortest and longest length in seconds: the ambience is a short bed, each piece of music lasts.
+    public static TheoryData<string, float, float> Loops
     {
-        var music = Find(name);
+        get
+        {
+            var loops = new TheoryData<string, float, float> { { "Ambience", 8f, 16f } };
+            foreach (var piece in MusicPieces.All)
+            {
+                loops.Add(piece.Name, 90f, 110f);
+            }
 
-        Assert.InRange(music.Length, 8f, 16f);
-        AssertLevels(music);
+            return loops;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void The_loops_are_seamless_and_of_their_length(string name, float shortest, float longest)
+    {
+        var loop = Find(name);
+
+        Assert.InRange(loop.Length, shortest, longest);
+        AssertLevels(loop);
 
         // The jump from the last sample back to the first is no bigger than the steps inside the loop.
-        var s = music.Samples;
+        var s = loop.Samples;
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++)
         {
@@ -60,7 +74,78 @@ public sealed class GameSoundsTests
         }
 
         Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep);
-        Assert.True(Rms(music, 0, 44100) > 0.3f * Rms(music, 0, s.Length), "the loop starts quietly: a tail did not wrap around");
+        Assert.True(Rms(loop, 0, loop.SampleRate) > 0.3f * Rms(loop, 0, s.Length), "the loop starts quietly: a tail did not wrap around");
+    }
+
+    public static TheoryData<string> PieceNames => [.. MusicPieces.All.Select(piece => piece.Name)];
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void A_piece_does_not_come_round_again_before_its_end(string name)
+    {
+        var piece = MusicPieces.All.Single(p => p.Name == name);
+        var s = Find(name).Samples;
+        var bar = (int)MathF.Round(piece.Bar * MusicSynth.SampleRate);
+
+        // Against itself shifted by any whole number of bars, it stays unlike itself: two unrelated signals
+        // give a relative difference near 2, a loop of a few bars near 0. The closest shift lays the return
+        // over the theme, the same tune on other figures, which comes to about a half.
+        var energy = 0.0;
+        for (var i = 0; i < s.Length; i += 3)
+        {
+            energy += s[i] * s[i];
+        }
+
+        var closest = double.MaxValue;
+        for (var shift = 1; shift < MusicScore.Bars; shift++)
+        {
+            var difference = 0.0;
+            for (var i = 0; i < s.Length; i += 3)
+            {
+                var d = s[i] - s[(i + (shift * bar)) % s.Length];
+                difference += d * d;
+            }
+
+            closest = Math.Min(closest, difference / energy);
+        }
+
+        Assert.True(closest > 0.25, $"{name} nearly repeats itself: relative difference {closest:0.00}");
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void A_piece_opens_states_its_theme_turns_to_a_contrast_and_brings_the_theme_back(string name)
+    {
+        var piece = MusicPieces.All.Single(p => p.Name == name);
+        var notes = MusicScore.Write(piece);
+
+        foreach (var section in Enum.GetValues<MusicSection>())
+        {
+            Assert.Contains(notes, n => n.Section == section);
+        }
+
+        Assert.DoesNotContain(notes, n => n.Instrument == MusicInstrument.Lead && n.Section is MusicSection.Opening or MusicSection.Link);
+        var theme = Tune(notes, MusicSection.Theme);
+        Assert.Equal(theme, Tune(notes, MusicSection.Return));
+        Assert.NotEqual(theme, Tune(notes, MusicSection.Contrast));
+        Assert.NotEqual(Basses(notes, MusicSection.Theme), Basses(notes, MusicSection.Contrast));
+
+        // The theme's tune is heard twice in its section, the second time going its own way home.
+        var (from, to) = MusicScore.BarsOf(MusicSection.Theme);
+        Assert.Equal(8, to - from);
+        Assert.NotEqual(TuneOfBars(notes, piece, from, from + 4), TuneOfBars(notes, piece, from + 4, to));
+    }
+
+    [Fact]
+    public void Every_scenery_theme_has_a_piece_of_its_own_and_an_unknown_theme_is_named()
+    {
+        var byTheme = Enumerable.Range(1, 14).Select(SceneryTheme.ForLevel).Distinct().ToDictionary(theme => theme.Name, GameSounds.MusicFor);
+
+        Assert.Equal(7, byTheme.Values.Distinct().Count());
+        Assert.DoesNotContain(GameSounds.Music, byTheme.Values);
+        Assert.Equal(7, MusicPieces.All.Skip(1).Select(piece => string.Join(",", Tune(MusicScore.Write(piece), MusicSection.Theme))).Distinct().Count());
+        var e = Assert.Throws<ArgumentException>(() => MusicPieces.For("monsoon"));
+        Assert.Contains("'monsoon'", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -73,7 +158,7 @@ public sealed class GameSoundsTests
         Assert.NotEqual(GameSounds.PlayerPain[0].Samples, GameSounds.PlayerPain[1].Samples);
         Assert.NotEqual(GameSounds.PlayerPain[1].Samples, GameSounds.PlayerPain[2].Samples);
         Assert.NotEqual(GameSounds.EnemyDeath[0].Samples, GameSounds.EnemyDeath[2].Samples);
-        Assert.Equal(18, GameSounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(25, GameSounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]
@@ -81,8 +166,21 @@ public sealed class GameSoundsTests
     {
         Assert.Equal(GameSounds.ObstacleBreak.Samples, ImpactSounds.ObstacleBreak().Samples.ToArray());
         Assert.Equal(GameSounds.EnemyDeath[2].Samples, VoiceSounds.EnemyDeath(2).Samples.ToArray());
-        Assert.Equal(GameSounds.Music.Samples, MusicLoop.Build().Samples.ToArray());
+        Assert.Equal(GameSounds.Pieces[3].Samples, MusicSynth.Build(MusicPieces.All[3]).Samples.ToArray());
     }
+
+    // The tune as (pitch, beats, beat within the section) of its lead notes.
+    private static (int, int, float)[] Tune(List<MusicNote> notes, MusicSection section)
+    {
+        var start = notes.Where(n => n.Section == section).Min(n => n.Start);
+        return [.. notes.Where(n => n.Section == section && n.Instrument == MusicInstrument.Lead).Select(n => (n.Midi, n.Beats, MathF.Round((n.Start - start) * 1000f)))];
+    }
+
+    private static int[] TuneOfBars(List<MusicNote> notes, MusicPiece piece, int from, int to) =>
+        [.. notes.Where(n => n.Instrument == MusicInstrument.Lead && n.Start >= (from * piece.Bar) - 0.01f && n.Start < (to * piece.Bar) - 0.01f).Select(n => n.Midi)];
+
+    private static int[] Basses(List<MusicNote> notes, MusicSection section) =>
+        [.. notes.Where(n => n.Section == section && n.Instrument == MusicInstrument.Bass).Select(n => n.Midi)];
 
     private static AudioClip Find(string name) => GameSounds.All.Single(c => c.Name == name);
 

@@ -53,6 +53,25 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_compact_clip_reads_back_to_within_a_16_bit_step_and_a_cut_one_is_a_miss()
+    {
+        float[] samples = [0f, 0.5f, -1f, 0.3333f, 1.5f, float.NaN];
+        var cache = new SoundCache(_dataDir);
+        cache.Keep(new AudioClip("Tune", samples, 22050), compact: true);
+        var path = Path.Combine(cache.Folder, "Tune.pcm");
+
+        var back = new SoundCache(_dataDir).TryGet("Tune");
+
+        Assert.Equal(12 + (samples.Length * 2), new FileInfo(path).Length);
+        Assert.Equal(22050, back!.SampleRate);
+        float[] expected = [0f, 0.5f, -1f, 0.3333f, 1f, 0f];
+        Assert.All(expected.Zip(back.Samples), pair => Assert.Equal(pair.First, pair.Second, 1f / 32767f));
+
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..^1]);
+        Assert.Null(new SoundCache(_dataDir).TryGet("Tune"));
+    }
+
+    [Fact]
     public void A_cache_that_cannot_be_written_still_gives_the_clip()
     {
         Directory.CreateDirectory(_dataDir);

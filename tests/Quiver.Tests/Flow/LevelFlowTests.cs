@@ -98,7 +98,7 @@ public sealed class LevelFlowTests
     {
         using var run = new LevelFlowFixture(playerHealth: 100);
         var sounds = run.All<AudioSource>();
-        var music = sounds.Single(a => a.Clip == GameSounds.Music);
+        var music = sounds.Single(a => a.GameObject.Name == "Music");
         var tune = sounds.Single(a => a.GameObject.Name == jingle);
         Assert.True(music.IsPlaying);
         Assert.False(tune.IsPlaying);

@@ -17,10 +17,11 @@ public sealed class SoundExportTests
             foreach (var clip in GameSounds.All)
             {
                 var back = WavFile.Read(Path.Combine(dir, "nested", clip.Name + ".wav"));
-                Assert.Equal(clip.Samples.Length, back.Samples.Length);
+                Assert.Equal((clip.Samples.Length, clip.SampleRate), (back.Samples.Length, back.SampleRate));
                 Assert.Contains(clip.Name, report.ToString(), StringComparison.Ordinal);
             }
 
+            Assert.All(MusicPieces.All, piece => Assert.True(File.Exists(Path.Combine(dir, "nested", piece.Name + ".wav")), $"{piece.Name} was not written"));
             Assert.DoesNotContain("CLIPPED", report.ToString(), StringComparison.Ordinal);
         }
         finally

@@ -10,6 +10,7 @@ internal sealed class ClipSlot(string name, Func<AudioClip> build)
 {
     private readonly Lock _gate = new();
     private AudioClip? _clip;
+    private Func<AudioClip> _build = build;
 
     public string Name { get; } = name;
 
@@ -26,7 +27,22 @@ internal sealed class ClipSlot(string name, Func<AudioClip> build)
 
             lock (_gate)
             {
-                return _clip ??= build();
+                return _clip ??= _build();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the clip with <paramref name="source"/> instead, when first asked, unless the slot has one
+    /// already: a long loop a cache holds is read only if a scene plays it.
+    /// </summary>
+    public void OfferSource(Func<AudioClip> source)
+    {
+        lock (_gate)
+        {
+            if (_clip is null)
+            {
+                _build = source;
             }
         }
     }

@@ -14,7 +14,8 @@ namespace Quiver;
 /// </summary>
 public sealed class SoundCache
 {
-    private const uint Magic = 0x444E5351; // "QSND"
+    private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples
+    private const uint CompactMagic = 0x36315351; // "QS16": 16-bit samples
 
     /// <param name="dataDir">The data folder; clips are read from and written to its sounds folder.</param>
     /// <param name="shippedDir">The program's folder, whose sounds folder (if any) is read first and never written.</param>
@@ -51,15 +52,18 @@ public sealed class SoundCache
     public AudioClip? TryGet(string name) =>
         (ShippedFolder is null ? null : TryRead(Path.Combine(ShippedFolder, name + ".pcm"), name)) ?? TryRead(PathOf(name), name);
 
-    /// <summary>Whether the cache has a file for the clip of that name, shipped or kept (unread: it may still be a miss).</summary>
+    /// <summary>Whether a clip of that name is on disk, shipped or kept; it may still turn out unreadable.</summary>
     public bool Holds(string name) =>
         (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(PathOf(name));
 
-    /// <summary>Writes the clip for next time, under its name.</summary>
-    public void Keep(AudioClip clip)
+    /// <summary>
+    /// Writes the clip for next time, under its name. <paramref name="compact"/> keeps 16-bit samples, half
+    /// the disk: for the long loops, which a sound card streams at 16 bits anyway.
+    /// </summary>
+    public void Keep(AudioClip clip, bool compact = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        TryWrite(PathOf(clip.Name), clip);
+        TryWrite(PathOf(clip.Name), clip, compact);
     }
 
     private static string FolderIn(string dir) => Path.Combine(dir, "sounds", Stamp);
@@ -71,20 +75,34 @@ public sealed class SoundCache
         try
         {
             var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
+            var magic = bytes.Length < 12 ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+            if (magic is not (Magic or CompactMagic))
             {
                 return null;
             }
 
             var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
             var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            if (rate <= 0 || count < 0 || bytes.Length != 12 + ((long)count * sizeof(float)))
+            var size = magic == Magic ? sizeof(float) : sizeof(short);
+            if (rate <= 0 || count < 0 || bytes.Length != 12 + ((long)count * size))
             {
                 return null;
             }
 
             var samples = new float[count];
-            bytes.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (magic == Magic)
+            {
+                bytes.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            }
+            else
+            {
+                var shorts = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(12));
+                for (var i = 0; i < count; i++)
+                {
+                    samples[i] = shorts[i] / 32767f;
+                }
+            }
+
             return new AudioClip(name, samples, rate);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,7 +111,7 @@ public sealed class SoundCache
         }
     }
 
-    private static void TryWrite(string path, AudioClip clip)
+    private static void TryWrite(string path, AudioClip clip, bool compact)
     {
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -102,11 +120,25 @@ public sealed class SoundCache
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 Span<byte> header = stackalloc byte[12];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteUInt32LittleEndian(header, compact ? CompactMagic : Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Samples.Length);
                 file.Write(header);
-                file.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                if (compact)
+                {
+                    var shorts = new short[clip.Samples.Length];
+                    for (var i = 0; i < shorts.Length; i++)
+                    {
+                        var s = clip.Samples[i];
+                        shorts[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
+                    }
+
+                    file.Write(MemoryMarshal.AsBytes(shorts.AsSpan()));
+                }
+                else
+                {
+                    file.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                }
             }
 
             // A second copy of the game may be writing the same clip: whichever rename lands last wins, both are whole.

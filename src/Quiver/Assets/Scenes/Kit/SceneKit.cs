@@ -52,14 +52,15 @@ internal static class SceneKit
         return source;
     }
 
-    /// <summary>The scene's background music: looping through the music group, from the moment the scene enables.</summary>
-    public static AudioSource Music(this Scene scene)
+    /// <summary>The scene's background music: looping through the music group from the moment the scene enables, faded in over the crossfade.</summary>
+    public static AudioSource Music(this Scene scene, AudioClip clip)
     {
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = GameSounds.Music;
+        music.Clip = clip;
         music.Loop = true;
         music.OutputGroup = AudioMixer.MusicGroup;
         music.Volume = 0.5f;
+        music.FadeSeconds = GameSounds.MusicCrossfade;
         music.PlayOnEnable = true;
         return music;
     }

@@ -60,7 +60,7 @@ internal static class LevelScene
 
         Banners.BuildSaveNotice(scene);
 
-        var music = scene.Music();
+        var music = scene.Music(GameSounds.MusicFor(SceneryTheme.ForLevel(data.Level)));
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
         LevelHud.AddAimPoint(hud.Screen, archer);

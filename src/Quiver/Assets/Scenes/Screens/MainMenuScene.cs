@@ -46,7 +46,7 @@ internal static class MainMenuScene
         Banners.BuildSaveNotice(scene);
         AdPlacement.AddTopOnAd(scene);
 
-        var music = scene.Music();
+        var music = scene.Music(GameSounds.Music);
 
         scene.CreateObject("MainMenu").AddComponent<MainMenu>()
             .Set("_mainMenuScreen", mainMenu)

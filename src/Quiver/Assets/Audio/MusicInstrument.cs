@@ -1,0 +1,10 @@
+namespace Quiver;
+
+/// <summary>Who plays a note of a score.</summary>
+internal enum MusicInstrument
+{
+    Pad,
+    Bass,
+    Pluck,
+    Lead,
+}

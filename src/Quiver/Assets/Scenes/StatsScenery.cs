@@ -1,0 +1,45 @@
+using System.Numerics;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>What a level adds for the statistics: the recorder, and the achievement card above every screen.</summary>
+internal static class StatsScenery
+{
+    // Above the end screens: an achievement unlocked by the winning shot shows over the next-level screen.
+    private const int NoticeOrder = 60;
+
+    public static void Build(Scene scene, PlayerArcher archer, StarsForLevel stars)
+    {
+        var potions = scene.FindComponent<HealthPotion>() ?? throw new InvalidOperationException("The level has no health potion for the statistics to watch.");
+        var boost = scene.FindComponent<DamagePotion>() ?? throw new InvalidOperationException("The level has no damage potion for the statistics to watch.");
+        var timer = scene.FindComponent<Timer>() ?? throw new InvalidOperationException("The level has no stopwatch for the statistics to read.");
+        scene.CreateObject("Statistics").AddComponent<StatsRecorder>()
+            .Set("_player", archer.Player)
+            .Set("_shoting", archer.Shoting)
+            .Set("_stars", stars)
+            .Set("_timer", timer)
+            .Set("_healthPotion", potions)
+            .Set("_damagePotion", boost);
+
+        var canvas = UiKit.Canvas(scene, "AchievementCanvas", NoticeOrder).GameObject;
+        var card = canvas.Rect("AchievementNotice", Vector2.One, new Vector2(-30f, -30f), new Vector2(620f, 130f));
+        var group = card.AddComponent<CanvasGroup>();
+        var image = card.AddComponent<Image>();
+        image.Sprite = Pictures.RoundedPanel;
+        image.Color = new Color(24, 32, 52);
+        image.RaycastTarget = false;
+        var icon = UiKit.Picture(card, "Icon", Sprites.StarFilled, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(90f, 90f));
+        var heading = UiKit.Text(card, "Heading", "achievement.unlocked", new Vector2(0f, 0f), new Vector2(130f, 12f), new Vector2(470f, 44f), 30f, TextAnchor.Left);
+        heading.Color = UiKit.QuietText;
+        var name = UiKit.Text(card, "Name", null, new Vector2(0f, 0f), new Vector2(130f, 58f), new Vector2(470f, 60f), 44f, TextAnchor.Left);
+        name.Color = UiKit.TitleColor;
+        name.Wrap = false;
+        card.AddComponent<AchievementNotice>()
+            .Set("_group", group)
+            .Set("_icon", icon)
+            .Set("_name", name);
+    }
+}

@@ -1,0 +1,83 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>
+/// A short card for each achievement unlocked, one after another, in the bottom-right corner where the HUD
+/// has no numbers. It runs on unscaled time, so a win's frozen level does not hold it up. The card is
+/// hidden by its group's alpha, not by switching the object off, so it stays subscribed while hidden.
+/// </summary>
+public sealed class AchievementNotice : Behaviour
+{
+    private const float ShowSeconds = 3.5f;
+    private const float FadeSeconds = 0.3f;
+
+    // More unlocks than this at one moment are still kept in the file; only the cards beyond it are skipped.
+    private const int QueueLimit = 8;
+
+    [SceneField]
+    private CanvasGroup _group = null!;
+
+    [SceneField]
+    private Image _icon = null!;
+
+    [SceneField]
+    private Label _name = null!;
+
+    private readonly Queue<Achievement> _waiting = new(QueueLimit);
+    private GameStats _stats = null!;
+    private float _shownFor = -1f;
+
+    /// <summary>The achievement on the card now, or null when none is shown.</summary>
+    public Achievement? Showing { get; private set; }
+
+    protected override void OnCreate() => _stats = GameStats.Of(App);
+
+    protected override void OnEnable()
+    {
+        _group.Alpha = 0f;
+        _stats.Unlocked += OnUnlocked;
+    }
+
+    protected override void OnDisable() => _stats.Unlocked -= OnUnlocked;
+
+    protected override void OnUpdate()
+    {
+        if (Showing is null)
+        {
+            if (_waiting.Count == 0)
+            {
+                return;
+            }
+
+            Show(_waiting.Dequeue());
+        }
+
+        _shownFor += Time.UnscaledDeltaTime;
+        var left = ShowSeconds - _shownFor;
+        _group.Alpha = Math.Clamp(MathF.Min(_shownFor, left) / FadeSeconds, 0f, 1f);
+        if (left <= 0f)
+        {
+            Showing = null;
+            _group.Alpha = 0f;
+        }
+    }
+
+    private void OnUnlocked(Achievement achievement)
+    {
+        if (_waiting.Count < QueueLimit)
+        {
+            _waiting.Enqueue(achievement);
+        }
+    }
+
+    private void Show(Achievement achievement)
+    {
+        Showing = achievement;
+        _shownFor = 0f;
+        _icon.Sprite = achievement.Icon;
+        _icon.Color = achievement.Tint;
+        _name.Text = GameSettings.Of(App).Text(achievement.NameKey);
+    }
+}

@@ -1,0 +1,35 @@
+using Quiver.Engine.Rendering;
+
+namespace Quiver;
+
+/// <summary>Every achievement, in the order the achievements screen lists them. An id, once shipped, never changes: stats files keep it.</summary>
+public static class Achievements
+{
+    private static readonly Color Gold = new(255, 210, 70);
+    private static readonly Color Red = new(230, 80, 80);
+    private static readonly Color Green = new(110, 200, 120);
+    private static readonly Color Blue = new(110, 170, 240);
+    private static readonly Color Purple = new(190, 120, 230);
+    private static readonly Color White = new(235, 235, 245);
+
+    public static IReadOnlyList<Achievement> All { get; } =
+    [
+        new("firstBlood", Sprites.Arrow, Red, 1, static s => s.EnemiesFelled),
+        new("firstWin", Sprites.StarFilled, Gold, 1, static s => s.LevelsWon),
+        new("untouched", Sprites.Heart, Green, 1, static s => s.UntouchedWins),
+        new("twoWithOne", Sprites.Arrow, Purple, 1, static s => s.MultiKills),
+        new("sharpEye", Sprites.Crosshair, Blue, 1, static s => s.PerfectAimWins),
+        new("closeCall", Sprites.Heart, Red, 1, static s => s.CloseWins),
+        new("swift", Sprites.Play, Blue, 1, static s => s.FastestWin is > 0 and <= 20 ? 1 : 0),
+        new("hunter", Sprites.Arrow, Red, 100, static s => s.EnemiesFelled),
+        new("quiverful", Sprites.Arrow, White, 500, static s => s.ArrowsShot),
+        new("breaker", Sprites.Close, Gold, 50, static s => s.ObstaclesBroken),
+        new("alchemist", Sprites.HealthPotion, Green, 10, static s => s.PotionsUsed),
+        new("veteran", Sprites.StarFilled, Purple, 25, static s => s.LevelsWon),
+        new("campaign", Sprites.Home, Gold, GameScenes.LevelCount, static s => s.LevelsEverWon),
+        new("allStars", Sprites.StarFilled, Gold, GameScenes.LevelCount, static s => s.LevelsWithThreeStars),
+        new("bareBow", Sprites.Lock, White, 1, static s => s.BaseUpgradeFinalWins),
+        new("marathon", Sprites.Restart, Blue, 3600, static s => (long)s.SecondsPlayed),
+        new("undaunted", Sprites.Restart, Red, 10, static s => s.LevelsLost),
+    ];
+}

@@ -1,0 +1,11 @@
+namespace Quiver;
+
+/// <summary>A level's best win so far: fastest time in whole seconds, most health left, most stars; zeros until it is won.</summary>
+public struct LevelBest
+{
+    public int Seconds;
+    public int Health;
+    public int Stars;
+
+    public readonly bool Won => Seconds > 0;
+}

@@ -4,7 +4,7 @@ using Quiver.Engine.Input;
 namespace Quiver;
 
 /// <summary>
-/// The menu scene's controller: opens the level selection, the shop and the settings over the main-menu
+/// The menu scene's controller: opens the level selection, the shop, the settings, the statistics and the achievements over the main-menu
 /// screen and closes them again. Esc closes the top screen through the same handlers as the close buttons.
 /// Nothing here uses scaled time: the menu often runs at time scale 0 after a level.
 /// </summary>
@@ -22,6 +22,12 @@ public sealed class MainMenu : Behaviour
     [SceneField]
     private SettingMenuScreen _settingMenuScreen = null!;
 
+    [SceneField]
+    private StatisticsScreen _statisticsScreen = null!;
+
+    [SceneField]
+    private AchievementsScreen _achievementsScreen = null!;
+
     private InputSystem? _input;
 
     protected override void OnEnable()
@@ -32,6 +38,10 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick += OnCloseButtonClick;
         _shopScreen.CloseButtonClick += OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick += OnSettingCloseButtonClick;
+        _mainMenuScreen.StatisticsButtonClick += _statisticsScreen.Open;
+        _mainMenuScreen.AchievementsButtonClick += _achievementsScreen.Open;
+        _statisticsScreen.CloseButtonClick += OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick += OnCloseButtonClick;
     }
 
     protected override void OnDisable()
@@ -42,6 +52,10 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick -= OnCloseButtonClick;
         _shopScreen.CloseButtonClick -= OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick -= OnSettingCloseButtonClick;
+        _mainMenuScreen.StatisticsButtonClick -= _statisticsScreen.Open;
+        _mainMenuScreen.AchievementsButtonClick -= _achievementsScreen.Open;
+        _statisticsScreen.CloseButtonClick -= OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick -= OnCloseButtonClick;
     }
 
     protected override void OnFirstFrame()
@@ -50,6 +64,8 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.Close();
         _shopScreen.Close();
         _settingMenuScreen.Close();
+        _statisticsScreen.Close();
+        _achievementsScreen.Close();
         _input = App.FindSystem<InputSystem>();
     }
 
@@ -65,7 +81,8 @@ public sealed class MainMenu : Behaviour
         {
             OnSettingCloseButtonClick();
         }
-        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf)
+        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf
+            || _statisticsScreen.GameObject.ActiveSelf || _achievementsScreen.GameObject.ActiveSelf)
         {
             OnCloseButtonClick();
         }
@@ -81,6 +98,8 @@ public sealed class MainMenu : Behaviour
     {
         _selectLevelScreen.Close();
         _shopScreen.Close();
+        _statisticsScreen.Close();
+        _achievementsScreen.Close();
     }
 
     private void OnSettingCloseButtonClick() => _settingMenuScreen.Close();

@@ -3,7 +3,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The menu's first screen: play, shop, settings.</summary>
+/// <summary>The menu's first screen: play, shop, settings, statistics, achievements.</summary>
 public sealed class MainMenuScreen : Screen
 {
     [SceneField]
@@ -15,11 +15,21 @@ public sealed class MainMenuScreen : Screen
     [SceneField]
     private Button _settingsButton = null!;
 
+    [SceneField]
+    private Button _statisticsButton = null!;
+
+    [SceneField]
+    private Button _achievementsButton = null!;
+
     public event Action? PlayButtonClick;
 
     public event Action? ShopButtonClick;
 
     public event Action? SettingsButtonClick;
+
+    public event Action? StatisticsButtonClick;
+
+    public event Action? AchievementsButtonClick;
 
     public override void Open()
     {
@@ -27,6 +37,8 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = true;
         _shopButton.Interactable = true;
         _settingsButton.Interactable = true;
+        _statisticsButton.Interactable = true;
+        _achievementsButton.Interactable = true;
         GameObject.SetActive(true);
     }
 
@@ -36,6 +48,8 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = false;
         _shopButton.Interactable = false;
         _settingsButton.Interactable = false;
+        _statisticsButton.Interactable = false;
+        _achievementsButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
@@ -44,6 +58,8 @@ public sealed class MainMenuScreen : Screen
         _playButton.OnClick.AddListener(OnPlayButtonClick);
         _shopButton.OnClick.AddListener(OnShopButtonClick);
         _settingsButton.OnClick.AddListener(OnSettingsButtonClick);
+        _statisticsButton.OnClick.AddListener(OnStatisticsButtonClick);
+        _achievementsButton.OnClick.AddListener(OnAchievementsButtonClick);
     }
 
     protected override void Disable()
@@ -51,6 +67,8 @@ public sealed class MainMenuScreen : Screen
         _playButton.OnClick.RemoveListener(OnPlayButtonClick);
         _shopButton.OnClick.RemoveListener(OnShopButtonClick);
         _settingsButton.OnClick.RemoveListener(OnSettingsButtonClick);
+        _statisticsButton.OnClick.RemoveListener(OnStatisticsButtonClick);
+        _achievementsButton.OnClick.RemoveListener(OnAchievementsButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
@@ -58,4 +76,8 @@ public sealed class MainMenuScreen : Screen
     private void OnShopButtonClick() => ShopButtonClick?.Invoke();
 
     private void OnSettingsButtonClick() => SettingsButtonClick?.Invoke();
+
+    private void OnStatisticsButtonClick() => StatisticsButtonClick?.Invoke();
+
+    private void OnAchievementsButtonClick() => AchievementsButtonClick?.Invoke();
 }

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Quiver.Engine.Core;
+using Quiver.Engine.Rendering;
+using Quiver.Engine.UI;
+
+namespace Quiver;
+
+/// <summary>Every achievement, locked and unlocked, in the catalogue's order, with its progress. Filled each time it opens.</summary>
+public sealed class AchievementsScreen : Screen
+{
+    private static readonly Color LockedIcon = new(110, 118, 135);
+    private static readonly Color LockedCard = new(36, 46, 70);
+
+    [SceneField]
+    private Button _closeButton = null!;
+
+    [SceneField]
+    private Label _count = null!;
+
+    [SceneField]
+    private Image[] _cards = null!;
+
+    [SceneField]
+    private Image[] _icons = null!;
+
+    [SceneField]
+    private Image[] _locks = null!;
+
+    [SceneField]
+    private Label[] _names = null!;
+
+    [SceneField]
+    private Label[] _progress = null!;
+
+    public event Action? CloseButtonClick;
+
+    public override void Open()
+    {
+        Fill(GameStats.Of(App));
+        CanvasGroup.Alpha = 1f;
+        _closeButton.Interactable = true;
+        GameObject.SetActive(true);
+    }
+
+    public override void Close()
+    {
+        CanvasGroup.Alpha = 0f;
+        _closeButton.Interactable = false;
+        GameObject.SetActive(false);
+    }
+
+    protected override void Enable() => _closeButton.OnClick.AddListener(OnClose);
+
+    protected override void Disable() => _closeButton.OnClick.RemoveListener(OnClose);
+
+    private void Fill(GameStats stats)
+    {
+        var all = Achievements.All;
+        var unlocked = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var achievement = all[i];
+            var open = stats.IsUnlocked(achievement);
+            unlocked += open ? 1 : 0;
+            _cards[i].Color = open ? UiKit.CardColor : LockedCard;
+            _icons[i].Color = open ? achievement.Tint : LockedIcon;
+            _locks[i].GameObject.SetActive(!open);
+            _names[i].Color = open ? UiKit.TitleColor : UiKit.QuietText;
+            _progress[i].Text = achievement.HasProgress ? StatsText.Progress(achievement, stats.Stats) : string.Empty;
+        }
+
+        _count.Text = string.Format(CultureInfo.InvariantCulture, GameSettings.Of(App).Text("achievements.count"), unlocked, all.Count);
+    }
+
+    private void OnClose() => CloseButtonClick?.Invoke();
+}

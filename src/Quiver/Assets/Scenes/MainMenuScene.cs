@@ -47,6 +47,7 @@ internal static class MainMenuScene
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
 
         Banners.BuildSaveNotice(scene);
+        StatsScenery.BuildNotice(scene, new Vector2(1f, 0f), new Vector2(-30f, 30f));
         AdPlacement.AddTopOnAd(scene);
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();

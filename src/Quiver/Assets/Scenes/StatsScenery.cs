@@ -5,7 +5,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>What a level adds for the statistics: the recorder, and the achievement card above every screen.</summary>
+/// <summary>What a level adds for the statistics: the recorder, and the achievement card above every screen (bottom right, clear of the HUD).</summary>
 internal static class StatsScenery
 {
     // Above the end screens: an achievement unlocked by the winning shot shows over the next-level screen.
@@ -23,9 +23,14 @@ internal static class StatsScenery
             .Set("_timer", timer)
             .Set("_healthPotion", potions)
             .Set("_damagePotion", boost);
+        BuildNotice(scene, Vector2.One, new Vector2(-30f, -30f));
+    }
 
+    /// <summary>The card that announces each unlock, in a corner (<paramref name="anchor"/>) where no number is shown, above every screen.</summary>
+    public static void BuildNotice(Scene scene, Vector2 anchor, Vector2 position)
+    {
         var canvas = UiKit.Canvas(scene, "AchievementCanvas", NoticeOrder).GameObject;
-        var card = canvas.Rect("AchievementNotice", Vector2.One, new Vector2(-30f, -30f), new Vector2(620f, 130f));
+        var card = canvas.Rect("AchievementNotice", anchor, position, new Vector2(620f, 130f));
         var group = card.AddComponent<CanvasGroup>();
         var image = card.AddComponent<Image>();
         image.Sprite = Pictures.RoundedPanel;

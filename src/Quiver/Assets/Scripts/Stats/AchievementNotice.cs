@@ -5,16 +5,13 @@ namespace Quiver;
 
 /// <summary>
 /// A short card for each achievement unlocked, one after another, in the bottom-right corner where the HUD
-/// has no numbers. It runs on unscaled time, so a win's frozen level does not hold it up. The card is
-/// hidden by its group's alpha, not by switching the object off, so it stays subscribed while hidden.
+/// has no numbers. It runs on unscaled time, so a win's frozen level does not hold it up. The unlocks wait
+/// in <see cref="GameStats"/>, so a card cut short by a change of scene is not lost: the next scene shows the rest.
 /// </summary>
 public sealed class AchievementNotice : Behaviour
 {
     private const float ShowSeconds = 3.5f;
     private const float FadeSeconds = 0.3f;
-
-    // More unlocks than this at one moment are still kept in the file; only the cards beyond it are skipped.
-    private const int QueueLimit = 8;
 
     [SceneField]
     private CanvasGroup _group = null!;
@@ -25,7 +22,6 @@ public sealed class AchievementNotice : Behaviour
     [SceneField]
     private Label _name = null!;
 
-    private readonly Queue<Achievement> _waiting = new(QueueLimit);
     private GameStats _stats = null!;
     private float _shownFor = -1f;
 
@@ -34,24 +30,18 @@ public sealed class AchievementNotice : Behaviour
 
     protected override void OnCreate() => _stats = GameStats.Of(App);
 
-    protected override void OnEnable()
-    {
-        _group.Alpha = 0f;
-        _stats.Unlocked += OnUnlocked;
-    }
-
-    protected override void OnDisable() => _stats.Unlocked -= OnUnlocked;
+    protected override void OnEnable() => _group.Alpha = 0f;
 
     protected override void OnUpdate()
     {
         if (Showing is null)
         {
-            if (_waiting.Count == 0)
+            if (!_stats.TryTakeAnnouncement(out var next))
             {
                 return;
             }
 
-            Show(_waiting.Dequeue());
+            Show(next);
         }
 
         _shownFor += Time.UnscaledDeltaTime;
@@ -61,14 +51,6 @@ public sealed class AchievementNotice : Behaviour
         {
             Showing = null;
             _group.Alpha = 0f;
-        }
-    }
-
-    private void OnUnlocked(Achievement achievement)
-    {
-        if (_waiting.Count < QueueLimit)
-        {
-            _waiting.Enqueue(achievement);
         }
     }
 

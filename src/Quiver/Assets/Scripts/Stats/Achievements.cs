@@ -29,7 +29,7 @@ public static class Achievements
         new("campaign", Sprites.Home, Gold, GameScenes.LevelCount, static s => s.LevelsEverWon),
         new("allStars", Sprites.StarFilled, Gold, GameScenes.LevelCount, static s => s.LevelsWithThreeStars),
         new("bareBow", Sprites.Lock, White, 1, static s => s.BaseUpgradeFinalWins),
-        new("marathon", Sprites.Restart, Blue, 3600, static s => (long)s.SecondsPlayed),
+        new("marathon", Sprites.Restart, Blue, 60, static s => (long)(s.SecondsPlayed / 60)),
         new("undaunted", Sprites.Restart, Red, 10, static s => s.LevelsLost),
     ];
 }

@@ -14,6 +14,9 @@ public sealed class GameStats : EngineSystem
 {
     public const string FileName = "stats.json";
 
+    // Unlocks not yet shown on a card. Kept here, not by the card, so one unlocked as a level ends is
+    // still shown in the scene that comes next.
+    private readonly Queue<Achievement> _toAnnounce = new();
     private readonly RecoverableFile? _file;
     private bool _dirty;
 
@@ -60,6 +63,9 @@ public sealed class GameStats : EngineSystem
         var folder = app.FindSystem<PreferencesStore>()?.Folder;
         return app.AddSystem(folder is null ? new GameStats() : new GameStats(folder));
     }
+
+    /// <summary>The oldest unlock not yet announced, taken off the list; false when none waits.</summary>
+    public bool TryTakeAnnouncement(out Achievement achievement) => _toAnnounce.TryDequeue(out achievement!);
 
     public bool IsUnlocked(Achievement achievement)
     {
@@ -190,6 +196,7 @@ public sealed class GameStats : EngineSystem
             if (!Stats.Unlocked.Contains(achievement.Id) && achievement.IsMet(Stats))
             {
                 Stats.Unlocked.Add(achievement.Id);
+                _toAnnounce.Enqueue(achievement);
                 Unlocked?.Invoke(achievement);
             }
         }

@@ -1,4 +1,5 @@
 using Quiver.Engine.UI;
+using Quiver.Tests.Flow;
 using Quiver.Tests.Level;
 
 namespace Quiver.Tests.Stats;
@@ -28,5 +29,28 @@ public sealed class LevelCountingTests
         Assert.Equal(1, stats.Stats.LevelsWon);
         Assert.True(stats.Stats.Best(1).Won);
         observer.Dispose();
+    }
+
+    [Fact]
+    public void Each_potion_drunk_counts_once_and_leaving_the_level_saves_the_file()
+    {
+        using var run = new LevelFlowRun(level: 2, stored: store =>
+        {
+            store.SetInt(LevelFlowRun.HealthPotionKey, 2);
+            store.SetInt(LevelFlowRun.DamagePotionKey, 1);
+        });
+        var stats = GameStats.Of(run.App);
+        run.Find<HealthPotion>().Use();
+        run.Find<DamagePotion>().Use();
+
+        // Out of stock: no use, nothing counted.
+        run.Find<DamagePotion>().Use();
+        run.Frames(2);
+        Assert.Equal(2, stats.Stats.PotionsUsed);
+
+        Assert.True(run.App.Scenes.LoadNow(GameScenes.MainMenu));
+        var saved = File.ReadAllText(stats.FilePath!);
+        Assert.Contains("\"potionsUsed\": 2", saved, StringComparison.Ordinal);
+        Assert.Contains("\"secondsPlayed\": ", saved, StringComparison.Ordinal);
     }
 }

@@ -23,23 +23,25 @@ internal static class StatsScenery
             .Set("_timer", timer)
             .Set("_healthPotion", potions)
             .Set("_damagePotion", boost);
-        BuildNotice(scene, Vector2.One, new Vector2(-30f, -30f));
+        BuildNotice(scene, Vector2.One, new Vector2(-24f, -24f));
     }
 
     /// <summary>The card that announces each unlock, in a corner (<paramref name="anchor"/>) where no number is shown, above every screen.</summary>
     public static void BuildNotice(Scene scene, Vector2 anchor, Vector2 position)
     {
         var canvas = UiKit.Canvas(scene, "AchievementCanvas", NoticeOrder).GameObject;
-        var card = canvas.Rect("AchievementNotice", anchor, position, new Vector2(620f, 130f));
+        // Narrow enough to stay right of the first level's guide strip, and within the soil under the field.
+        var card = canvas.Rect("AchievementNotice", anchor, position, new Vector2(340f, 110f));
         var group = card.AddComponent<CanvasGroup>();
         var image = card.AddComponent<Image>();
         image.Sprite = Pictures.RoundedPanel;
         image.Color = new Color(24, 32, 52);
         image.RaycastTarget = false;
-        var icon = UiKit.Picture(card, "Icon", Sprites.StarFilled, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(90f, 90f));
-        var heading = UiKit.Text(card, "Heading", "achievement.unlocked", new Vector2(0f, 0f), new Vector2(130f, 12f), new Vector2(470f, 44f), 30f, TextAnchor.Left);
+        var icon = UiKit.Picture(card, "Icon", Sprites.StarFilled, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(64f, 64f));
+        var heading = UiKit.Text(card, "Heading", "achievement.unlocked", Vector2.Zero, new Vector2(90f, 12f), new Vector2(240f, 34f), 24f, TextAnchor.Left);
         heading.Color = UiKit.QuietText;
-        var name = UiKit.Text(card, "Name", null, new Vector2(0f, 0f), new Vector2(130f, 58f), new Vector2(470f, 60f), 44f, TextAnchor.Left);
+        heading.Wrap = false;
+        var name = UiKit.Text(card, "Name", null, Vector2.Zero, new Vector2(90f, 50f), new Vector2(240f, 48f), 30f, TextAnchor.Left);
         name.Color = UiKit.TitleColor;
         name.Wrap = false;
         card.AddComponent<AchievementNotice>()

@@ -2,7 +2,10 @@ using Quiver.Engine.Rendering;
 
 namespace Quiver;
 
-/// <summary>Every achievement, in the order the achievements screen lists them. An id, once shipped, never changes: stats files keep it.</summary>
+/// <summary>
+/// Every achievement, in the order the achievements screen lists them. An id, once shipped, never changes:
+/// stats files keep it. A tint multiplies the icon's own colours, so a coloured icon takes white or a light tint.
+/// </summary>
 public static class Achievements
 {
     private static readonly Color Gold = new(255, 210, 70);
@@ -16,19 +19,19 @@ public static class Achievements
     [
         new("firstBlood", Sprites.Arrow, Red, 1, static s => s.EnemiesFelled),
         new("firstWin", Sprites.StarFilled, Gold, 1, static s => s.LevelsWon),
-        new("untouched", Sprites.Heart, Green, 1, static s => s.UntouchedWins),
+        new("untouched", Sprites.Heart, White, 1, static s => s.UntouchedWins),
         new("twoWithOne", Sprites.Arrow, Purple, 1, static s => s.MultiKills),
         new("sharpEye", Sprites.Crosshair, Blue, 1, static s => s.PerfectAimWins),
-        new("closeCall", Sprites.Heart, Red, 1, static s => s.CloseWins),
+        new("closeCall", Sprites.Heart, Gold, 1, static s => s.CloseWins),
         new("swift", Sprites.Play, Blue, 1, static s => s.FastestWin is > 0 and <= 20 ? 1 : 0),
         new("hunter", Sprites.Arrow, Red, 100, static s => s.EnemiesFelled),
         new("quiverful", Sprites.Arrow, White, 500, static s => s.ArrowsShot),
         new("breaker", Sprites.Close, Gold, 50, static s => s.ObstaclesBroken),
-        new("alchemist", Sprites.HealthPotion, Green, 10, static s => s.PotionsUsed),
+        new("alchemist", Sprites.HealthPotion, White, 10, static s => s.PotionsUsed),
         new("veteran", Sprites.StarFilled, Purple, 25, static s => s.LevelsWon),
         new("campaign", Sprites.Home, Gold, GameScenes.LevelCount, static s => s.LevelsEverWon),
         new("allStars", Sprites.StarFilled, Gold, GameScenes.LevelCount, static s => s.LevelsWithThreeStars),
-        new("bareBow", Sprites.Lock, White, 1, static s => s.BaseUpgradeFinalWins),
+        new("bareBow", Sprites.Arrow, Green, 1, static s => s.BaseUpgradeFinalWins),
         new("marathon", Sprites.Restart, Blue, 60, static s => (long)(s.SecondsPlayed / 60)),
         new("undaunted", Sprites.Restart, Red, 10, static s => s.LevelsLost),
     ];

@@ -53,4 +53,33 @@ public sealed class LevelCountingTests
         Assert.Contains("\"potionsUsed\": 2", saved, StringComparison.Ordinal);
         Assert.Contains("\"secondsPlayed\": ", saved, StringComparison.Ordinal);
     }
+
+    // Strikes reported as the arrow pool reports them, before the damage lands: whose arrow, how hard, and
+    // whether the second enemy is struck in the same frame as the first (one arrow through both).
+    [Theory]
+    [InlineData(true, 1000, true, 2, 1)]
+    [InlineData(true, 1000, false, 2, 0)]
+    [InlineData(true, 1, true, 0, 0)]
+    [InlineData(false, 1000, true, 0, 0)]
+    public void Felled_enemies_and_one_arrow_through_two_are_counted_for_the_players_arrows_only(bool byPlayer, int damage, bool sameFrame, int felled, int multiKills)
+    {
+        using var run = new LevelRun(level: 2);
+        run.Frames(1);
+        var stats = GameStats.Of(run.App);
+        var enemies = run.All<Enemy>();
+        var hand = byPlayer ? run.Find<PlayerBow>().Transform : enemies[1].GameObject.GetComponentInChildren<EnemyBow>()!.Transform;
+        var spawner = run.Find<ArrowSpawner>();
+        var arrow = spawner.Create();
+        arrow.SetToHand(hand);
+        arrow.InitDamage(damage);
+
+        spawner.ReportStrike(arrow, enemies[0].GameObject);
+        if (!sameFrame)
+        {
+            run.Frames(1);
+        }
+
+        spawner.ReportStrike(arrow, enemies[1].GameObject);
+        Assert.Equal((byPlayer ? 2 : 0, felled, multiKills), (stats.Stats.Hits, stats.Stats.EnemiesFelled, stats.Stats.MultiKills));
+    }
 }

@@ -49,6 +49,16 @@ public sealed class AchievementsScreen : Screen
         GameObject.SetActive(false);
     }
 
+    // One card a catalogue entry, or the screen would show another achievement's state on a card.
+    protected override void OnCreate()
+    {
+        var count = Achievements.All.Count;
+        if (_cards.Length != count || _icons.Length != count || _locks.Length != count || _names.Length != count || _progress.Length != count)
+        {
+            throw new InvalidOperationException($"'{GameObject.Path}' needs one card for each of the {count} achievements.");
+        }
+    }
+
     protected override void Enable() => _closeButton.OnClick.AddListener(OnClose);
 
     protected override void Disable() => _closeButton.OnClick.RemoveListener(OnClose);

@@ -16,7 +16,7 @@ public sealed class GameStats : EngineSystem
 
     // Unlocks not yet shown on a card. Kept here, not by the card, so one unlocked as a level ends is
     // still shown in the scene that comes next.
-    private readonly Queue<Achievement> _toAnnounce = new();
+    private readonly Queue<Achievement> _toAnnounce = new(Achievements.All.Count);
     private readonly RecoverableFile? _file;
     private bool _dirty;
 

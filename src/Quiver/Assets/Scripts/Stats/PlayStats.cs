@@ -43,7 +43,8 @@ public sealed class PlayStats
     public double SecondsPlayed { get; set; }
 
     /// <summary>Ids of the achievements unlocked; kept, not recomputed, so a changed condition never takes one away.</summary>
-    public HashSet<string> Unlocked { get; } = new(StringComparer.Ordinal);
+    // Sized for the catalogue, so an unlock in the middle of a fight allocates nothing.
+    public HashSet<string> Unlocked { get; } = new(64, StringComparer.Ordinal);
 
     /// <summary>Hit rate in percent, 0 before the first shot.</summary>
     public int HitRatePercent => ArrowsShot == 0 ? 0 : (int)Math.Min(100, Hits * 100 / ArrowsShot);

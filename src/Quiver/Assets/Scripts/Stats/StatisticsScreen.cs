@@ -20,6 +20,8 @@ public sealed class StatisticsScreen : Screen
     [SceneField]
     private Label[] _bestHealth = null!;
 
+    private const int TotalCount = 6;
+
     public event Action? CloseButtonClick;
 
     public override void Open()
@@ -35,6 +37,14 @@ public sealed class StatisticsScreen : Screen
         CanvasGroup.Alpha = 0f;
         _closeButton.Interactable = false;
         GameObject.SetActive(false);
+    }
+
+    protected override void OnCreate()
+    {
+        if (_totals.Length != TotalCount || _bestTimes.Length != GameScenes.LevelCount || _bestHealth.Length != GameScenes.LevelCount)
+        {
+            throw new InvalidOperationException($"'{GameObject.Path}' needs {TotalCount} totals and a best time and health for each of the {GameScenes.LevelCount} levels.");
+        }
     }
 
     protected override void Enable() => _closeButton.OnClick.AddListener(OnClose);

@@ -10,9 +10,6 @@ namespace Quiver;
 /// </summary>
 public sealed class AchievementNotice : Behaviour
 {
-    private const float ShowSeconds = 3.5f;
-    private const float FadeSeconds = 0.3f;
-
     [SceneField]
     private CanvasGroup _group = null!;
 
@@ -21,6 +18,9 @@ public sealed class AchievementNotice : Behaviour
 
     [SceneField]
     private Label _name = null!;
+
+    private const float ShowSeconds = 3.5f;
+    private const float FadeSeconds = 0.3f;
 
     private GameStats _stats = null!;
     private float _shownFor = -1f;

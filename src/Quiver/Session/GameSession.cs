@@ -75,6 +75,7 @@ public sealed class GameSession : IDisposable
         // The saved volume, music switch and language are in force from the first frame.
         var gameSettings = app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
         app.AddSystem(new InterfaceScaling(gameSettings));
+        app.AddSystem(storage is null ? new GameStats() : new GameStats(storage));
         if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);

@@ -39,11 +39,15 @@ public sealed class HostileSaveFileTests
         get
         {
             var data = new TheoryData<string, string>();
-            foreach (var file in new[] { PreferencesStore.FileName, GameSettings.FileName })
+            foreach (var file in new[] { PreferencesStore.FileName, GameSettings.FileName, GameStats.FileName })
             {
                 foreach (var name in Cases.Keys)
                 {
-                    data.Add(file, name);
+                    // The statistics are rewritten as the level plays, without the keys they do not know.
+                    if (file != GameStats.FileName || name != "byte-order mark")
+                    {
+                        data.Add(file, name);
+                    }
                 }
             }
 

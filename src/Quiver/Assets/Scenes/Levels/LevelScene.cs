@@ -69,6 +69,7 @@ internal static class LevelScene
             LevelHud.AddGuide(hud.Screen, archer, counter);
         }
         LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);
+        StatsScenery.Build(scene, archer, hud.Stars);
     }
 
     private static ObstacleSpawner ObstacleSpawnerFor(Scene scene, string name, ObstacleGroupData data, Obstacle prefab)

@@ -9,7 +9,7 @@ namespace Quiver;
 
 /// <summary>
 /// The main menu: a quiet field with an archer and targets behind the title, the main-menu screen, the
-/// level selection, the shop and the settings, one controller for them all.
+/// level selection, the shop, the settings, the statistics and the achievements, one controller for them all.
 /// </summary>
 internal static class MainMenuScene
 {
@@ -40,10 +40,13 @@ internal static class MainMenuScene
         var mainMenu = BuildMainMenuScreen(canvas, wallet);
         var select = BuildSelectLevelScreen(canvas);
         var shop = BuildShopScreen(canvas, wallet, buySound);
+        var statistics = StatsScreensBuilder.BuildStatistics(canvas);
+        var achievements = StatsScreensBuilder.BuildAchievements(canvas);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
         var quit = BuildQuitScreen(UiKit.Canvas(scene, "QuitCanvas", 30).GameObject);
 
         Banners.BuildSaveNotice(scene);
+        StatsScenery.BuildNotice(scene, new Vector2(1f, 0f), new Vector2(-30f, 30f));
         AdPlacement.AddTopOnAd(scene);
 
         var music = scene.Music(GameSounds.Music);
@@ -53,7 +56,9 @@ internal static class MainMenuScene
             .Set("_selectLevelScreen", select)
             .Set("_shopScreen", shop)
             .Set("_settingMenuScreen", settings)
-            .Set("_quitScreen", quit);
+            .Set("_quitScreen", quit)
+            .Set("_statisticsScreen", statistics)
+            .Set("_achievementsScreen", achievements);
     }
 
     private static QuitScreen BuildQuitScreen(GameObject canvas)
@@ -105,12 +110,18 @@ internal static class MainMenuScene
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
         UiKit.RewardButton(root, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f));
 
+        // Side by side at the foot, between the reward and the coins, clear of the column of main buttons.
+        var statistics = UiKit.Button(root, "Statistics", "menu.statistics", new Vector2(0.5f, 1f), new Vector2(-210f, -24f), new Vector2(400f, 90f), GamePictures.StarFilled, 40f);
+        var achievements = UiKit.Button(root, "Achievements", "menu.achievements", new Vector2(0.5f, 1f), new Vector2(210f, -24f), new Vector2(400f, 90f), GamePictures.Lock, 40f);
+
         return root.AddComponent<MainMenuScreen>()
             .Set("_canvasGroup", group)
             .Set("_playButton", play)
             .Set("_shopButton", shop)
             .Set("_settingsButton", settings)
-            .Set("_quitButton", quit);
+            .Set("_quitButton", quit)
+            .Set("_statisticsButton", statistics)
+            .Set("_achievementsButton", achievements);
     }
 
     // Hangs the element's top edge from a fraction of the canvas height, centred across.

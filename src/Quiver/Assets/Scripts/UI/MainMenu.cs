@@ -4,10 +4,10 @@ using Quiver.Engine.UI;
 namespace Quiver;
 
 /// <summary>
-/// The menu scene's controller: opens the level selection, the shop and the settings over the main-menu
-/// screen and closes them again. Esc (or a gamepad's back) closes the top screen through the same handlers
-/// as the close buttons; on the bare main menu it asks whether to quit. Quitting ends the run as closing
-/// the window does, so everything is saved on the way out.
+/// The menu scene's controller: opens the level selection, the shop, the settings, the statistics and the
+/// achievements over the main-menu screen and closes them again. Esc (or a gamepad's back) closes the top
+/// screen through the same handlers as the close buttons; on the bare main menu it asks whether to quit.
+/// Quitting ends the run as closing the window does, so everything is saved on the way out.
 /// Nothing here uses scaled time: the menu often runs at time scale 0 after a level.
 /// </summary>
 public sealed class MainMenu : Behaviour
@@ -27,6 +27,12 @@ public sealed class MainMenu : Behaviour
     [SceneField]
     private QuitScreen _quitScreen = null!;
 
+    [SceneField]
+    private StatisticsScreen _statisticsScreen = null!;
+
+    [SceneField]
+    private AchievementsScreen _achievementsScreen = null!;
+
     private UiNavigation? _navigation;
 
     protected override void OnEnable()
@@ -40,6 +46,10 @@ public sealed class MainMenu : Behaviour
         _mainMenuScreen.QuitButtonClick += OnQuitButtonClick;
         _quitScreen.YesButtonClick += OnQuitConfirmed;
         _quitScreen.NoButtonClick += OnQuitCancelled;
+        _mainMenuScreen.StatisticsButtonClick += _statisticsScreen.Open;
+        _mainMenuScreen.AchievementsButtonClick += _achievementsScreen.Open;
+        _statisticsScreen.CloseButtonClick += OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick += OnCloseButtonClick;
     }
 
     protected override void OnDisable()
@@ -53,6 +63,10 @@ public sealed class MainMenu : Behaviour
         _mainMenuScreen.QuitButtonClick -= OnQuitButtonClick;
         _quitScreen.YesButtonClick -= OnQuitConfirmed;
         _quitScreen.NoButtonClick -= OnQuitCancelled;
+        _mainMenuScreen.StatisticsButtonClick -= _statisticsScreen.Open;
+        _mainMenuScreen.AchievementsButtonClick -= _achievementsScreen.Open;
+        _statisticsScreen.CloseButtonClick -= OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick -= OnCloseButtonClick;
     }
 
     protected override void OnFirstFrame()
@@ -62,6 +76,8 @@ public sealed class MainMenu : Behaviour
         _shopScreen.Close();
         _settingMenuScreen.Close();
         _quitScreen.Close();
+        _statisticsScreen.Close();
+        _achievementsScreen.Close();
         _navigation = UiNavigation.Of(App);
     }
 
@@ -81,7 +97,8 @@ public sealed class MainMenu : Behaviour
         {
             OnSettingCloseButtonClick();
         }
-        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf)
+        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf
+            || _statisticsScreen.GameObject.ActiveSelf || _achievementsScreen.GameObject.ActiveSelf)
         {
             OnCloseButtonClick();
         }
@@ -101,6 +118,8 @@ public sealed class MainMenu : Behaviour
     {
         _selectLevelScreen.Close();
         _shopScreen.Close();
+        _statisticsScreen.Close();
+        _achievementsScreen.Close();
     }
 
     private void OnSettingCloseButtonClick() => _settingMenuScreen.Close();

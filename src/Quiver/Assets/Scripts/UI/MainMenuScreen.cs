@@ -3,7 +3,7 @@ using Quiver.Engine.UI;
 
 namespace Quiver;
 
-/// <summary>The menu's first screen: play, shop, settings, quit.</summary>
+/// <summary>The menu's first screen: play, shop, settings, quit, statistics, achievements.</summary>
 public sealed class MainMenuScreen : Screen
 {
     [SceneField]
@@ -18,6 +18,12 @@ public sealed class MainMenuScreen : Screen
     [SceneField]
     private Button _quitButton = null!;
 
+    [SceneField]
+    private Button _statisticsButton = null!;
+
+    [SceneField]
+    private Button _achievementsButton = null!;
+
     public event Action? PlayButtonClick;
 
     public event Action? ShopButtonClick;
@@ -26,6 +32,10 @@ public sealed class MainMenuScreen : Screen
 
     public event Action? QuitButtonClick;
 
+    public event Action? StatisticsButtonClick;
+
+    public event Action? AchievementsButtonClick;
+
     public override void Open()
     {
         CanvasGroup.Alpha = 1f;
@@ -33,6 +43,8 @@ public sealed class MainMenuScreen : Screen
         _shopButton.Interactable = true;
         _settingsButton.Interactable = true;
         _quitButton.Interactable = true;
+        _statisticsButton.Interactable = true;
+        _achievementsButton.Interactable = true;
         GameObject.SetActive(true);
     }
 
@@ -43,6 +55,8 @@ public sealed class MainMenuScreen : Screen
         _shopButton.Interactable = false;
         _settingsButton.Interactable = false;
         _quitButton.Interactable = false;
+        _statisticsButton.Interactable = false;
+        _achievementsButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
@@ -52,6 +66,8 @@ public sealed class MainMenuScreen : Screen
         _shopButton.Clicked.AddListener(OnShopButtonClick);
         _settingsButton.Clicked.AddListener(OnSettingsButtonClick);
         _quitButton.Clicked.AddListener(OnQuitButtonClick);
+        _statisticsButton.Clicked.AddListener(OnStatisticsButtonClick);
+        _achievementsButton.Clicked.AddListener(OnAchievementsButtonClick);
     }
 
     protected override void Disable()
@@ -60,6 +76,8 @@ public sealed class MainMenuScreen : Screen
         _shopButton.Clicked.RemoveListener(OnShopButtonClick);
         _settingsButton.Clicked.RemoveListener(OnSettingsButtonClick);
         _quitButton.Clicked.RemoveListener(OnQuitButtonClick);
+        _statisticsButton.Clicked.RemoveListener(OnStatisticsButtonClick);
+        _achievementsButton.Clicked.RemoveListener(OnAchievementsButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
@@ -69,4 +87,8 @@ public sealed class MainMenuScreen : Screen
     private void OnSettingsButtonClick() => SettingsButtonClick?.Invoke();
 
     private void OnQuitButtonClick() => QuitButtonClick?.Invoke();
+
+    private void OnStatisticsButtonClick() => StatisticsButtonClick?.Invoke();
+
+    private void OnAchievementsButtonClick() => AchievementsButtonClick?.Invoke();
 }

@@ -59,6 +59,10 @@ public sealed class ShopStatsPrice : Behaviour
 
     public int CurrentPriceHealth => Store.GetInt(_keyPriceHealth, 0);
 
+    /// <summary>Neither upgrade bought yet: the player plays with the base health and damage.</summary>
+    internal static bool OnlyBaseUpgrades(PreferencesStore store) =>
+        store.GetInt(_keyLevelAdvanceHealth, 0) <= 0 && store.GetInt(_keyLevelAdvanceDamage, 0) <= 0;
+
     public int CurrentPriceDamage => Store.GetInt(_keyPriceDamage, 0);
 
     public void SetMaxHealth(int value)

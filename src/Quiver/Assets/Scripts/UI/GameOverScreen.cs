@@ -1,5 +1,6 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -19,6 +20,15 @@ public sealed class GameOverScreen : Screen
     [SceneField]
     private AudioSource _backgroundSound = null!;
 
+    // Real seconds: the level is frozen while the screen is up.
+    [SceneField]
+    private float _fadeInTime = 0.5f;
+
+    [SceneField]
+    private float _armDelay = 0.3f;
+
+    private EndScreenEntrance? _entrance;
+
     public event Action? RestartButtonClick;
 
     public event Action? MainMenuButtonClick;
@@ -28,7 +38,7 @@ public sealed class GameOverScreen : Screen
         _backgroundSound.Pause();
         _gameOverSound.Stop();
         _gameOverSound.Play();
-        CanvasGroup.Alpha = 1f;
+        Entrance.Open(PointerHeld());
         _restartButton.Interactable = true;
         _mainMenuButton.Interactable = true;
         GameObject.SetActive(true);
@@ -37,11 +47,15 @@ public sealed class GameOverScreen : Screen
     // The background sound stays paused: every way out of this screen loads another scene.
     public override void Close()
     {
+        _ = Entrance;
         CanvasGroup.Alpha = 0f;
         _restartButton.Interactable = false;
         _mainMenuButton.Interactable = false;
         GameObject.SetActive(false);
     }
+
+    /// <summary>How the screen comes in; its buttons take presses once <see cref="EndScreenEntrance.Armed"/>.</summary>
+    public EndScreenEntrance Entrance => _entrance ??= new EndScreenEntrance(CanvasGroup, _fadeInTime, _armDelay, GameObject.Path);
 
     protected override void Enable()
     {
@@ -54,6 +68,10 @@ public sealed class GameOverScreen : Screen
         _restartButton.OnClick.RemoveListener(OnRestartButtonClick);
         _mainMenuButton.OnClick.RemoveListener(OnMainMenyButtonClick);
     }
+
+    protected override void OnUpdate() => Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
+
+    private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 
     private void OnRestartButtonClick()
     {

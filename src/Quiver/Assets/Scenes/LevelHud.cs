@@ -14,10 +14,6 @@ internal static class LevelHud
 {
     public const int SortOrder = 10;
 
-    // Potion strengths: half the maximum health; +50% damage for five seconds of play.
-    private const float HealShare = 0.5f;
-    private const float BoostShare = 0.5f;
-    private const float BoostSeconds = 5f;
 
     // Opaque: clouds, crates and arrows pass behind the chips, and see-through ones let them muddle the numbers.
     private static readonly Color ChipColor = new(24, 32, 52);
@@ -54,14 +50,14 @@ internal static class LevelHud
         var drink = potions.AddComponent<AudioSource>();
         drink.Clip = GameSounds.PotionUse;
         drink.OutputGroup = "Effects";
-        potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", HealShare);
+        potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", PotionStrength.HealShare);
         potions.AddComponent<HealthPotionView>().Set("_gameScreen", screen).Set("_potionCount", healthCount);
         potions.AddComponent<PotionUseSound>().Set("_sound", drink);
         var damage = potions.Fill("Damage");
         damage.AddComponent<DamagePotion>()
             .Set("_player", player)
-            .Set("_durationTime", BoostSeconds)
-            .Set("_percentAdvanceDamage", BoostShare);
+            .Set("_durationTime", PotionStrength.BoostSeconds)
+            .Set("_percentAdvanceDamage", PotionStrength.BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
         damage.AddComponent<DamageBoostView>().Set("_player", player).Set("_button", damageButton);
         damage.AddComponent<PotionUseSound>().Set("_sound", drink);

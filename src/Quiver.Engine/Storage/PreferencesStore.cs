@@ -69,6 +69,9 @@ public sealed class PreferencesStore : EngineSystem
 
     public void ClearNotice() => PendingNotice = null;
 
+    /// <summary>Every stored value, to copy the progress as it stands (a replay starts from it).</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value)

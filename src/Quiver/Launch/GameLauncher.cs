@@ -7,7 +7,7 @@ namespace Quiver;
 public static class GameLauncher
 {
     // Words that ask for something other than a window, or that hide what is asked (response files, directives).
-    private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "-h", "-?", "/h", "/?", "@", "["];
+    private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "--replay", "-h", "-?", "/h", "/?", "@", "["];
 
     /// <summary>Reads the command line, then does what it asks; a window opens once the command line is read.</summary>
     public static int Run(string[] args) => Run(args, openWindowEarly: false);
@@ -58,6 +58,11 @@ public static class GameLauncher
         if (options.ExportAudioDir is { } audioDir)
         {
             return SoundExport.Run(audioDir, Console.Out);
+        }
+
+        if (options.ReplayPath is { } replayPath)
+        {
+            return ReplayRun.Run(replayPath, options, Console.Out, Console.Error);
         }
 
         var window = !options.Headless;
@@ -113,7 +118,7 @@ public static class GameLauncher
             return (null, null, null);
         }
 
-        var window = !options.Headless && !options.Help && !options.Balance && options.ExportAudioDir is null;
+        var window = !options.Headless && !options.Help && !options.Balance && options.ExportAudioDir is null && options.ReplayPath is null;
         return (options, ads, startSession && window ? StartSession(options, ads) : null);
     }
 

@@ -18,11 +18,12 @@ public sealed class GameOptions
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
     private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
+    private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "play a recorded level again (in a window, or with --headless print its summary line)" };
     private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 
     private static readonly RootCommand Command = new("Quiver, an archery game. With no options it opens the main menu in a window.")
     {
-        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption,
+        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, BalanceOption, ExportAudioOption, ReplayOption,
     };
 
     // Pairs that cannot go together: a window-only option with --headless, the all-levels report with one
@@ -41,6 +42,12 @@ public sealed class GameOptions
         (ExportAudioOption, SmokeOption),
         (ExportAudioOption, ScreenshotOption),
         (ExportAudioOption, BalanceOption),
+        (ReplayOption, LevelOption),
+        (ReplayOption, BotOption),
+        (ReplayOption, SeedOption),
+        (ReplayOption, SmokeOption),
+        (ReplayOption, BalanceOption),
+        (ReplayOption, ExportAudioOption),
     ];
 
     private readonly ParseResult? _parsed;
@@ -71,6 +78,9 @@ public sealed class GameOptions
 
     /// <summary>Where to write the sounds as WAV files; null when not asked for.</summary>
     public string? ExportAudioDir { get; private init; }
+
+    /// <summary>A recorded level to play again; null when not asked for.</summary>
+    public string? ReplayPath { get; private init; }
 
     public bool Help => _parsed?.Action is HelpAction;
 
@@ -155,6 +165,7 @@ public sealed class GameOptions
             SmokeDir = smoke,
             Balance = parsed.GetValue(BalanceOption),
             ExportAudioDir = audio,
+            ReplayPath = parsed.GetValue(ReplayOption),
         };
     }
 

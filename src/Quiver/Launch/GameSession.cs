@@ -50,11 +50,29 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window ? null : Time.DefaultFixedDeltaTime, Log = log });
+        // A replay's frames take their recorded times, so its app has no fixed frame time of its own.
+        var replay = settings.Replay is { } recorded ? new ReplayPlayer(recorded) : null;
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window || replay is not null ? null : Time.DefaultFixedDeltaTime, Log = log });
         app.AddSystem(new Display());
         var script = new ScriptedInput();
-        app.AddSystem(new InputSystem(script));
-        app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+        app.AddSystem(new InputSystem(replay is null ? script : replay));
+        if (replay is null)
+        {
+            app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
+            app.AddSystem(new ReplayRecorder(dataDir is null ? null : new ReplayStore(dataDir)));
+        }
+        else
+        {
+            // A replay changes no progress: it plays from the recorded progress, in memory.
+            var progress = app.AddSystem(new PreferencesStore());
+            foreach (var (key, value) in replay.Replay.Progress)
+            {
+                progress.SetInt(key, value);
+            }
+
+            app.AddSystem(replay).Start();
+        }
+
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
 
         // The saved volume, music switch and language are in force from the first frame.
@@ -63,7 +81,7 @@ public sealed class GameSession : IDisposable
         {
             AdPlatform.Install(app, ads);
         }
-        if (settings.Bot)
+        if (settings.Bot && replay is null)
         {
             app.AddSystem(new BotSystem(new AimingBot(new ScriptedBotTouch(script))));
         }

@@ -39,6 +39,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--export-audio", "out", "--screenshot", "a.png" }, "--export-audio and --screenshot cannot go together")]
     [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
     [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
+    [InlineData(new[] { "--replay", "a.replay.json", "--level", "2" }, "--replay and --level cannot go together")]
+    [InlineData(new[] { "--bot", "--replay", "a.replay.json" }, "--replay and --bot cannot go together")]
     [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
     public void Bad_options_are_refused_with_a_clear_message(string[] args, string message)
     {

@@ -160,6 +160,9 @@ public sealed class ReplayRecorder : EngineSystem
             RecordedUtc = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
         };
         Drop();
+
+        // A window run prints no summary; its log has the line its replay will print.
+        App.Log.Info($"Level {_level} recorded: {Last.Summary}");
         _store?.Keep(Last, App.Log);
     }
 

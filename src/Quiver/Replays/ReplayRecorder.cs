@@ -161,8 +161,11 @@ public sealed class ReplayRecorder : EngineSystem
         };
         Drop();
 
-        // A window run prints no summary; its log has the line its replay will print.
-        App.Log.Info($"Level {_level} recorded: {Last.Summary}");
+        // A window run prints no summary; its log has the line its replay will print. A headless run printed it.
+        if (App.FixedFrameTime is null)
+        {
+            App.Log.Info($"Level {_level} recorded: {Last.Summary}");
+        }
         _store?.Keep(Last, App.Log);
     }
 

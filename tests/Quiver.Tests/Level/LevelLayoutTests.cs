@@ -54,7 +54,7 @@ public sealed class LevelLayoutTests
             Assert.True(levels[i].Enemies.SpawnPoints.Length >= levels[i - 1].Enemies.SpawnPoints.Length, $"level {i + 1} has fewer enemies than level {i}");
         }
 
-        Assert.True(levels[^1].Enemies.Health > levels[0].Enemies.Health);
-        Assert.True(levels[^1].Enemies.Damage > levels[0].Enemies.Damage);
+        Assert.True(levels[^1].Enemies.KindData.Health > levels[0].Enemies.KindData.Health);
+        Assert.True(levels[^1].Enemies.KindData.Damage > levels[0].Enemies.KindData.Damage);
     }
 }

@@ -28,14 +28,14 @@ public sealed class EnemyKindsTests
     }
 
     [Fact]
-    public void At_least_four_kinds_each_fought_on_some_level_and_worth_more_as_the_campaign_goes_on()
+    public void At_least_four_kinds_each_fought_on_some_level_and_the_last_hits_harder_and_pays_more_than_the_first()
     {
         var kinds = EnemyKinds.All;
         var used = Enumerable.Range(1, GameScenes.LevelCount).Select(l => LevelData.Load(l).Enemies.KindData).ToList();
 
         Assert.True(kinds.Count >= 4);
         Assert.All(kinds, k => Assert.Contains(k, used));
-        Assert.True(used[^1].Health > used[0].Health && used[^1].Reward > used[0].Reward);
+        Assert.True(used[^1].Damage > used[0].Damage && used[^1].Reward > used[0].Reward);
         Assert.Equal(kinds.Count, kinds.Select(k => (k.Headgear, k.Cloth)).Distinct().Count());
     }
 

@@ -29,6 +29,7 @@ public sealed class PreferencesStore : EngineSystem
     private Log? _log;
     private DataFolderLock? _lock;
     private bool _dirty;
+    private (Dictionary<string, int> Values, bool Dirty)? _sandbox;
 
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
     public PreferencesStore()
@@ -86,10 +87,42 @@ public sealed class PreferencesStore : EngineSystem
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Writes go on as usual but are only kept until <see cref="EndSandbox"/>; nothing is flushed meanwhile.</summary>
+    public bool InSandbox => _sandbox is not null;
+
+    /// <summary>Takes a copy of every value: what happens from now on (a level watched again) is undone by <see cref="EndSandbox"/>.</summary>
+    public void BeginSandbox()
+    {
+        if (_sandbox is not null)
+        {
+            throw new InvalidOperationException("The preferences are already in a sandbox.");
+        }
+
+        _sandbox = (new Dictionary<string, int>(_values, StringComparer.Ordinal), _dirty);
+    }
+
+    /// <summary>Puts every value back as it was at <see cref="BeginSandbox"/>; without a sandbox it does nothing.</summary>
+    public void EndSandbox()
+    {
+        if (_sandbox is not { } saved)
+        {
+            return;
+        }
+
+        _sandbox = null;
+        _values.Clear();
+        foreach (var (key, value) in saved.Values)
+        {
+            _values[key] = value;
+        }
+
+        _dirty = saved.Dirty;
+    }
+
     /// <summary>Makes every write so far durable. Failures are logged; the game is never told.</summary>
     public void Flush()
     {
-        if (FilePath is null || !_dirty || !CanSave)
+        if (FilePath is null || !_dirty || !CanSave || _sandbox is not null)
         {
             return;
         }
@@ -107,6 +140,7 @@ public sealed class PreferencesStore : EngineSystem
 
     public override void Dispose()
     {
+        EndSandbox();
         Flush();
         _lock?.Dispose();
         _lock = null;

@@ -60,12 +60,13 @@ public sealed class GameSession : IDisposable
         {
             app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
             app.AddSystem(new ReplayRecorder(dataDir is null ? null : new ReplayStore(dataDir)));
+            app.AddSystem(new ReplayTheatre(app.AddSystem(new ReplayPlayer())));
         }
         else
         {
             // A replay changes no progress: it plays from the recorded progress, in memory.
             var progress = app.AddSystem(new PreferencesStore());
-            foreach (var (key, value) in replay.Replay.Progress)
+            foreach (var (key, value) in settings.Replay!.Progress)
             {
                 progress.SetInt(key, value);
             }

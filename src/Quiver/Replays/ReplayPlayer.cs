@@ -12,16 +12,34 @@ namespace Quiver;
 /// </summary>
 public sealed class ReplayPlayer : EngineSystem, IInputSource
 {
-    private readonly ReplayInput[] _input;
-    private readonly float[] _times;
+    private readonly RawInputState _live = new();
+    private ReplayInput[] _input = [];
+    private float[] _times = [];
     private int _frame = -1;
     private int _nextInput;
+    private bool _liveDown;
+
+    /// <summary>A player with nothing to play yet (<see cref="Load"/> gives it a recording).</summary>
+    public ReplayPlayer()
+    {
+    }
 
     /// <summary>Decodes <paramref name="replay"/>; throws <see cref="FormatException"/> when it does not hold together.</summary>
-    public ReplayPlayer(ReplayFile replay)
+    public ReplayPlayer(ReplayFile replay) => Load(replay);
+
+    /// <summary>A press on the real devices while the recording plays (the viewer wants it to end).</summary>
+    public event Action? LivePressed;
+
+    /// <summary>The recording playing or about to play; null before the first <see cref="Load"/>.</summary>
+    public ReplayFile? Replay { get; private set; }
+
+    /// <summary>The recording's level has been built and its frames are being fed.</summary>
+    public bool Playing => _frame >= 0 && !Finished;
+
+    /// <summary>Takes a recording to play from its level's next load; throws <see cref="FormatException"/> when it does not hold together.</summary>
+    public void Load(ReplayFile replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        Replay = replay;
         if (replay.Level < 1 || replay.Level > GameScenes.LevelCount)
         {
             throw new FormatException($"level {replay.Level} does not exist");
@@ -32,24 +50,24 @@ public sealed class ReplayPlayer : EngineSystem, IInputSource
             throw new FormatException("its start is incomplete");
         }
 
-        _times = Times(replay.FrameTimes);
-        if (_times.Length < replay.Frames)
+        var times = Times(replay.FrameTimes);
+        if (times.Length < replay.Frames)
         {
-            throw new FormatException($"it has {_times.Length} frame times for {replay.Frames} frames");
+            throw new FormatException($"it has {times.Length} frame times for {replay.Frames} frames");
         }
 
-        _input = new ReplayInput[replay.Input.Count];
-        for (var i = 0; i < _input.Length; i++)
+        var input = new ReplayInput[replay.Input.Count];
+        for (var i = 0; i < input.Length; i++)
         {
-            _input[i] = ReplayInput.Parse(replay.Input[i]);
-            if (_input[i].Frame < 0 || (i > 0 && _input[i].Frame <= _input[i - 1].Frame))
+            input[i] = ReplayInput.Parse(replay.Input[i]);
+            if (input[i].Frame < 0 || (i > 0 && input[i].Frame <= input[i - 1].Frame))
             {
                 throw new FormatException("its input is out of order");
             }
         }
-    }
 
-    public ReplayFile Replay { get; }
+        (Replay, _times, _input, _frame) = (replay, times, input, -1);
+    }
 
     /// <summary>The input outside the recording (before its level, after its end): the window's devices, or none.</summary>
     public IInputSource? After { get; set; }
@@ -67,6 +85,18 @@ public sealed class ReplayPlayer : EngineSystem, IInputSource
         App.Scenes.SceneLoading += OnSceneLoading;
     }
 
+    /// <summary>Stops feeding the recording: frames go back to the clock they had before it.</summary>
+    public void Stop()
+    {
+        App.Scenes.SceneLoading -= OnSceneLoading;
+        if (_frame >= 0 && !Finished)
+        {
+            App.FixedFrameTime = _wallClock;
+        }
+
+        _frame = _times.Length;
+    }
+
     public void Poll(RawInputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -77,6 +107,7 @@ public sealed class ReplayPlayer : EngineSystem, IInputSource
         }
 
         var frame = _frame;
+        WatchLive();
 
         // Frames are counted by their polls: a level loaded at the end of a frame has run none of it.
         _frame++;
@@ -110,9 +141,28 @@ public sealed class ReplayPlayer : EngineSystem, IInputSource
 
     private float? _wallClock;
 
+    // The viewer's own devices are read while the recording plays, only to see a new press.
+    private void WatchLive()
+    {
+        if (After is null)
+        {
+            return;
+        }
+
+        _live.Clear();
+        After.Poll(_live);
+        var down = _live.MouseLeftDown || _live.Touches.Count > 0 || _live.KeysDown.Count > 0;
+        if (down && !_liveDown && _frame > 0)
+        {
+            LivePressed?.Invoke();
+        }
+
+        _liveDown = down;
+    }
+
     private void OnSceneLoading(int index)
     {
-        if (index != Replay.Level)
+        if (Replay is null || index != Replay.Level)
         {
             return;
         }
@@ -129,6 +179,7 @@ public sealed class ReplayPlayer : EngineSystem, IInputSource
 
         _wallClock = App.FixedFrameTime;
         _frame = 0;
+        _liveDown = true;
         _nextInput = 0;
         App.FixedFrameTime = _times[0];
     }

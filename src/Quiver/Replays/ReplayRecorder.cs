@@ -86,7 +86,9 @@ public sealed class ReplayRecorder : EngineSystem
     private void OnSceneLoading(int index)
     {
         Drop();
-        if (index < 1 || index > GameScenes.LevelCount)
+
+        // A level watched again is played from its recording, not recorded once more.
+        if (index < 1 || index > GameScenes.LevelCount || App.FindSystem<ReplayTheatre>() is { Starting: true })
         {
             return;
         }

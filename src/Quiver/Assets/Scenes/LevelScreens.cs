@@ -73,6 +73,7 @@ internal static class LevelScreens
         UiKit.RewardButton(panel, wallet, UiKit.Top, new Vector2(0f, 620f), new Vector2(440f, 90f));
         var screen = frame.Root.AddComponent<GameOverScreen>()
             .Set("_canvasGroup", frame.Group)
+            .Set("_watchAgainButton", WatchAgain(panel))
             .Set("_restartButton", restart)
             .Set("_mainMenuButton", menu)
             .Set("_gameOverSound", sound)
@@ -107,12 +108,22 @@ internal static class LevelScreens
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, Sprites.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
+            .Set("_watchAgainButton", WatchAgain(panel))
             .Set("_nextLevelButton", next)
             .Set("_mainMenuButton", menu)
             .Set("_nextLevelSound", sound)
             .Set("_backgroundSound", music);
         frame.Root.SetActive(false);
         return screen;
+    }
+
+    // In the panel's top right corner, clear of the title and of the buttons that leave the level; hidden
+    // until the level's recording is ready.
+    private static Button WatchAgain(GameObject panel)
+    {
+        var button = UiKit.Button(panel, "WatchAgainButton", "end.watchAgain", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(270f, 76f), Sprites.Play, 32f);
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     // Screens stack (settings over pause, next level over game over): a see-through panel would show the

@@ -11,6 +11,12 @@ public sealed class BotSystem(AimingBot bot) : EngineSystem
 
     protected override void BeginFrame()
     {
+        // A level watched again plays from its recording; the bot keeps its hands off.
+        if (App.FindSystem<ReplayTheatre>() is { Watching: true })
+        {
+            return;
+        }
+
         // A run on the wall clock is being watched: it goes on from level to level. A fixed-step run is a
         // measurement and ends with its level.
         Bot.GoesOnAfterWin = App.FixedFrameTime is null;

@@ -50,6 +50,8 @@ public sealed class Game : Behaviour
         _gameOverScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
         _nextLevelScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
         _nextLevelScreen.NextLevelButtonClick += OnNextlevelButtonClick;
+        _nextLevelScreen.WatchAgainButtonClick += OnWatchAgain;
+        _gameOverScreen.WatchAgainButtonClick += OnWatchAgain;
         _enemyCounter.EnemiesAreOver += OnEnemiesAreOver;
     }
 
@@ -62,6 +64,8 @@ public sealed class Game : Behaviour
         _settingMenuScreen.Close();
         _playerHealth = _player._damageable;
         _playerHealth.Died += OnDied;
+        _nextLevelScreen.CanWatchAgain = CanWatchAgain;
+        _gameOverScreen.CanWatchAgain = CanWatchAgain;
     }
 
     protected override void OnDisable()
@@ -75,6 +79,8 @@ public sealed class Game : Behaviour
         _gameOverScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
         _nextLevelScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
         _nextLevelScreen.NextLevelButtonClick -= OnNextlevelButtonClick;
+        _nextLevelScreen.WatchAgainButtonClick -= OnWatchAgain;
+        _gameOverScreen.WatchAgainButtonClick -= OnWatchAgain;
         _enemyCounter.EnemiesAreOver -= OnEnemiesAreOver;
         _settingMenuScreen.ExitButtonClick -= OnSettingClose;
         if (_playerHealth is not null)
@@ -129,6 +135,17 @@ public sealed class Game : Behaviour
         var index = Scene!.BuildIndex;
         App.Scenes.LoadScene(index == GameScenes.LevelCount ? 1 : index + NextLevelConst);
         CloseScreen();
+    }
+
+    private bool CanWatchAgain() => App.FindSystem<ReplayTheatre>()?.CanWatch(Scene!.BuildIndex) == true;
+
+    // The watched level loads as the next scene; this one's screens stay as they are until then.
+    private void OnWatchAgain()
+    {
+        if (CanWatchAgain())
+        {
+            App.FindSystem<ReplayTheatre>()!.Watch();
+        }
     }
 
     private void OnEnemiesAreOver()

@@ -20,6 +20,9 @@ public sealed class NextLevelScreen : Screen
     [SceneField]
     private AudioSource _backgroundSound = null!;
 
+    [SceneField]
+    private Button _watchAgainButton = null!;
+
     // Real seconds: the level is frozen while the screen is up.
     [SceneField]
     private float _fadeInTime = 0.5f;
@@ -28,6 +31,11 @@ public sealed class NextLevelScreen : Screen
     private float _armDelay = 0.3f;
 
     private EndScreenEntrance? _entrance;
+
+    /// <summary>Asked every frame the screen is up: whether the level just played can be watched again.</summary>
+    public Func<bool>? CanWatchAgain { get; set; }
+
+    public event Action? WatchAgainButtonClick;
 
     public event Action? NextLevelButtonClick;
 
@@ -59,17 +67,31 @@ public sealed class NextLevelScreen : Screen
 
     protected override void Enable()
     {
+        _watchAgainButton.OnClick.AddListener(OnWatchAgain);
         _nextLevelButton.OnClick.AddListener(OnNextLevelScreen);
         _mainMenuButton.OnClick.AddListener(OnMainMenuScreen);
     }
 
     protected override void Disable()
     {
+        _watchAgainButton.OnClick.RemoveListener(OnWatchAgain);
         _nextLevelButton.OnClick.RemoveListener(OnNextLevelScreen);
         _mainMenuButton.OnClick.RemoveListener(OnMainMenuScreen);
     }
 
-    protected override void OnUpdate() => Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
+    protected override void OnUpdate()
+    {
+        Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
+
+        // The recording is finished a frame after the level, so the button comes when it is ready.
+        var can = CanWatchAgain?.Invoke() == true;
+        if (_watchAgainButton.GameObject.ActiveSelf != can)
+        {
+            _watchAgainButton.GameObject.SetActive(can);
+        }
+    }
+
+    private void OnWatchAgain() => WatchAgainButtonClick?.Invoke();
 
     private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 

@@ -117,11 +117,11 @@ internal static class LevelScreens
         return screen;
     }
 
-    // In the panel's top right corner, clear of the title and of the buttons that leave the level; hidden
+    // At the panel's right, beside the stars (or the heart), clear of the title and of the buttons that leave the level; hidden
     // until the level's recording is ready.
     private static Button WatchAgain(GameObject panel)
     {
-        var button = UiKit.Button(panel, "WatchAgainButton", "end.watchAgain", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(270f, 76f), Sprites.Play, 32f);
+        var button = UiKit.Button(panel, "WatchAgainButton", "end.watchAgain", new Vector2(1f, 0f), new Vector2(-14f, 168f), new Vector2(188f, 70f), Sprites.Play, 25f);
         button.GameObject.SetActive(false);
         return button;
     }

@@ -168,7 +168,11 @@ public sealed class ReplayRecorder : EngineSystem
         {
             App.Log.Info($"Level {_level} recorded: {Last.Summary}");
         }
-        _store?.Keep(Last, App.Log);
+        // One owner writes the data folder: a second copy of the game that found it locked saves nothing.
+        if (App.FindSystem<PreferencesStore>()?.CanSave != false)
+        {
+            _store?.Keep(Last, App.Log);
+        }
     }
 
     private void Drop()

@@ -22,6 +22,12 @@ public sealed class MainMenu : Behaviour
     [SceneField]
     private SettingMenuScreen _settingMenuScreen = null!;
 
+    [SceneField]
+    private StatsScreen _statsScreen = null!;
+
+    [SceneField]
+    private AchievementsScreen _achievementsScreen = null!;
+
     private InputSystem? _input;
 
     protected override void OnEnable()
@@ -32,6 +38,10 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick += OnCloseButtonClick;
         _shopScreen.CloseButtonClick += OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick += OnSettingCloseButtonClick;
+        _mainMenuScreen.StatsButtonClick += OnStatsButtonClick;
+        _mainMenuScreen.AchievementsButtonClick += OnAchievementsButtonClick;
+        _statsScreen.CloseButtonClick += OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick += OnCloseButtonClick;
     }
 
     protected override void OnDisable()
@@ -42,6 +52,10 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick -= OnCloseButtonClick;
         _shopScreen.CloseButtonClick -= OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick -= OnSettingCloseButtonClick;
+        _mainMenuScreen.StatsButtonClick -= OnStatsButtonClick;
+        _mainMenuScreen.AchievementsButtonClick -= OnAchievementsButtonClick;
+        _statsScreen.CloseButtonClick -= OnCloseButtonClick;
+        _achievementsScreen.CloseButtonClick -= OnCloseButtonClick;
     }
 
     protected override void OnFirstFrame()
@@ -50,6 +64,8 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.Close();
         _shopScreen.Close();
         _settingMenuScreen.Close();
+        _statsScreen.Close();
+        _achievementsScreen.Close();
         _input = App.FindSystem<InputSystem>();
     }
 
@@ -65,7 +81,7 @@ public sealed class MainMenu : Behaviour
         {
             OnSettingCloseButtonClick();
         }
-        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf)
+        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf || _statsScreen.GameObject.ActiveSelf || _achievementsScreen.GameObject.ActiveSelf)
         {
             OnCloseButtonClick();
         }
@@ -77,10 +93,16 @@ public sealed class MainMenu : Behaviour
 
     private void OnSettingButtonClick() => _settingMenuScreen.Open();
 
+    private void OnStatsButtonClick() => _statsScreen.Open();
+
+    private void OnAchievementsButtonClick() => _achievementsScreen.Open();
+
     private void OnCloseButtonClick()
     {
         _selectLevelScreen.Close();
         _shopScreen.Close();
+        _statsScreen.Close();
+        _achievementsScreen.Close();
     }
 
     private void OnSettingCloseButtonClick() => _settingMenuScreen.Close();

@@ -14,8 +14,9 @@ namespace Quiver;
 /// </summary>
 public sealed class ReplayRecorder : EngineSystem
 {
-    private readonly List<ReplayInput> _input = [];
-    private readonly List<(int Count, float Seconds)> _times = [];
+    // Room made once for a long level's changes, so recording one stays out of the garbage collector's way.
+    private readonly List<ReplayInput> _input = new(4096);
+    private readonly List<(int Count, float Seconds)> _times = new(4096);
     private readonly ReplayStore? _store;
     private LevelObserver? _observer;
     private Dictionary<string, int> _progress = [];

@@ -21,7 +21,7 @@ internal static class EnemyTemplate
         var (cloth, trim, boots) = (kind.ClothColor, kind.TrimColor, kind.BootsColor);
         var tall = kind.Height;
         var root = scene.CreateTemplate("Enemy");
-        var enemy = root.AddComponent<Enemy>().Set("_health", kind.Health);
+        var enemy = root.AddComponent<Enemy>().Set("_health", data.EnemyHealth);
         root.AddComponent<Reward>().Set("_count", kind.Reward);
         var animator = root.AddComponent<Animator>();
         var body = root.AddComponent<Rigidbody>();

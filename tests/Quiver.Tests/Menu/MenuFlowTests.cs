@@ -234,7 +234,7 @@ public class MenuFlowTests
         Assert.False(menu.Scene.Find("MenuCanvas/StatsScreen")!.ActiveSelf);
 
         menu.Press($"{Main}/Achievements");
-        Assert.Equal(string.Empty, menu.Find<Label>("MenuCanvas/AchievementsScreen/Panel/firstWin/Progress").Text);
+        Assert.Equal("✓", menu.Find<Label>("MenuCanvas/AchievementsScreen/Panel/firstWin/Progress").Text);
         Assert.Equal("40/100", menu.Find<Label>("MenuCanvas/AchievementsScreen/Panel/arrows100/Progress").Text);
         Assert.Equal(1f, menu.Find<CanvasGroup>("MenuCanvas/AchievementsScreen/Panel/firstWin").Alpha);
         Assert.True(menu.Find<CanvasGroup>("MenuCanvas/AchievementsScreen/Panel/untouched").Alpha < 1f);

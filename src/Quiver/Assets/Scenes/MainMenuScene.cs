@@ -94,7 +94,7 @@ internal static class MainMenuScene
         // Two smaller buttons side by side under the three, so the column grows by one row only.
         var half = new Vector2(size.X / 2f - 6f, size.Y);
         var stats = UiKit.Button(root, "Stats", "menu.stats", UiKit.Top, Vector2.Zero, half, null, 34f);
-        var achievements = UiKit.Button(root, "Achievements", "menu.achievements", UiKit.Top, Vector2.Zero, half, null, 34f);
+        var achievements = UiKit.Button(root, "Achievements", "menu.achievements", UiKit.Top, Vector2.Zero, half, Sprites.StarFilled, 30f);
         Band(stats.GameObject, ButtonBand, new Vector2(-(half.X / 2f + 6f), ButtonsTop + 3f * ButtonStep));
         Band(achievements.GameObject, ButtonBand, new Vector2(half.X / 2f + 6f, ButtonsTop + 3f * ButtonStep));
 

@@ -53,8 +53,9 @@ public sealed class AchievementsScreen : Screen
             var unlocked = stats.Unlocked.Contains(all[i].Id);
             _cards[i].Alpha = unlocked ? 1f : 0.55f;
             _icons[i].Color = unlocked ? Gold : Locked;
-            // An unlocked card says so by its light and its gold icon; a total shows how far it has come.
-            _progress[i].Text = all[i].ProgressOf(stats) is { } done ? string.Create(CultureInfo.InvariantCulture, $"{done}/{all[i].Target}") : string.Empty;
+            _progress[i].Text = unlocked ? "✓"
+                : all[i].ProgressOf(stats) is { } done ? string.Create(CultureInfo.InvariantCulture, $"{done}/{all[i].Target}")
+                : string.Empty;
         }
     }
 

@@ -214,35 +214,6 @@ public class MenuFlowTests
         Assert.False(menu.Scene.Find($"{Shop}/Panel/DamageUpgradeDetails")!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_statistics_and_achievements_screens_open_from_the_menu_with_what_was_kept_and_close_with_esc()
-    {
-        using var menu = MenuTestApp.Create();
-        var stats = new PlayStats { ArrowsShot = 40, Hits = 30, EnemiesFelled = 12, LevelsWon = 3, SecondsPlayed = 3725, Unlocked = ["firstWin"] };
-        stats.Levels[2] = new LevelBest { Seconds = 21.44, Health = 77, Stars = 2 };
-        new StatsStore(menu.DataFolder).Save(stats, menu.App.Log);
-        menu.App.AddSystem(new StatsKeeper(new StatsStore(menu.DataFolder)));
-
-        menu.Press($"{Main}/Stats");
-        Assert.Equal("40", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/Value0").Text);
-        Assert.Equal("75 %", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/Value1").Text);
-        Assert.Equal("1:02:05", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/Value5").Text);
-        Assert.Equal("21.4 s", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/BestTime2").Text);
-        Assert.Equal("77", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/BestHealth2").Text);
-        Assert.Equal("–", menu.Find<Label>("MenuCanvas/StatsScreen/Panel/BestTime3").Text);
-        menu.TapKey(Key.Escape);
-        Assert.False(menu.Scene.Find("MenuCanvas/StatsScreen")!.ActiveSelf);
-
-        menu.Press($"{Main}/Achievements");
-        Assert.Equal("✓", menu.Find<Label>("MenuCanvas/AchievementsScreen/Panel/firstWin/Progress").Text);
-        Assert.Equal("40/100", menu.Find<Label>("MenuCanvas/AchievementsScreen/Panel/arrows100/Progress").Text);
-        Assert.Equal(1f, menu.Find<CanvasGroup>("MenuCanvas/AchievementsScreen/Panel/firstWin").Alpha);
-        Assert.True(menu.Find<CanvasGroup>("MenuCanvas/AchievementsScreen/Panel/untouched").Alpha < 1f);
-        menu.Frames(1);
-        menu.Press("MenuCanvas/AchievementsScreen/Panel/Close");
-        Assert.False(menu.Scene.Find("MenuCanvas/AchievementsScreen")!.ActiveSelf);
-    }
-
     [Theory]
     [InlineData("HealthPotion", "50 %")]
     [InlineData("DamagePotion", "+50 % arrow damage for 5 s")]

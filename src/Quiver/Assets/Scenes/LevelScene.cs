@@ -69,7 +69,6 @@ internal static class LevelScene
 
         var hud = LevelHud.Build(scene, data, wallet, archer.Player, counter);
         LevelScreens.Build(scene, data, hud.Screen, hud.Stars, wallet, archer.Player, counter, music);
-        RecordScreens.BuildNotice(scene);
     }
 
     private static ObstacleSpawner ObstacleSpawnerFor(Scene scene, string name, ObstacleGroupData data, Obstacle prefab)

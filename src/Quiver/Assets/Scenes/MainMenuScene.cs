@@ -43,8 +43,6 @@ internal static class MainMenuScene
         var select = BuildSelectLevelScreen(canvas);
         var shop = BuildShopScreen(canvas, wallet, buySound);
         var settings = SettingsScreenBuilder.Build(UiKit.Canvas(scene, "SettingsCanvas", 20).GameObject);
-        var stats = RecordScreens.BuildStats(canvas);
-        var achievements = RecordScreens.BuildAchievements(canvas);
 
         Banners.BuildSaveNotice(scene);
         AdPlacement.AddTopOnAd(scene);
@@ -60,9 +58,7 @@ internal static class MainMenuScene
             .Set("_mainMenuScreen", mainMenu)
             .Set("_selectLevelScreen", select)
             .Set("_shopScreen", shop)
-            .Set("_settingMenuScreen", settings)
-            .Set("_statsScreen", stats)
-            .Set("_achievementsScreen", achievements);
+            .Set("_settingMenuScreen", settings);
     }
 
     private static MainMenuScreen BuildMainMenuScreen(GameObject canvas, MoneyWallet wallet)
@@ -91,13 +87,6 @@ internal static class MainMenuScene
         Band(shop.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + ButtonStep));
         Band(settings.GameObject, ButtonBand, new Vector2(0f, ButtonsTop + 2f * ButtonStep));
 
-        // Two smaller buttons side by side under the three, so the column grows by one row only.
-        var half = new Vector2(size.X / 2f - 6f, size.Y);
-        var stats = UiKit.Button(root, "Stats", "menu.stats", UiKit.Top, Vector2.Zero, half, null, 34f);
-        var achievements = UiKit.Button(root, "Achievements", "menu.achievements", UiKit.Top, Vector2.Zero, half, Sprites.StarFilled, 30f);
-        Band(stats.GameObject, ButtonBand, new Vector2(-(half.X / 2f + 6f), ButtonsTop + 3f * ButtonStep));
-        Band(achievements.GameObject, ButtonBand, new Vector2(half.X / 2f + 6f, ButtonsTop + 3f * ButtonStep));
-
         // Bottom right, over the soil, where no screen's panel reaches.
         BuildCoins(root, wallet, Vector2.One, new Vector2(-40f, -24f));
         UiKit.RewardButton(root, wallet, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(400f, 90f));
@@ -106,9 +95,7 @@ internal static class MainMenuScene
             .Set("_canvasGroup", group)
             .Set("_playButton", play)
             .Set("_shopButton", shop)
-            .Set("_settingsButton", settings)
-            .Set("_statsButton", stats)
-            .Set("_achievementsButton", achievements);
+            .Set("_settingsButton", settings);
     }
 
     // Hangs the element's top edge from a fraction of the canvas height, centred across.

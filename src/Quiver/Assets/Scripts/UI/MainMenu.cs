@@ -22,12 +22,6 @@ public sealed class MainMenu : Behaviour
     [SceneField]
     private SettingMenuScreen _settingMenuScreen = null!;
 
-    [SceneField]
-    private StatsScreen _statsScreen = null!;
-
-    [SceneField]
-    private AchievementsScreen _achievementsScreen = null!;
-
     private InputSystem? _input;
 
     protected override void OnEnable()
@@ -38,10 +32,6 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick += OnCloseButtonClick;
         _shopScreen.CloseButtonClick += OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick += OnSettingCloseButtonClick;
-        _mainMenuScreen.StatsButtonClick += OnStatsButtonClick;
-        _mainMenuScreen.AchievementsButtonClick += OnAchievementsButtonClick;
-        _statsScreen.CloseButtonClick += OnCloseButtonClick;
-        _achievementsScreen.CloseButtonClick += OnCloseButtonClick;
     }
 
     protected override void OnDisable()
@@ -52,10 +42,6 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.CloseButtonClick -= OnCloseButtonClick;
         _shopScreen.CloseButtonClick -= OnCloseButtonClick;
         _settingMenuScreen.ExitButtonClick -= OnSettingCloseButtonClick;
-        _mainMenuScreen.StatsButtonClick -= OnStatsButtonClick;
-        _mainMenuScreen.AchievementsButtonClick -= OnAchievementsButtonClick;
-        _statsScreen.CloseButtonClick -= OnCloseButtonClick;
-        _achievementsScreen.CloseButtonClick -= OnCloseButtonClick;
     }
 
     protected override void OnFirstFrame()
@@ -64,8 +50,6 @@ public sealed class MainMenu : Behaviour
         _selectLevelScreen.Close();
         _shopScreen.Close();
         _settingMenuScreen.Close();
-        _statsScreen.Close();
-        _achievementsScreen.Close();
         _input = App.FindSystem<InputSystem>();
     }
 
@@ -81,7 +65,7 @@ public sealed class MainMenu : Behaviour
         {
             OnSettingCloseButtonClick();
         }
-        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf || _statsScreen.GameObject.ActiveSelf || _achievementsScreen.GameObject.ActiveSelf)
+        else if (_shopScreen.GameObject.ActiveSelf || _selectLevelScreen.GameObject.ActiveSelf)
         {
             OnCloseButtonClick();
         }
@@ -93,16 +77,10 @@ public sealed class MainMenu : Behaviour
 
     private void OnSettingButtonClick() => _settingMenuScreen.Open();
 
-    private void OnStatsButtonClick() => _statsScreen.Open();
-
-    private void OnAchievementsButtonClick() => _achievementsScreen.Open();
-
     private void OnCloseButtonClick()
     {
         _selectLevelScreen.Close();
         _shopScreen.Close();
-        _statsScreen.Close();
-        _achievementsScreen.Close();
     }
 
     private void OnSettingCloseButtonClick() => _settingMenuScreen.Close();

@@ -15,16 +15,6 @@ public sealed class MainMenuScreen : Screen
     [SceneField]
     private Button _settingsButton = null!;
 
-    [SceneField]
-    private Button _statsButton = null!;
-
-    [SceneField]
-    private Button _achievementsButton = null!;
-
-    public event Action? StatsButtonClick;
-
-    public event Action? AchievementsButtonClick;
-
     public event Action? PlayButtonClick;
 
     public event Action? ShopButtonClick;
@@ -37,8 +27,6 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = true;
         _shopButton.Interactable = true;
         _settingsButton.Interactable = true;
-        _statsButton.Interactable = true;
-        _achievementsButton.Interactable = true;
         GameObject.SetActive(true);
     }
 
@@ -48,8 +36,6 @@ public sealed class MainMenuScreen : Screen
         _playButton.Interactable = false;
         _shopButton.Interactable = false;
         _settingsButton.Interactable = false;
-        _statsButton.Interactable = false;
-        _achievementsButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
@@ -58,8 +44,6 @@ public sealed class MainMenuScreen : Screen
         _playButton.OnClick.AddListener(OnPlayButtonClick);
         _shopButton.OnClick.AddListener(OnShopButtonClick);
         _settingsButton.OnClick.AddListener(OnSettingsButtonClick);
-        _statsButton.OnClick.AddListener(OnStatsButtonClick);
-        _achievementsButton.OnClick.AddListener(OnAchievementsButtonClick);
     }
 
     protected override void Disable()
@@ -67,15 +51,9 @@ public sealed class MainMenuScreen : Screen
         _playButton.OnClick.RemoveListener(OnPlayButtonClick);
         _shopButton.OnClick.RemoveListener(OnShopButtonClick);
         _settingsButton.OnClick.RemoveListener(OnSettingsButtonClick);
-        _statsButton.OnClick.RemoveListener(OnStatsButtonClick);
-        _achievementsButton.OnClick.RemoveListener(OnAchievementsButtonClick);
     }
 
     private void OnPlayButtonClick() => PlayButtonClick?.Invoke();
-
-    private void OnStatsButtonClick() => StatsButtonClick?.Invoke();
-
-    private void OnAchievementsButtonClick() => AchievementsButtonClick?.Invoke();
 
     private void OnShopButtonClick() => ShopButtonClick?.Invoke();
 

@@ -61,7 +61,6 @@ public sealed class GameSession : IDisposable
             app.AddSystem(dataDir is null ? new PreferencesStore() : new PreferencesStore(dataDir));
             app.AddSystem(new ReplayRecorder(dataDir is null ? null : new ReplayStore(dataDir)));
             app.AddSystem(new ReplayTheatre(app.AddSystem(new ReplayPlayer())));
-            app.AddSystem(new StatsKeeper(dataDir is null ? null : new StatsStore(dataDir)));
         }
         else
         {

@@ -169,11 +169,7 @@ public sealed class ReplayRecorder : EngineSystem
         {
             App.Log.Info($"Level {_level} recorded: {Last.Summary}");
         }
-        // One owner writes the data folder: a second copy of the game that found it locked saves nothing.
-        if (App.FindSystem<PreferencesStore>()?.CanSave != false)
-        {
-            _store?.Keep(Last, App.Log);
-        }
+        _store?.Keep(Last, App.Log);
     }
 
     private void Drop()

@@ -5,8 +5,5 @@ public interface IPotion
 {
     event Action<int>? ValueChanged;
 
-    /// <summary>A potion was drunk (not told when there was none to drink).</summary>
-    event Action? Used;
-
     void Use();
 }

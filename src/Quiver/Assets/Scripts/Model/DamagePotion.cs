@@ -25,8 +25,6 @@ public sealed class DamagePotion : Behaviour, IPotion
 
     public event Action<int>? ValueChanged;
 
-    public event Action? Used;
-
     private PreferencesStore Store => _store ??= App.GetSystem<PreferencesStore>();
 
     public void Use()
@@ -40,7 +38,6 @@ public sealed class DamagePotion : Behaviour, IPotion
         Store.SetInt(_keyPotionCount, Store.GetInt(_keyPotionCount, 0) - _valuePotion);
         Store.Flush();
         ValueChanged?.Invoke(Store.GetInt(_keyPotionCount, 0));
-        Used?.Invoke();
     }
 
     protected override void OnFirstFrame() => ValueChanged?.Invoke(Store.GetInt(_keyPotionCount, 0));

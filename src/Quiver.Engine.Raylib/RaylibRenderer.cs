@@ -71,8 +71,16 @@ public sealed class RaylibRenderer : EngineSystem
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
+    /// <summary>While set, frames run without drawing (or the window's frame pacing): a stretch of frames run at once.</summary>
+    public bool Paused { get; set; }
+
     protected internal override void Draw()
     {
+        if (Paused)
+        {
+            return;
+        }
+
         // Whatever fails, the frame is ended: raylib polls the window's events in EndDrawing.
         Rl.BeginDrawing();
         try

@@ -30,7 +30,8 @@ public sealed class App : IDisposable
 
     public SceneManager Scenes { get; }
 
-    public float? FixedFrameTime { get; }
+    /// <summary>When set, every frame takes this time whatever the wall clock says; a replay sets it frame by frame.</summary>
+    public float? FixedFrameTime { get; set; }
 
     public IReadOnlyList<EngineSystem> Systems => _systems;
 

@@ -25,6 +25,20 @@ public sealed class GameRandom
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state, to carry a run's sequence elsewhere (a replay) with <see cref="RestoreState"/>.</summary>
+    public uint[] SaveState() => [_s0, _s1, _s2, _s3];
+
+    /// <summary>Puts back a state from <see cref="SaveState"/>; the seed is kept as it was.</summary>
+    public void RestoreState(ReadOnlySpan<uint> state)
+    {
+        if (state.Length != 4 || (state[0] | state[1] | state[2] | state[3]) == 0)
+        {
+            throw new ArgumentException("A generator state is four numbers, not all zero.", nameof(state));
+        }
+
+        (_s0, _s1, _s2, _s3) = (state[0], state[1], state[2], state[3]);
+    }
+
     /// <summary>A whole number in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive)
     {

@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and started.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A known scene is about to be built (its build index): the last moment before it can use the app's random numbers or clock.</summary>
+    public event Action<int>? SceneLoading;
+
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
@@ -103,6 +106,15 @@ public sealed class SceneManager
         {
             _app.Log.Error($"Cannot load scene with build index {buildIndex}: it is not in the build list.");
             return false;
+        }
+
+        try
+        {
+            SceneLoading?.Invoke(buildIndex);
+        }
+        catch (Exception e)
+        {
+            _app.Log.Exception($"Scene '{entry.Name}': a scene-loading listener failed", e);
         }
 
         var scene = new Scene(_app, entry.Name, buildIndex);

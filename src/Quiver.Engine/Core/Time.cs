@@ -37,6 +37,9 @@ public sealed class Time
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>Drops the part of a fixed step owed so far, so what follows steps as it would from a fresh start (a level replayed exactly).</summary>
+    public void ResetFixedClock() => FixedAccumulator = 0f;
+
     internal void BeginFrame(float realFrameTime)
     {
         var clamped = float.IsFinite(realFrameTime) ? Math.Clamp(realFrameTime, 0f, MaxFrameTime) : 0f;

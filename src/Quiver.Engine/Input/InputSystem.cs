@@ -39,6 +39,12 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
     /// <summary>Polls done so far; the current frame's number.</summary>
     public long Frame { get; private set; } = -1;
 
+    /// <summary>
+    /// Told of every poll's state, after bad positions were mended and before the devices read it (a
+    /// recorder listens here). The state is reused: read it in the handler, do not keep it.
+    /// </summary>
+    public event Action<RawInputState>? Polled;
+
     /// <summary>The action sets built on this system and not yet disposed.</summary>
     public IReadOnlyList<InputActionSet> ActionSets => _sets;
 
@@ -65,6 +71,7 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
         _raw.Clear();
         Source.Poll(_raw);
         RejectNonFinite(_raw);
+        Polled?.Invoke(_raw);
         Mouse.Update(_raw);
         Keyboard.Update(_raw);
         Gamepad.Update(_raw);

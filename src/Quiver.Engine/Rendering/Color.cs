@@ -21,4 +21,20 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
             (byte)(a.B + (b.B - a.B) * t),
             (byte)(a.A + (b.A - a.A) * t));
     }
+
+    /// <summary>Parses "#rrggbb" or "#rrggbbaa" (scene data names its colours so).</summary>
+    public static Color FromHex(string hex)
+    {
+        ArgumentNullException.ThrowIfNull(hex);
+        var s = hex.StartsWith('#') ? hex[1..] : hex;
+        if (s.Length is not (6 or 8) || !s.All(Uri.IsHexDigit))
+        {
+            throw new FormatException($"'{hex}' is not a #rrggbb or #rrggbbaa colour.");
+        }
+
+        var v = Convert.ToUInt32(s, 16);
+        return s.Length == 6
+            ? new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v)
+            : new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class PreferencesStore : EngineSystem
     private readonly RecoverableFile? _file;
     private readonly bool _ownsFolder;
     private bool _dirty;
+    private (Dictionary<string, int> Values, bool Dirty)? _sandbox;
 
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
     public PreferencesStore()
@@ -78,6 +79,9 @@ public sealed class PreferencesStore : EngineSystem
 
     public void ClearNotice() => PendingNotice = null;
 
+    /// <summary>Every stored value, to copy the progress as it stands (a replay starts from it).</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value)
@@ -92,10 +96,42 @@ public sealed class PreferencesStore : EngineSystem
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Writes go on as usual but are only kept until <see cref="EndSandbox"/>; nothing is flushed meanwhile.</summary>
+    public bool InSandbox => _sandbox is not null;
+
+    /// <summary>Takes a copy of every value: what happens from now on (a level watched again) is undone by <see cref="EndSandbox"/>.</summary>
+    public void BeginSandbox()
+    {
+        if (_sandbox is not null)
+        {
+            throw new InvalidOperationException("The preferences are already in a sandbox.");
+        }
+
+        _sandbox = (new Dictionary<string, int>(_values, StringComparer.Ordinal), _dirty);
+    }
+
+    /// <summary>Puts every value back as it was at <see cref="BeginSandbox"/>; without a sandbox it does nothing.</summary>
+    public void EndSandbox()
+    {
+        if (_sandbox is not { } saved)
+        {
+            return;
+        }
+
+        _sandbox = null;
+        _values.Clear();
+        foreach (var (key, value) in saved.Values)
+        {
+            _values[key] = value;
+        }
+
+        _dirty = saved.Dirty;
+    }
+
     /// <summary>Makes every write so far durable. Failures are logged; the game is never told.</summary>
     public void Flush()
     {
-        if (_file is not null && _dirty && _file.CanWrite && _file.Write(WriteValues))
+        if (_file is not null && _dirty && _sandbox is null && _file.CanWrite && _file.Write(WriteValues))
         {
             _dirty = false;
         }
@@ -103,6 +139,7 @@ public sealed class PreferencesStore : EngineSystem
 
     public override void Dispose()
     {
+        EndSandbox();
         Flush();
         if (_ownsFolder)
         {

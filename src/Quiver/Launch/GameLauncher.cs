@@ -7,7 +7,7 @@ namespace Quiver;
 public static class GameLauncher
 {
     // Words that ask for something other than a window, or that hide what is asked (response files, directives).
-    private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "-h", "-?", "/h", "/?", "@", "["];
+    private static readonly string[] NoWindowWords = ["--headless", "--balance", "--export-audio", "--help", "--version", "--replay", "-h", "-?", "/h", "/?", "@", "["];
 
     /// <summary>
     /// Reads the command line, then does what it asks. With <paramref name="openWindowEarly"/> (the
@@ -60,6 +60,11 @@ public static class GameLauncher
         if (options.ExportAudioDir is { } audioDir)
         {
             return SoundExport.Run(audioDir, Console.Out);
+        }
+
+        if (options.ReplayPath is { } replayPath)
+        {
+            return ReplayRun.Run(replayPath, options, Console.Out, Console.Error);
         }
 
         var window = !options.Headless;
@@ -123,7 +128,7 @@ public static class GameLauncher
             return null;
         }
 
-        var window = !options.Headless && !options.Help && !options.Version && !options.Balance && options.ExportAudioDir is null;
+        var window = !options.Headless && !options.Help && !options.Version && !options.Balance && options.ExportAudioDir is null && options.ReplayPath is null;
         return new LaunchRequest(options, ads, startSession && window ? StartSession(options, ads) : null);
     }
 

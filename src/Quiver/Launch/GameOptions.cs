@@ -20,11 +20,12 @@ public sealed class GameOptions
     private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
     private static readonly Option<bool> KeysOption = new("--keys") { Description = "with --smoke: go through every screen with the keyboard alone (Tab, Enter, Esc)" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
+    private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "play a recorded level again (in a window, or with --headless print its summary line)" };
     private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };
 
     private static readonly RootCommand Command = new("Quiver, an archery game. With no options it opens the main menu in a window.")
     {
-        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, KeysOption, BalanceOption, ExportAudioOption,
+        LevelOption, HeadlessOption, FramesOption, BotOption, SeedOption, DataDirOption, AdConfigOption, ScreenshotOption, SmokeOption, KeysOption, BalanceOption, ExportAudioOption, ReplayOption,
     };
 
     // No response files: "@name" would read any file, folder or device named on the command line.
@@ -46,6 +47,12 @@ public sealed class GameOptions
         (ExportAudioOption, SmokeOption),
         (ExportAudioOption, ScreenshotOption),
         (ExportAudioOption, BalanceOption),
+        (ReplayOption, LevelOption),
+        (ReplayOption, BotOption),
+        (ReplayOption, SeedOption),
+        (ReplayOption, SmokeOption),
+        (ReplayOption, BalanceOption),
+        (ReplayOption, ExportAudioOption),
     ];
 
     private readonly ParseResult? _parsed;
@@ -79,6 +86,9 @@ public sealed class GameOptions
 
     /// <summary>Where to write the sounds as WAV files; null when not asked for.</summary>
     public string? ExportAudioDir { get; private init; }
+
+    /// <summary>A recorded level to play again; null when not asked for.</summary>
+    public string? ReplayPath { get; private init; }
 
     public bool Help => _parsed?.Action is HelpAction;
 
@@ -179,6 +189,7 @@ public sealed class GameOptions
             SmokeKeys = keys,
             Balance = parsed.GetValue(BalanceOption),
             ExportAudioDir = audio,
+            ReplayPath = parsed.GetValue(ReplayOption),
         };
     }
 

@@ -47,7 +47,11 @@ public static class LevelPlay
         return Outcome(app, level, observer.Result, ran, observer);
     }
 
-    private static LevelOutcome Outcome(App app, int level, LevelResult result, int frames, LevelObserver? o)
+    /// <summary>
+    /// The summary figures of a level that began when the clock stood at <paramref name="startSeconds"/>
+    /// (scaled seconds): 0 for a headless run, which loads its level before the first frame.
+    /// </summary>
+    internal static LevelOutcome Outcome(App app, int level, LevelResult result, int frames, LevelObserver? o, double startSeconds = 0d)
     {
         var coins = app.FindSystem<PreferencesStore>() is { } store ? MoneyWallet.Balance(store) : 0;
         var stars = result == LevelResult.Won ? app.Scenes.ActiveScene.FindComponent<StarsForLevel>()?.CurrentCountStars ?? 0 : 0;
@@ -55,7 +59,7 @@ public static class LevelPlay
             level,
             result,
             frames,
-            Math.Round(app.Time.Elapsed, 3),
+            Math.Round(app.Time.Elapsed - startSeconds, 3),
             o?.EnemiesLeft ?? 0,
             o?.PlayerHealth ?? 0,
             o?.ArrowsShot ?? 0,

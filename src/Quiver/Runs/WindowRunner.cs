@@ -15,7 +15,17 @@ public static class WindowRunner
         ArgumentNullException.ThrowIfNull(making);
         ArgumentNullException.ThrowIfNull(o);
         SmokeContext? smoke = null;
-        Func<RaylibHost, int, bool>? beforeFrame = null;
+
+        // Between frames: a watched level's rest, when a press asked for it, runs at once without drawing.
+        Func<RaylibHost, int, bool> beforeFrame = (host, _) =>
+        {
+            if (host.App.FindSystem<ReplayTheatre>() is { CatchUpDue: true } theatre)
+            {
+                theatre.CatchUp(drawing => host.Renderer.Paused = !drawing);
+            }
+
+            return false;
+        };
         if (o.SmokeScript is { } script)
         {
             beforeFrame = (host, frame) =>

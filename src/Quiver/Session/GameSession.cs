@@ -64,23 +64,48 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window || options.WallClock ? null : Time.DefaultFixedDeltaTime, Log = log });
+        // A replay's frames take their recorded times, so its app has no fixed frame time of its own.
+        var replay = settings.Replay is { } recorded ? new ReplayPlayer(recorded) : null;
+        var app = new App(new AppOptions { Seed = settings.Seed, FixedFrameTime = window || options.WallClock || replay is not null ? null : Time.DefaultFixedDeltaTime, Log = log });
         app.AddSystem(new Display());
         var script = new ScriptedInput();
-        app.AddSystem(new InputSystem(script));
-        var storage = dataDir is null ? null : new StorageFolder(dataDir);
-        app.AddSystem(storage is null ? new PreferencesStore() : new PreferencesStore(storage));
+        app.AddSystem(new InputSystem(replay is null ? script : replay));
+
+        // A replay changes nothing stored: it plays from the recorded progress, in memory.
+        var storage = dataDir is null || replay is not null ? null : new StorageFolder(dataDir);
+        var progress = app.AddSystem(storage is null ? new PreferencesStore() : new PreferencesStore(storage));
+        if (replay is null)
+        {
+            app.AddSystem(new ReplayRecorder(storage is null ? null : new ReplayStore(storage)));
+            app.AddSystem(new ReplayTheatre(app.AddSystem(new ReplayPlayer())));
+        }
+        else
+        {
+            foreach (var (key, value) in settings.Replay!.Progress)
+            {
+                progress.SetInt(key, value);
+            }
+
+            app.AddSystem(replay).Start();
+        }
+
         app.AddSystem(window ? new AudioSystem(new RaylibAudioDevice()) : new AudioSystem());
 
         // The saved volume, music switch and language are in force from the first frame.
         var gameSettings = app.AddSystem(storage is null ? new GameSettings() : new GameSettings(storage));
         app.AddSystem(new InterfaceScaling(gameSettings));
-        app.AddSystem(storage is null ? new GameStats() : new GameStats(storage));
+        var stats = app.AddSystem(storage is null ? new GameStats() : new GameStats(storage));
+        if (settings.Replay is { } played)
+        {
+            // The draw mode, the controls and the assist decide what the recorded input does.
+            played.ApplyPlayOptions(gameSettings.Options);
+            stats.Counting = false;
+        }
         if ((settings.Ads ?? (window ? AdSettings.Default : null)) is { } ads)
         {
             AdPlatform.Install(app, ads);
         }
-        if (options.Bot is { } bot)
+        if (options.Bot is { } bot && replay is null)
         {
             bot(app, script);
         }

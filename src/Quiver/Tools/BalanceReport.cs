@@ -32,8 +32,8 @@ public static class BalanceReport
 
         output.WriteLine($"{Seeds} seeds a level and bot, at most {BalancePlay.FrameLimit / 60} s of game time each.");
         output.WriteLine();
-        output.WriteLine("| level | bot | won | median win (s) | 90% win (s) | stars | shots | hit rate | health left | felled by own side |");
-        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        output.WriteLine("| level | kind | bot | won | median win (s) | 90% win (s) | stars | shots | hit rate | health left | felled by own side |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         for (var level = 1; level <= GameScenes.LevelCount; level++)
         {
             foreach (var bot in bots)
@@ -47,7 +47,7 @@ public static class BalanceReport
                     }
                 }
 
-                output.WriteLine(Row(level, bot, runs));
+                output.WriteLine(Row(level, LevelData.Load(level).Enemies.Kind, bot, runs));
             }
         }
 
@@ -57,12 +57,12 @@ public static class BalanceReport
         return Array.Exists(results, r => r.Errors > 0 || r.Result == LevelResult.Error) ? 1 : 0;
     }
 
-    private static string Row(int level, BotKind bot, List<LevelOutcome> runs)
+    private static string Row(int level, string kind, BotKind bot, List<LevelOutcome> runs)
     {
         var ownSide = runs.Max(r => r.FelledByOwnSide);
         if (bot == BotKind.None)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"| {level} | nobody | | | | | | | | {ownSide} |");
+            return string.Create(CultureInfo.InvariantCulture, $"| {level} | {kind} | nobody | | | | | | | | {ownSide} |");
         }
 
         var wins = runs.Where(r => r.Result == LevelResult.Won).Select(r => r.Seconds).Order().ToList();
@@ -70,7 +70,7 @@ public static class BalanceReport
         var rate = shots == 0 ? 0 : 100.0 * runs.Sum(r => r.Hits) / shots;
         var name = bot == BotKind.Aiming ? "aiming" : "player-like";
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level} | {name} | {wins.Count}/{runs.Count} | {Percentile(wins, 0.5)} | {Percentile(wins, 0.9)} | {runs.Average(r => r.Stars):0.0} | {runs.Average(r => r.ArrowsShot):0} | {rate:0}% | {runs.Average(r => r.PlayerHealth):0} | {ownSide} |");
+            $"| {level} | {kind} | {name} | {wins.Count}/{runs.Count} | {Percentile(wins, 0.5)} | {Percentile(wins, 0.9)} | {runs.Average(r => r.Stars):0.0} | {runs.Average(r => r.ArrowsShot):0} | {rate:0}% | {runs.Average(r => r.PlayerHealth):0} | {ownSide} |");
     }
 
     // Nearest-rank percentile; a dash when nothing was won.

@@ -67,7 +67,7 @@ public sealed class GameSmoke
             new("05-settings", s => Press(s, PauseScreen + "/Panel/SettingButton"), s => Open(s, SettingsScreen)),
             new("06-settings-closed", s => Press(s, SettingsScreen + "/Panel/Back"), s => Closed(s, SettingsScreen) ?? Open(s, PauseScreen)),
             new("07-resumed", s => Press(s, PauseScreen + "/Panel/PlayButton"), s => Closed(s, PauseScreen) ?? Running(s, GameScenes.LevelName(1))),
-            new("09-next-level", null, s => Open(s, NextLevelScreen) ?? Frozen(s), FightFrames, Fight: true),
+            new("09-next-level", null, s => Open(s, NextLevelScreen) ?? Frozen(s) ?? Armed(s), FightFrames, Fight: true),
             new("10-main-menu", s => Press(s, NextLevelScreen + "/Panel/MainMenuButton"), s => Open(s, MainMenuScreen, MenuScene)),
             new("11-shop", s => Press(s, MainMenuScreen + "/Shop"), s => Open(s, ShopScreen, MenuScene)),
             new("12-purchase", BuyPotion, Bought),
@@ -281,6 +281,10 @@ public sealed class GameSmoke
 
         return scene.Find(path) is { ActiveInHierarchy: true } ? null : $"'{path}' is not open";
     }
+
+    // The end screen takes presses only once it has come in.
+    private static string? Armed(Scene scene) =>
+        scene.FindComponent<NextLevelScreen>() is { Entrance.Armed: true } ? null : "the next-level screen does not take presses yet";
 
     private static string? Closed(Scene scene, string path) =>
         scene.Find(path) is { ActiveInHierarchy: true } ? $"'{path}' is still open" : null;

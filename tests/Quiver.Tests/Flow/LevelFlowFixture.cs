@@ -68,11 +68,16 @@ internal sealed class LevelFlowFixture : IDisposable
         return list.Find(l => l.GameObject.Name == name) ?? throw new InvalidOperationException($"No label {name} under {near.GameObject.Name}.");
     }
 
-    /// <summary>Presses and releases where the button sits on the window, as a finger would.</summary>
+    /// <summary>
+    /// Presses and releases where the button sits on the window, as a finger would; a screen still coming
+    /// in is waited for, as a player waits for it.
+    /// </summary>
     public void Tap(Button button)
     {
         var ui = Scene.GetOrAddSystem<UiSystem>();
-        ui.HitTestPointer(System.Numerics.Vector2.Zero);
+
+        // The hit test lays the widgets out afresh, so what the groups allow is current.
+        _run.RunUntil(() => ui.HitTestPointer(System.Numerics.Vector2.Zero) is var _ && (!button.IsActiveAndEnabled || button.IsInteractableNow), limit: 60);
         var at = ui.ToPointer(button.ScreenRect.Center);
         _run.Session.Script.Press(at);
         _run.Frames(1);

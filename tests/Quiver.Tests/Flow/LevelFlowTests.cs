@@ -22,7 +22,7 @@ public sealed class LevelFlowTests
 
         run.Frames(120);
         var reward = run.Find<RewardForLevel>();
-        var kills = LevelData.Load(1).Enemies.SpawnPoints.Length * LevelData.Load(1).Enemies.Reward;
+        var kills = LevelData.Load(1).Enemies.SpawnPoints.Length * LevelData.Load(1).Enemies.KindData.Reward;
         Assert.Equal(100 + kills + reward.Value, run.Find<MoneyWallet>().Money);
         Assert.Equal(100 + kills + reward.Value, run.Saved()[PreferenceKeys.Money]);
         Assert.Equal("+" + reward.Value, run.LabelOf(reward, "Amount").Text);

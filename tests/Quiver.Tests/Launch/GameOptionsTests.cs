@@ -39,6 +39,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--export-audio", "out", "--screenshot", "a.png" }, "--export-audio and --screenshot cannot go together")]
     [InlineData(new[] { "--balance", "--export-audio", "out" }, "--export-audio and --balance cannot go together")]
     [InlineData(new[] { "--smoke", "out", "--bot" }, "--smoke and --bot cannot go together")]
+    [InlineData(new[] { "--replay", "a.replay.json", "--level", "2" }, "--replay and --level cannot go together")]
+    [InlineData(new[] { "--bot", "--replay", "a.replay.json" }, "--replay and --bot cannot go together")]
     [InlineData(new[] { "--export-audio", " " }, "--export-audio needs a folder name")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name, not an empty text")]
     [InlineData(new[] { "@/etc/passwd" }, "Unknown option '@/etc/passwd'")]

@@ -8,7 +8,7 @@ public sealed class LevelDataTests
     private const string Good = """
         {
           "level": 2, "playerHealth": 100, "playerDamage": 20, "playerPosition": [-8, 0],
-          "enemies": { "health": 40, "damage": 8, "reward": 5, "capacity": 3, "spawnPoints": [[5, 0]] },
+          "enemies": { "kind": "recruit", "capacity": 3, "spawnPoints": [[5, 0]] },
           "staticObstacles": { "health": 40, "capacity": 1, "size": [0.8, 1.8], "spawnPoints": [] },
           "movingObstacles": { "health": 30, "capacity": 1, "distance": 2, "speed": 1.5, "size": [0.8, 1], "spawnPoints": [[0, 2]] },
           "timeForThreeStar": 12, "timeForTwoStar": 20, "levelReward": 15
@@ -22,7 +22,9 @@ public sealed class LevelDataTests
     [InlineData("\"speed\": 1.5", "\"speed\": 0", "movingObstacles.speed must be positive")]
     [InlineData("\"level\": 2", "\"level\": 15", "level must be 1 to 14")]
     [InlineData("\"level\": 2", "\"levle\": 2", "not valid level data")]
-    [InlineData("\"reward\": 5", "\"reward\": \"five\"", "not valid level data")]
+    [InlineData("\"kind\": \"recruit\"", "\"kind\": \"dragon\"", "enemies.kind 'dragon' is not one of recruit, archer, guard, marksman")]
+    [InlineData("\"kind\": \"recruit\"", "\"kind\": \"recruit\", \"health\": 0", "enemies.health must be positive")]
+    [InlineData("\"kind\": \"recruit\"", "\"kind\": \"recruit\", \"damage\": 4", "not valid level data")]
     [InlineData("\"timeForThreeStar\": 12, ", "", "timeForThreeStar must be positive")]
     [InlineData("\"timeForTwoStar\": 20", "\"timeForTwoStar\": 0", "timeForTwoStar must be positive")]
     [InlineData("\"levelReward\": 15", "\"levelReward\": -1", "levelReward must not be negative")]

@@ -68,7 +68,7 @@ public sealed class LevelSceneTests
 
         run.RunUntil(() => taken.Count > 0, limit: 1800);
 
-        Assert.Equal(LevelData.Load(1).Enemies.Damage, taken[0]);
+        Assert.Equal(LevelData.Load(1).Enemies.KindData.Damage, taken[0]);
     }
 
     [Fact]

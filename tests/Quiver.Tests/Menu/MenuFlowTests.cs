@@ -222,6 +222,21 @@ public class MenuFlowTests
     }
 
     [Theory]
+    [InlineData("HealthPotion", "50 %")]
+    [InlineData("DamagePotion", "+50 % arrow damage for 5 s")]
+    [InlineData("HealthUpgrade", "+1 maximum health a step")]
+    [InlineData("DamageUpgrade", "+1 arrow damage a step")]
+    public void A_shop_items_details_give_its_numbers(string item, string quoted)
+    {
+        using var menu = MenuFixture.Create();
+        menu.Press($"{Main}/Shop");
+        var text = menu.Scene.Find($"{Shop}/Panel/{item}Details/Text")!.GetComponent<LocalizedText>()!;
+
+        Assert.Contains(quoted, text.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", text.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(800, 1200)]

@@ -36,7 +36,8 @@ public sealed class AimingBotFrameRateTests
         using var run = WallClockRun.Start(level: 1);
         Assert.Equal(LevelResult.Won, run.Play(() => 1f / 50f, seconds: 20f).Result);
 
-        for (var i = 0; i < 10 && run.App.Scenes.ActiveScene.Name == GameScenes.LevelName(1); i++)
+        // The next-level screen takes presses once it has come in (0.3 s), then one press and release.
+        for (var i = 0; i < 30 && run.App.Scenes.ActiveScene.Name == GameScenes.LevelName(1); i++)
         {
             run.App.RunFrame(1f / 50f);
         }

@@ -254,7 +254,7 @@ public sealed class AimingBot(IBotTouch touch) : IBot
         _buttons.Clear();
         screen.GameObject.GetComponentsInChildren(_buttons);
         var next = _buttons.Find(static b => b.GameObject.Name == NextLevelButtonName);
-        if (next is null || !next.Interactable)
+        if (next is null || !next.IsInteractableNow)
         {
             return;
         }

@@ -9,7 +9,16 @@ public sealed class BotSystem(IBot bot) : EngineSystem
 
     public IBot Bot { get; } = bot;
 
-    protected override void BeginFrame() => Bot.Play(App);
+    protected override void BeginFrame()
+    {
+        // A level watched again plays from its recording; the bot keeps its hands off.
+        if (App.FindSystem<ReplayTheatre>() is { Watching: true })
+        {
+            return;
+        }
+
+        Bot.Play(App);
+    }
 
     /// <summary>The length a bot plans its next frames with: the fixed step, or the last frame the window ran.</summary>
     internal static float FrameTime(App app)

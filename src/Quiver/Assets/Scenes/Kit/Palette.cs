@@ -29,4 +29,7 @@ internal static class Palette
     public static readonly Color TrajectoryOnSnow = new(255, 160, 40, 235);
     public static readonly Color DamageNumber = new(255, 226, 92);
     public static readonly Color DamageOutline = new(70, 28, 18);
+    public static readonly Color HealNumber = new(120, 235, 110);
+    public static readonly Color HealOutline = new(16, 60, 20);
+    public static readonly Color HealGlow = new(150, 255, 140);
 }

@@ -8,6 +8,8 @@ namespace Quiver;
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    UseStringEnumConverter = true)]
 [JsonSerializable(typeof(LevelData))]
+[JsonSerializable(typeof(EnemyKind[]))]
 internal sealed partial class LevelDataJson : JsonSerializerContext;

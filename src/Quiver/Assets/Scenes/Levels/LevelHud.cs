@@ -14,10 +14,7 @@ internal static class LevelHud
 {
     public const int SortOrder = 10;
 
-    // Potion strengths: half the maximum health; +50% damage for five seconds of play.
-    private const float HealShare = 0.5f;
-    private const float BoostShare = 0.5f;
-    internal const float BoostSeconds = 5f;
+    internal const float BoostSeconds = PotionStrength.BoostSeconds;
 
     // The aim point's ring: far enough out that a small step is a fine turn of the hand.
     private const float AimReach = 0.3f;
@@ -62,14 +59,14 @@ internal static class LevelHud
 
         var potions = root.Fill("Potions");
         var drink = potions.Sound(GameSounds.PotionUse);
-        potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", HealShare);
+        potions.AddComponent<HealthPotion>().Set("_player", player).Set("_percentAddHealth", PotionStrength.HealShare);
         potions.AddComponent<HealthPotionView>().Set("_gameScreen", screen).Set("_potionCount", healthCount);
         potions.AddComponent<PotionUseSound>().Set("_sound", drink);
         var damage = potions.Fill("Damage");
         damage.AddComponent<DamagePotion>()
             .Set("_player", player)
-            .Set("_durationTime", BoostSeconds)
-            .Set("_percentAdvanceDamage", BoostShare);
+            .Set("_durationTime", PotionStrength.BoostSeconds)
+            .Set("_percentAdvanceDamage", PotionStrength.BoostShare);
         damage.AddComponent<DamagePotionView>().Set("_gameScreen", screen).Set("_potionCount", damageCount);
         var mark = UiKit.Picture(damageButton.GameObject, "BoostMark", GamePictures.BoostUp, Vector2.Zero, new Vector2(-8f, -8f), new Vector2(52f, 52f), Color.White).GameObject;
         mark.SetActive(false);

@@ -23,7 +23,9 @@ internal static class LevelScene
         var numbers = numbersObject.AddComponent<DamageTextSpawner>()
             .Set("_container", numbersObject.Transform)
             .Set("_prefab", DamageNumberTemplate.Build(scene, data.DamageTextDelay))
-            .Set("_capacity", data.DamageTextCapacity);
+            .Set("_capacity", data.DamageTextCapacity)
+            .Set("_healNumber", Palette.HealNumber)
+            .Set("_healOutline", Palette.HealOutline);
 
         var arrowsObject = scene.CreateObject("Arrows");
         var arrows = arrowsObject.AddComponent<ArrowSpawner>()

@@ -51,7 +51,11 @@ internal static class LevelScenery
         for (var i = 0; i < 4; i++)
         {
             var x = -13f + i * 8.5f + Jitter(random, 2.5f);
-            scenery.Part($"FarHill{i}", PrimitiveShape.Sphere, new Vector3(x, -3.2f, -18f), new Vector3(16f + Jitter(random, 4f), 9f + Jitter(random, 2f), 3f), theme.FarHill);
+            // Every other hill stands a depth further back. Side by side at one depth, two hills cut into
+            // each other along a near-vertical line where the nearer surface changes, and the change of
+            // light across it showed as a seam; now the nearer hill's outline is the edge.
+            var depth = i % 2 == 0 ? -16.4f : -19.6f;
+            scenery.Part($"FarHill{i}", PrimitiveShape.Sphere, new Vector3(x, -3.2f, depth), new Vector3(16f + Jitter(random, 4f), 9f + Jitter(random, 2f), 3f), theme.FarHill);
         }
 
         for (var i = 0; i < 3; i++)

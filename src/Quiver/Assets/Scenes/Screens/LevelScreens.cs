@@ -74,6 +74,7 @@ internal static class LevelScreens
         UiKit.RewardButton(panel, wallet, UiKit.Top, new Vector2(0f, 620f), new Vector2(440f, 90f));
         var screen = frame.Root.AddComponent<GameOverScreen>()
             .Set("_canvasGroup", frame.Group)
+            .Set("_watchAgainButton", WatchAgain(panel))
             .Set("_restartButton", restart)
             .Set("_mainMenuButton", menu)
             .Set("_gameOverSound", sound)
@@ -111,6 +112,7 @@ internal static class LevelScreens
         var menu = UiKit.Button(panel, "MainMenuButton", "common.mainMenu", UiKit.Top, new Vector2(0f, 580f), WideButton, GamePictures.Home);
         var screen = frame.Root.AddComponent<NextLevelScreen>()
             .Set("_canvasGroup", frame.Group)
+            .Set("_watchAgainButton", WatchAgain(panel))
             .Set("_nextLevelButton", next)
             .Set("_mainMenuButton", menu)
             .Set("_nextLevelSound", sound)
@@ -119,6 +121,15 @@ internal static class LevelScreens
         frame.Root.AddComponent<FirstFocus>().Set("_target", next);
         frame.Root.SetActive(false);
         return screen;
+    }
+
+    // At the panel's right, beside the stars (or the heart), clear of the title and of the buttons that leave the level; hidden
+    // until the level's recording is ready.
+    private static Button WatchAgain(GameObject panel)
+    {
+        var button = UiKit.Button(panel, "WatchAgainButton", "end.watchAgain", new Vector2(1f, 0f), new Vector2(-14f, 168f), new Vector2(188f, 70f), GamePictures.Play, 25f);
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     // Screens stack (settings over pause, next level over game over): a see-through panel would show the

@@ -185,6 +185,8 @@ internal static class MainMenuScene
         var damagePotion = BuildItem(panel, wallet, 1, "DamagePotion", GamePictures.DamagePotion, "shop.damagePotion", "shop.owned", "shop.price");
         var healthUpgrade = BuildItem(panel, wallet, 2, "HealthUpgrade", GamePictures.Heart, "shop.healthUpgrade", "shop.level", "shop.nextPrice");
         var damageUpgrade = BuildItem(panel, wallet, 3, "DamageUpgrade", GamePictures.Arrow, "shop.damageUpgrade", "shop.level", "shop.nextPrice");
+        Quote(panel, "HealthPotionDetails", PotionStrength.Percent(PotionStrength.HealShare));
+        Quote(panel, "DamagePotionDetails", PotionStrength.Percent(PotionStrength.BoostShare), (int)PotionStrength.BoostSeconds);
         healthPotion.Price.Text = "5";
         damagePotion.Price.Text = "5";
 
@@ -227,6 +229,11 @@ internal static class MainMenuScene
             .Set("_damageStatsHint", damageUpgrade.ShortOfCoins);
         return screen;
     }
+
+    // The details give the potions' numbers from the values the level uses, so they cannot drift apart.
+    private static void Quote(GameObject panel, string details, params object[] numbers) =>
+        (panel.Find(details + "/Text")?.GetComponent<LocalizedText>()
+            ?? throw new InvalidOperationException($"The shop has no details text '{details}'.")).SetArguments(numbers);
 
     /// <summary>One shop card: picture, name, a value row, a price row with a coin, a buy button, and details shown on hover.</summary>
     private static ShopItem BuildItem(GameObject panel, MoneyWallet wallet, int index, string name, IPicture icon, string nameKey, string valueKey, string priceKey)

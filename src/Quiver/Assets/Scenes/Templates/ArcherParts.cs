@@ -54,6 +54,31 @@ internal static class ArcherParts
         }
     }
 
+    /// <summary>An enemy kind's head: the hood or the feathered cap the archers share, a steel helmet, or a wide-brimmed hat.</summary>
+    public static void Headgear(GameObject parent, Vector3 at, Color cloth, Color trim, EnemyHeadgear headgear, float facing)
+    {
+        switch (headgear)
+        {
+            case EnemyHeadgear.Hood:
+            case EnemyHeadgear.Cap:
+                Head(parent, at, Palette.Skin, cloth, hood: headgear == EnemyHeadgear.Hood, facing);
+                break;
+            case EnemyHeadgear.Helmet:
+                parent.Part("Head", PrimitiveShape.Sphere, at, new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+                parent.Part("Helmet", PrimitiveShape.Sphere, at + new Vector3(0f, 0.07f, 0f), new Vector3(0.39f, 0.3f, 0.39f), Palette.Steel);
+                parent.Part("Rim", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.46f, 0.03f, 0.46f), Palette.Steel);
+                parent.Part("Crest", PrimitiveShape.Box, at + new Vector3(0f, 0.24f, 0f), new Vector3(0.26f, 0.08f, 0.05f), trim);
+                break;
+            default:
+                parent.Part("Head", PrimitiveShape.Sphere, at, new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
+                parent.Part("Brim", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.12f, 0f), new Vector3(0.62f, 0.03f, 0.62f), trim);
+                parent.Part("Crown", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.3f, 0.2f, 0.3f), trim);
+                parent.Part("Band", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.16f, 0f), new Vector3(0.31f, 0.05f, 0.31f), cloth);
+                parent.Part("Plume", PrimitiveShape.Box, at + new Vector3(0.14f * facing, 0.34f, 0f), new Vector3(0.05f, 0.3f, 0.02f), Palette.Feather, -35f * facing);
+                break;
+        }
+    }
+
     /// <summary>A recurve bow standing at its grip, the string on the archer's side (<paramref name="facing"/> points away from it).</summary>
     public static void Bow(GameObject bow, float facing)
     {

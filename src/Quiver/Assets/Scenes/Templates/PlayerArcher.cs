@@ -66,7 +66,8 @@ internal sealed class PlayerArcher
             pains[i].OutputGroup = AudioMixer.EffectsGroup;
         }
 
-        root.AddComponent<PlayerView>().Set("DamageText", numbers).Set("_damageSounds", pains);
+        var glow = root.AddComponent<HealGlow>().Set("_color", Palette.HealGlow);
+        root.AddComponent<PlayerView>().Set("DamageText", numbers).Set("_damageSounds", pains).Set("_healGlow", glow);
 
         // Legs hang from hip pivots so the draw can widen the stance.
         var hipBack = root.Child("HipBack", new Vector3(-0.08f, 0.8f, 0f));

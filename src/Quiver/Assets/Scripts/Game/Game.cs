@@ -60,6 +60,8 @@ public sealed class Game : Behaviour
         _gameOverScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
         _nextLevelScreen.MainMenuButtonClick += OnExitMainMenuButtonClick;
         _nextLevelScreen.NextLevelButtonClick += OnNextlevelButtonClick;
+        _nextLevelScreen.WatchAgainButtonClick += OnWatchAgain;
+        _gameOverScreen.WatchAgainButtonClick += OnWatchAgain;
         _enemyCounter.EnemiesAreOver += OnEnemiesAreOver;
     }
 
@@ -79,6 +81,8 @@ public sealed class Game : Behaviour
             _playerInput.Potion1Pressed += _gameScreen.PressHealthPotion;
             _playerInput.Potion2Pressed += _gameScreen.PressDamagePotion;
         }
+        _nextLevelScreen.CanWatchAgain = CanWatchAgain;
+        _gameOverScreen.CanWatchAgain = CanWatchAgain;
     }
 
     protected override void OnDisable()
@@ -92,6 +96,8 @@ public sealed class Game : Behaviour
         _gameOverScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
         _nextLevelScreen.MainMenuButtonClick -= OnExitMainMenuButtonClick;
         _nextLevelScreen.NextLevelButtonClick -= OnNextlevelButtonClick;
+        _nextLevelScreen.WatchAgainButtonClick -= OnWatchAgain;
+        _gameOverScreen.WatchAgainButtonClick -= OnWatchAgain;
         _enemyCounter.EnemiesAreOver -= OnEnemiesAreOver;
         _settingMenuScreen.ExitButtonClick -= OnSettingClose;
         if (_playerHealth is not null)
@@ -177,6 +183,17 @@ public sealed class Game : Behaviour
         var index = Scene!.BuildIndex;
         App.Scenes.LoadScene(index == GameScenes.LevelCount ? 1 : index + NextLevelConst);
         CloseScreen();
+    }
+
+    private bool CanWatchAgain() => App.FindSystem<ReplayTheatre>()?.CanWatch(Scene!.BuildIndex) == true;
+
+    // The watched level loads as the next scene; this one's screens stay as they are until then.
+    private void OnWatchAgain()
+    {
+        if (CanWatchAgain())
+        {
+            App.FindSystem<ReplayTheatre>()!.Watch();
+        }
     }
 
     private void OnEnemiesAreOver()

@@ -34,6 +34,9 @@ public sealed class PlayerHealth : IDamageable
 
     public event Action<int>? TakedDamage;
 
+    /// <summary>A heal that raised the health, with the points it added (a heal at full health adds none and is not told).</summary>
+    public event Action<int>? Healed;
+
     /// <summary>The maximum health, read from the store every time (an upgrade shows at once).</summary>
     public int Health => _store.GetInt(_keyHealth, 0);
 
@@ -62,7 +65,12 @@ public sealed class PlayerHealth : IDamageable
     {
         var max = Health;
         var heal = (int)(max * percentAddHealth);
+        var before = _currentHealth;
         _currentHealth = _currentHealth + heal > max ? max : _currentHealth + heal;
         ChangedHealth?.Invoke(_currentHealth);
+        if (_currentHealth > before)
+        {
+            Healed?.Invoke(_currentHealth - before);
+        }
     }
 }

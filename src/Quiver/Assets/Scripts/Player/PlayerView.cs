@@ -3,7 +3,10 @@ using Quiver.Engine.Core;
 
 namespace Quiver;
 
-/// <summary>The archer's feedback: a pain sound and a damage number for every hit; at death it is gone and a falling figure stands in.</summary>
+/// <summary>
+/// The archer's feedback: a pain sound and a damage number for every hit, a green "+N" and a glow for a
+/// heal; at death it is gone and a falling figure stands in.
+/// </summary>
 public sealed class PlayerView : Behaviour
 {
     /// <summary>Shows the damage numbers; scene-set.</summary>
@@ -18,6 +21,9 @@ public sealed class PlayerView : Behaviour
     [SceneField(Optional = true)]
     private FallenFigure? _fallenFigure;
 
+    [SceneField(Optional = true)]
+    private HealGlow? _healGlow;
+
     private IDamageable? _damageable;
 
     // Subscribed on the first frame: the health model is made on creation by the level bootstrap.
@@ -28,6 +34,10 @@ public sealed class PlayerView : Behaviour
         _damageable = player._damageable;
         _damageable.TakedDamage += OnTakeDamage;
         _damageable.Died += OnDied;
+        if (_damageable is PlayerHealth health)
+        {
+            health.Healed += OnHealed;
+        }
     }
 
     protected override void OnDisable()
@@ -39,12 +49,22 @@ public sealed class PlayerView : Behaviour
 
         _damageable.TakedDamage -= OnTakeDamage;
         _damageable.Died -= OnDied;
+        if (_damageable is PlayerHealth health)
+        {
+            health.Healed -= OnHealed;
+        }
     }
 
     private void OnTakeDamage(int damage)
     {
         PlayRandomDamageSound();
         DamageText.Create(Transform.Position, damage);
+    }
+
+    private void OnHealed(int amount)
+    {
+        DamageText.CreateHeal(Transform.Position, amount);
+        _healGlow?.Glow();
     }
 
     private void OnDied()

@@ -6,7 +6,9 @@ namespace Quiver;
 
 /// <summary>
 /// The damage number's own animation: it rises and fades over its life, and a new number at a spot where
-/// others are still up pushes them a row higher, so quick hits never print over each other.
+/// others are still up pushes them a row higher, so quick hits never print over each other. It stays
+/// inside the window and below the HUD's top band: a number over a tall tower or a lobbed hit is moved
+/// down or inward rather than cut off or hidden under a chip.
 /// </summary>
 public sealed class DamageNumberMotion : Behaviour
 {
@@ -19,6 +21,18 @@ public sealed class DamageNumberMotion : Behaviour
     [SceneField]
     private float _rowHeight = 0.6f;
 
+    // Reference pixels (a 1080-high window) kept free at the top for the HUD's chips, and at the sides.
+    [SceneField]
+    private float _topMargin = 150f;
+
+    [SceneField]
+    private float _sideMargin = 24f;
+
+    private const float ReferenceHeight = 1080f;
+
+    // Letters of the number font are about this wide for their height; enough to keep "-100" whole.
+    private const float LetterWidth = 0.6f;
+
     // Numbers farther apart than this sideways do not share rows.
     private const float SameSpot = 1.2f;
     private const int MaxRows = 6;
@@ -27,6 +41,8 @@ public sealed class DamageNumberMotion : Behaviour
     private Vector3 _baseOffset;
     private Color _baseColor;
     private Color _baseOutline;
+    private Color _damageColor;
+    private Color _damageOutline;
     private float _age;
 
     /// <summary>Rows above its spot, 0 for the newest; −1 while it is not shown.</summary>
@@ -37,8 +53,13 @@ public sealed class DamageNumberMotion : Behaviour
     /// shown there one row up. Older numbers have also risen further, so each stays a full row clear of
     /// the one below it.
     /// </summary>
-    public void Place()
+    public void Place() => Place(_damageColor, _damageOutline);
+
+    /// <summary>The same, in other colours (a heal's green).</summary>
+    public void Place(Color color, Color outline)
     {
+        _baseColor = color;
+        _baseOutline = outline;
         var parent = Transform.Parent;
         if (parent is not null)
         {
@@ -67,11 +88,16 @@ public sealed class DamageNumberMotion : Behaviour
 
     protected override void OnCreate()
     {
+        if (!float.IsFinite(_topMargin) || _topMargin < 0f || !float.IsFinite(_sideMargin) || _sideMargin < 0f)
+        {
+            throw new InvalidOperationException($"'{GameObject.Path}': the damage number's margins ({_topMargin}, {_sideMargin}) must be finite and not negative.");
+        }
+
         _text = GetComponent<Text3D>()
             ?? throw new InvalidOperationException($"'{GameObject.Path}' needs a Text3D beside its DamageNumberMotion.");
         _baseOffset = _text.Offset;
-        _baseColor = _text.Color;
-        _baseOutline = _text.Outline;
+        _baseColor = _damageColor = _text.Color;
+        _baseOutline = _damageOutline = _text.Outline;
     }
 
     protected override void OnEnable()
@@ -89,12 +115,44 @@ public sealed class DamageNumberMotion : Behaviour
         Apply();
     }
 
+    /// <summary>The world shift that brings the number at <paramref name="world"/> into the free part of the window.</summary>
+    internal Vector3 KeepOnScreen(Camera camera, Vector3 world)
+    {
+        var at = camera.WorldToScreen(world);
+        if (at.Z <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        var size = camera.ScreenSize;
+        var perUnit = camera.WorldToScreen(world + camera.ViewUp).Y - at.Y;
+        if (!(perUnit > 1e-3f))
+        {
+            return Vector3.Zero;
+        }
+
+        var unit = size.Y / ReferenceHeight;
+        var halfHeight = _text.Size * perUnit / 2f;
+        var halfWidth = _text.Text.Length * LetterWidth * _text.Size * perUnit / 2f;
+        var side = _sideMargin * unit;
+
+        // The window's y runs up from the bottom; the HUD's band is at the top.
+        var maxY = size.Y - _topMargin * unit - halfHeight;
+        var y = Math.Clamp(at.Y, Math.Min(halfHeight, maxY), maxY);
+        var x = Math.Clamp(at.X, Math.Min(side + halfWidth, size.X / 2f), Math.Max(size.X - side - halfWidth, size.X / 2f));
+        return camera.ViewUp * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
+    }
+
     private void Apply()
     {
         var t = _lifetime > 0f ? Math.Clamp(_age / _lifetime, 0f, 1f) : 1f;
         var eased = 1f - (1f - t) * (1f - t);
         var row = Math.Max(Row, 0);
         _text.Offset = _baseOffset + new Vector3(0f, row * _rowHeight + eased * _rise, 0f);
+        if (Scene is { } scene && Camera.Main(scene) is { } camera)
+        {
+            _text.Offset += KeepOnScreen(camera, Transform.Position + _text.Offset);
+        }
 
         // Full strength for most of the life, then a quick fade.
         var alpha = t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;

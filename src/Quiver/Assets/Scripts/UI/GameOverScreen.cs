@@ -1,5 +1,6 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -19,6 +20,23 @@ public sealed class GameOverScreen : Screen
     [SceneField]
     private AudioSource _backgroundSound = null!;
 
+    [SceneField]
+    private Button _watchAgainButton = null!;
+
+    // Real seconds: the level is frozen while the screen is up.
+    [SceneField]
+    private float _fadeInTime = 0.5f;
+
+    [SceneField]
+    private float _armDelay = 0.3f;
+
+    private EndScreenEntrance? _entrance;
+
+    /// <summary>Asked every frame the screen is up: whether the level just played can be watched again.</summary>
+    public Func<bool>? CanWatchAgain { get; set; }
+
+    public event Action? WatchAgainButtonClick;
+
     public event Action? RestartButtonClick;
 
     public event Action? MainMenuButtonClick;
@@ -28,7 +46,7 @@ public sealed class GameOverScreen : Screen
         _backgroundSound.Pause();
         _gameOverSound.Stop();
         _gameOverSound.Play();
-        CanvasGroup.Alpha = 1f;
+        Entrance.Open(PointerHeld());
         _restartButton.Interactable = true;
         _mainMenuButton.Interactable = true;
         GameObject.SetActive(true);
@@ -37,23 +55,45 @@ public sealed class GameOverScreen : Screen
     // The background sound stays paused: every way out of this screen loads another scene.
     public override void Close()
     {
+        _ = Entrance;
         CanvasGroup.Alpha = 0f;
         _restartButton.Interactable = false;
         _mainMenuButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
+    /// <summary>How the screen comes in; its buttons take presses once <see cref="EndScreenEntrance.Armed"/>.</summary>
+    public EndScreenEntrance Entrance => _entrance ??= new EndScreenEntrance(CanvasGroup, _fadeInTime, _armDelay, GameObject.Path);
+
     protected override void Enable()
     {
+        _watchAgainButton.Clicked.AddListener(OnWatchAgain);
         _restartButton.Clicked.AddListener(OnRestartButtonClick);
         _mainMenuButton.Clicked.AddListener(OnMainMenyButtonClick);
     }
 
     protected override void Disable()
     {
+        _watchAgainButton.Clicked.RemoveListener(OnWatchAgain);
         _restartButton.Clicked.RemoveListener(OnRestartButtonClick);
         _mainMenuButton.Clicked.RemoveListener(OnMainMenyButtonClick);
     }
+
+    protected override void OnUpdate()
+    {
+        Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
+
+        // The recording is finished a frame after the level, so the button comes when it is ready.
+        var can = CanWatchAgain?.Invoke() == true;
+        if (_watchAgainButton.GameObject.ActiveSelf != can)
+        {
+            _watchAgainButton.GameObject.SetActive(can);
+        }
+    }
+
+    private void OnWatchAgain() => WatchAgainButtonClick?.Invoke();
+
+    private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()

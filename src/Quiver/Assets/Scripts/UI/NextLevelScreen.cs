@@ -1,5 +1,6 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -22,6 +23,23 @@ public sealed class NextLevelScreen : Screen
     [SceneField]
     private Label _assistNote = null!;
 
+    [SceneField]
+    private Button _watchAgainButton = null!;
+
+    // Real seconds: the level is frozen while the screen is up.
+    [SceneField]
+    private float _fadeInTime = 0.5f;
+
+    [SceneField]
+    private float _armDelay = 0.3f;
+
+    private EndScreenEntrance? _entrance;
+
+    /// <summary>Asked every frame the screen is up: whether the level just played can be watched again.</summary>
+    public Func<bool>? CanWatchAgain { get; set; }
+
+    public event Action? WatchAgainButtonClick;
+
     public event Action? NextLevelButtonClick;
 
     public event Action? MainMenuButtonClick;
@@ -31,7 +49,7 @@ public sealed class NextLevelScreen : Screen
         _backgroundSound.Pause();
         _nextLevelSound.Stop();
         _nextLevelSound.Play();
-        CanvasGroup.Alpha = 1f;
+        Entrance.Open(PointerHeld());
         _nextLevelButton.Interactable = true;
         _mainMenuButton.Interactable = true;
         _assistNote.GameObject.SetActive(GameSettings.Of(App).Options.SofterEnemies);
@@ -41,23 +59,45 @@ public sealed class NextLevelScreen : Screen
     // The background sound stays paused: every way out of this screen loads another scene.
     public override void Close()
     {
+        _ = Entrance;
         CanvasGroup.Alpha = 0f;
         _nextLevelButton.Interactable = false;
         _mainMenuButton.Interactable = false;
         GameObject.SetActive(false);
     }
 
+    /// <summary>How the screen comes in; its buttons take presses once <see cref="EndScreenEntrance.Armed"/>.</summary>
+    public EndScreenEntrance Entrance => _entrance ??= new EndScreenEntrance(CanvasGroup, _fadeInTime, _armDelay, GameObject.Path);
+
     protected override void Enable()
     {
+        _watchAgainButton.Clicked.AddListener(OnWatchAgain);
         _nextLevelButton.Clicked.AddListener(OnNextLevelScreen);
         _mainMenuButton.Clicked.AddListener(OnMainMenuScreen);
     }
 
     protected override void Disable()
     {
+        _watchAgainButton.Clicked.RemoveListener(OnWatchAgain);
         _nextLevelButton.Clicked.RemoveListener(OnNextLevelScreen);
         _mainMenuButton.Clicked.RemoveListener(OnMainMenuScreen);
     }
+
+    protected override void OnUpdate()
+    {
+        Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
+
+        // The recording is finished a frame after the level, so the button comes when it is ready.
+        var can = CanWatchAgain?.Invoke() == true;
+        if (_watchAgainButton.GameObject.ActiveSelf != can)
+        {
+            _watchAgainButton.GameObject.SetActive(can);
+        }
+    }
+
+    private void OnWatchAgain() => WatchAgainButtonClick?.Invoke();
+
+    private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 
     private void OnNextLevelScreen() => NextLevelButtonClick?.Invoke();
 

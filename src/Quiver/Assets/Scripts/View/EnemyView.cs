@@ -8,7 +8,9 @@ namespace Quiver;
 
 /// <summary>
 /// Feedback of one enemy: a damage number and a sound per hit; on death the death pose, a random death
-/// sound, a shove into physics, and the whole enemy switched off a second later.
+/// sound, a shove into physics, and the whole enemy switched off a second later. The last kill freezes
+/// the level at once, so a fall under a frozen clock plays its pose on real time, or it would hang mid-hit
+/// behind the next-level screen.
 /// </summary>
 public sealed class EnemyView : Behaviour
 {
@@ -29,10 +31,13 @@ public sealed class EnemyView : Behaviour
     private IDamageable _creature = null!;
     private Rigidbody _rigidbody = null!;
     private Animator _animator = null!;
+    private PoseDriver? _poses;
+    private bool _falling;
 
     public void OnDie()
     {
         _animator.SetBool(AnimatorIsDead, true);
+        _falling = true;
 
         // An empty list has no sound to pick; the death itself still plays out.
         if (_diedSound.Length > 0)
@@ -53,12 +58,15 @@ public sealed class EnemyView : Behaviour
         _animator = GetComponent<Animator>()
             ?? throw new InvalidOperationException($"EnemyView on '{GameObject.Path}' needs an Animator on the same object.");
 
+        _poses = GetComponent<PoseDriver>();
+
         // A living enemy stands still; physics takes it only when it dies.
         _rigidbody.IsKinematic = true;
     }
 
     protected override void OnEnable()
     {
+        _falling = false;
         _creature.Died += OnDie;
         _creature.TakedDamage += OnTakedDamage;
     }
@@ -67,6 +75,15 @@ public sealed class EnemyView : Behaviour
     {
         _creature.Died -= OnDie;
         _creature.TakedDamage -= OnTakedDamage;
+    }
+
+    // Only while the clock is frozen: running, the driver blends on scaled time by itself.
+    protected override void OnUpdate()
+    {
+        if (_falling && _poses is not null && Time.TimeScale == 0f)
+        {
+            _poses.Step(Time.UnscaledDeltaTime);
+        }
     }
 
     private void OnTakedDamage(int damage)

@@ -16,10 +16,17 @@ public sealed class PreferencesStore : EngineSystem
 {
     public const string FileName = "prefs.json";
 
+    // A comparison delegate made once: sorting with a comparer object makes one each time.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly RecoverableFile? _file;
     private readonly bool _ownsFolder;
     private bool _dirty;
+
+    // Kept between flushes, which come during play (every coin earned), so a flush allocates nothing.
+    private readonly List<string> _sortedKeys = [];
+    private Action<Utf8JsonWriter>? _writeValues;
 
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
     public PreferencesStore()
@@ -95,7 +102,7 @@ public sealed class PreferencesStore : EngineSystem
     /// <summary>Makes every write so far durable. Failures are logged; the game is never told.</summary>
     public void Flush()
     {
-        if (_file is not null && _dirty && _file.CanWrite && _file.Write(WriteValues))
+        if (_file is not null && _dirty && _file.CanWrite && _file.Write(_writeValues ??= WriteValues))
         {
             _dirty = false;
         }
@@ -142,8 +149,10 @@ public sealed class PreferencesStore : EngineSystem
 
     private void WriteValues(Utf8JsonWriter writer)
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        var keys = _sortedKeys;
+        keys.Clear();
+        keys.AddRange(_values.Keys);
+        keys.Sort(OrdinalOrder);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

@@ -26,6 +26,9 @@ public sealed class RecoverableFile
     private readonly StorageFolder _folder;
     private readonly string _title;
 
+    // Made at the first write and kept: the paths and the text's buffer serve every later one.
+    private DurableWriter? _writer;
+
     internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -126,7 +129,7 @@ public sealed class RecoverableFile
 
         try
         {
-            DurableFile.WriteJson(Path, write, _folder.Files);
+            (_writer ??= new DurableWriter(Path)).Write(write, _folder.Files);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

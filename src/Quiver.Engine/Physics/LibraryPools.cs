@@ -24,7 +24,7 @@ internal static class LibraryPools
     private static readonly string[] WorldMembers =
     [
         "inactivateIslands", "islandPool", "arbiterPool", "islandRanges", "sortedContacts", "handleToIsland",
-        "ccdContacts", "ccdPairs", "deferredArbiters", "brokenArbiters",
+        "ccdContacts", "ccdPairs", "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters",
     ];
 
     private static readonly string[] TreeMembers = ["freeNodes", "movedProxies"];

@@ -23,8 +23,8 @@ internal static class LibraryPools
 
     private static readonly string[] WorldMembers =
     [
-        "inactivateIslands", "islandPool", "arbiterPool", "islandRanges", "sortedContacts", "handleToIsland",
-        "ccdContacts", "ccdPairs", "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters",
+        "inactivateIslands", "islandPool", "arbiterPool", "islandRanges", "sortedContacts", "handleToIsland", "ccdBodies",
+        "ccdBodySet", "ccdContacts", "ccdPairs", "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters",
     ];
 
     private static readonly string[] TreeMembers = ["freeNodes", "movedProxies"];

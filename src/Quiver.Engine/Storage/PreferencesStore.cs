@@ -26,12 +26,10 @@ public sealed class PreferencesStore : EngineSystem
 
     // Kept between flushes, which come during play (every coin earned), so a flush allocates nothing.
     private readonly List<string> _sortedKeys = [];
-    private Action<Utf8JsonWriter>? _writeValues;
+    private readonly Action<Utf8JsonWriter> _writeValues;
 
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
-    public PreferencesStore()
-    {
-    }
+    public PreferencesStore() => _writeValues = WriteValues;
 
     /// <summary>Takes the lock on <paramref name="folder"/> (which need not exist yet), holds it until disposed, and loads <c>prefs.json</c> from it.</summary>
     public PreferencesStore(string folder)
@@ -54,6 +52,14 @@ public sealed class PreferencesStore : EngineSystem
         if (_file.Read(bytes => Parse(bytes, _values)) != SaveFileState.Read)
         {
             _values.Clear();
+        }
+
+        // Play flushes at every coin earned, the first one included.
+        _writeValues = WriteValues;
+        if (_file.CanWrite)
+        {
+            _file.PrepareWrites();
+            _sortedKeys.EnsureCapacity(_values.Count + 16);
         }
 
         // A file kept aside is replaced at the next flush even if nothing changes before it.
@@ -102,7 +108,7 @@ public sealed class PreferencesStore : EngineSystem
     /// <summary>Makes every write so far durable. Failures are logged; the game is never told.</summary>
     public void Flush()
     {
-        if (_file is not null && _dirty && _file.CanWrite && _file.Write(_writeValues ??= WriteValues))
+        if (_file is not null && _dirty && _file.CanWrite && _file.Write(_writeValues))
         {
             _dirty = false;
         }

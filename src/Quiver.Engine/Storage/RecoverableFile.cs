@@ -26,7 +26,7 @@ public sealed class RecoverableFile
     private readonly StorageFolder _folder;
     private readonly string _title;
 
-    // Made at the first write and kept: the paths and the text's buffer serve every later one.
+    // Made before the first write and kept: the paths and the text's buffer serve every later one.
     private DurableWriter? _writer;
 
     internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
@@ -114,6 +114,9 @@ public sealed class RecoverableFile
 
         return SetAside(files, problem);
     }
+
+    /// <summary>Makes now what every write reuses, for a file written during play: its first write then allocates nothing either.</summary>
+    public void PrepareWrites() => _writer ??= new DurableWriter(Path);
 
     /// <summary>
     /// Replaces the file with what <paramref name="write"/> puts out. False, with an error logged, when the

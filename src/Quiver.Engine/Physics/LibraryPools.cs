@@ -32,8 +32,10 @@ internal static class LibraryPools
     // Kept per stepping thread and made at its first island split.
     private static readonly string[] IslandHelperMembers = ["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"];
 
+    private static readonly string[] ThreadQueueMembers = ["deferredContacts", "deferredConstraints", "deferredSmallConstraints"];
+
     /// <summary>How many members <see cref="Reserve"/> sizes when the library has them all.</summary>
-    public static int Members => WorldMembers.Length + TreeMembers.Length + IslandHelperMembers.Length + 1;
+    public static int Members => WorldMembers.Length + TreeMembers.Length + IslandHelperMembers.Length + ThreadQueueMembers.Length + 1;
 
     /// <summary>Sizes what it finds, on the thread that steps <paramref name="world"/>; returns how many it found.</summary>
     public static int Reserve(World world)
@@ -53,6 +55,12 @@ internal static class LibraryPools
         foreach (var name in IslandHelperMembers)
         {
             found += Grow(helper?.GetProperty(name, Static)?.GetValue(null));
+        }
+
+        // Queues the library keeps per stepping thread, made at the thread's first read of them.
+        foreach (var name in ThreadQueueMembers)
+        {
+            found += Grow((typeof(World).GetField(name, Instance)?.GetValue(world) as ThreadLocal<Queue<int>>)?.Value);
         }
 
         RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);

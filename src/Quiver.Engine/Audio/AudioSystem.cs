@@ -9,11 +9,14 @@ namespace Quiver.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private readonly List<AudioSource> _voiced = [];
+    /// <summary>How many voices the lists are made for: more than a busy level sounds at once, so none grows in play.</summary>
+    public const int ReservedVoices = 64;
+
+    private readonly List<AudioSource> _voiced = new(ReservedVoices);
 
     // Sources playing a clip whose samples are still being made: voiced at the end of the first frame
     // after they arrive, or dropped when stopped first.
-    private readonly List<AudioSource> _waiting = [];
+    private readonly List<AudioSource> _waiting = new(ReservedVoices);
 
     // Sources swelling in and voices let go that die away: both walked at the end of each frame, where a
     // source joins or leaves the first (on being voiced, stopped, or reaching full volume) and a tail ends.

@@ -3,7 +3,8 @@ namespace Quiver.Engine.Audio;
 /// <summary>Plays nothing but remembers every voice it was given, so tests can read what would sound.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, SilentVoice> _voices = [];
+    // Room for a busy level's voices at once, so a new voice in play allocates nothing.
+    private readonly Dictionary<int, SilentVoice> _voices = new(AudioSystem.ReservedVoices);
     private int _lastVoice;
 
     public bool IsAvailable => true;

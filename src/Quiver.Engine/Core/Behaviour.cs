@@ -8,6 +8,7 @@ namespace Quiver.Engine.Core;
 public abstract class Behaviour : Component
 {
     private List<Routine>? _routines;
+    private int _keptRoutines;
 
     /// <summary>Starts a routine; its first step runs before this call returns.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
@@ -30,7 +31,14 @@ public abstract class Behaviour : Component
     /// each time. The steps must start over on <see cref="System.Collections.IEnumerator.Reset"/>, so
     /// they are a hand-written class, not an iterator method.
     /// </summary>
-    public Routine CreateRoutine(IEnumerator<Wait> steps) => new(this, steps, kept: true);
+    public Routine CreateRoutine(IEnumerator<Wait> steps)
+    {
+        // Room for it in the lists it joins is made now, so each start allocates nothing.
+        _keptRoutines++;
+        (_routines ??= []).EnsureCapacity(_keptRoutines);
+        Scene?.Routines.ReserveKept();
+        return new Routine(this, steps, kept: true);
+    }
 
     /// <summary>Starts a kept routine from its first step (stopping it first if it runs); the first step runs before this call returns.</summary>
     public void StartRoutine(Routine routine)

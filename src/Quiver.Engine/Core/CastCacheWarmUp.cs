@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quiver.Engine.Core;
 
 /// <summary>
@@ -16,7 +18,7 @@ internal static class CastCacheWarmUp
     {
         if (Interlocked.Exchange(ref _started, 1) == 0)
         {
-            _ = Task.Run(Fill);
+            _ = Task.Run(() => Fill() + ComparerWarmUp.Fill(typeof(CastCacheWarmUp).Assembly) + ComparerWarmUp.Fill(Assembly.GetEntryAssembly()));
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class Routine
     {
         Owner = owner;
         _keptSteps = steps;
+        _stack.EnsureCapacity(1);
         IsKept = kept;
         IsRunning = false;
     }

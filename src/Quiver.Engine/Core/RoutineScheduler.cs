@@ -9,8 +9,12 @@ internal sealed class RoutineScheduler(Scene scene)
     // since taking them out mid-walk would shift the next routine past the index and skip its turn.
     private readonly List<Routine> _leaving = [];
     private bool _walking;
+    private int _kept;
 
     public int Count => _routines.Count;
+
+    /// <summary>Makes room for one more kept routine, which may be listed beside every other kept one.</summary>
+    public void ReserveKept() => _routines.EnsureCapacity(++_kept);
 
     public void Start(Routine routine)
     {

@@ -139,6 +139,8 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so parenting them in play allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 

@@ -97,7 +97,8 @@ internal static class LibraryReserve
 
     /// <summary>
     /// The library keeps its deep-contact solver's buffers (about 35 KB) and its tree walk's stack per thread, made at
-    /// their first use: one deep touch and one query on the thread that steps make them before play needs them.
+    /// their first use: one deep touch and one query on the thread that steps make them before play needs them, and
+    /// the pools it grows at a new most are sized then too.
     /// </summary>
     public static void ReserveThread(World world)
     {
@@ -109,6 +110,7 @@ internal static class LibraryReserve
 
         var hits = new List<IDynamicTreeProxy>();
         world.DynamicTree.Query(hits, new JBoundingBox(new JVector(-1f), new JVector(1f)));
+        LibraryPools.Reserve(world);
     }
 
     private static object? CcdQueries(World world) => Queries?.GetValue(world);

@@ -29,7 +29,8 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _live = [];
-    private readonly List<ContactPair> _contacts = [];
+    // Room for a step's busiest touching, so a new most in play allocates nothing.
+    private readonly List<ContactPair> _contacts = new(LibraryPools.Items);
     private readonly List<Collider> _scratchColliders = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
     private readonly SweepGate _sweepGate = new();

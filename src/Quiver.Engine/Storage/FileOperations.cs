@@ -6,7 +6,7 @@ namespace Quiver.Engine.Storage;
 /// </summary>
 internal class FileOperations
 {
-    public static readonly FileOperations System = new();
+    public static readonly FileOperations System = new SystemFileOperations();
 
     /// <summary>What <paramref name="path"/> names, links followed.</summary>
     public virtual FileProbe Probe(string path) => UnixFiles.Probe(path) ?? ProbePortably(path);
@@ -32,6 +32,14 @@ internal class FileOperations
 
     public virtual Stream OpenRead(string path) =>
         new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+
+    /// <summary>Puts <paramref name="bytes"/> in a new temporary file at <paramref name="path"/> and pushes them to the disk.</summary>
+    public virtual void WriteTemp(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = CreateTemp(path);
+        stream.Write(bytes);
+        SyncFile(stream);
+    }
 
     public virtual Stream CreateTemp(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 

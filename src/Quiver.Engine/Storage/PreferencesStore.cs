@@ -16,16 +16,21 @@ public sealed class PreferencesStore : EngineSystem
 {
     public const string FileName = "prefs.json";
 
+    // A comparison delegate made once: sorting with a comparer object makes one each time.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly RecoverableFile? _file;
     private readonly bool _ownsFolder;
     private bool _dirty;
     private (Dictionary<string, int> Values, bool Dirty)? _sandbox;
 
+    // Kept between flushes, which come during play (every coin earned), so a flush allocates nothing.
+    private readonly List<string> _sortedKeys = [];
+    private readonly Action<Utf8JsonWriter> _writeValues;
+
     /// <summary>A store in memory only: nothing is read or written (tests, tools).</summary>
-    public PreferencesStore()
-    {
-    }
+    public PreferencesStore() => _writeValues = WriteValues;
 
     /// <summary>Takes the lock on <paramref name="folder"/> (which need not exist yet), holds it until disposed, and loads <c>prefs.json</c> from it.</summary>
     public PreferencesStore(string folder)
@@ -48,6 +53,14 @@ public sealed class PreferencesStore : EngineSystem
         if (_file.Read(bytes => Parse(bytes, _values)) != SaveFileState.Read)
         {
             _values.Clear();
+        }
+
+        // Play flushes at every coin earned, the first one included.
+        _writeValues = WriteValues;
+        if (_file.CanWrite)
+        {
+            _file.PrepareWrites();
+            _sortedKeys.EnsureCapacity(_values.Count + 16);
         }
 
         // A file kept aside is replaced at the next flush even if nothing changes before it.
@@ -131,7 +144,7 @@ public sealed class PreferencesStore : EngineSystem
     /// <summary>Makes every write so far durable. Failures are logged; the game is never told.</summary>
     public void Flush()
     {
-        if (_file is not null && _dirty && _sandbox is null && _file.CanWrite && _file.Write(WriteValues))
+        if (_file is not null && _dirty && _sandbox is null && _file.CanWrite && _file.Write(_writeValues))
         {
             _dirty = false;
         }
@@ -179,8 +192,10 @@ public sealed class PreferencesStore : EngineSystem
 
     private void WriteValues(Utf8JsonWriter writer)
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        var keys = _sortedKeys;
+        keys.Clear();
+        keys.AddRange(_values.Keys);
+        keys.Sort(OrdinalOrder);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

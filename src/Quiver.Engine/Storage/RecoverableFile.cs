@@ -26,6 +26,9 @@ public sealed class RecoverableFile
     private readonly StorageFolder _folder;
     private readonly string _title;
 
+    // Made before the first write and kept: the paths and the text's buffer serve every later one.
+    private DurableWriter? _writer;
+
     internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -112,6 +115,9 @@ public sealed class RecoverableFile
         return SetAside(files, problem);
     }
 
+    /// <summary>Makes now what every write reuses, for a file written during play: its first write then allocates nothing either.</summary>
+    public void PrepareWrites() => _writer ??= new DurableWriter(Path);
+
     /// <summary>
     /// Replaces the file with what <paramref name="write"/> puts out. False, with an error logged, when the
     /// write failed (the old file is then still whole); false and silent when this run may not write.
@@ -126,7 +132,7 @@ public sealed class RecoverableFile
 
         try
         {
-            DurableFile.WriteJson(Path, write, _folder.Files);
+            (_writer ??= new DurableWriter(Path)).Write(write, _folder.Files);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Quiver.Engine.Storage;
 
-/// <summary>The few file-system calls .NET does not offer: what kind of file a path names, and syncing a folder.</summary>
+/// <summary>
+/// The few file-system calls .NET does not offer: what kind of file a path names, syncing a folder, and a
+/// save's write and rename without the stream, handle and path strings .NET makes for each.
+/// </summary>
 internal static unsafe partial class UnixFiles
 {
     private const int AtCurrentFolder = -100;
@@ -20,6 +23,17 @@ internal static unsafe partial class UnixFiles
     private const int InvalidArgument = 22;
     private const int NotPermitted = 1;
     private const int NoSuchCall = 38;
+    private const int Interrupted = 4;
+    private const int AccessDenied = 13;
+
+    // Linux's open flags and the mode a new file asks for (less the umask), as .NET's own file streams use.
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int Truncate = 0x200;
+    private const int CloseOnExec = 0x80000;
+    private const int NewFileMode = 0x1B6;
+    private const int LockExclusive = 2;
+    private const int LockNoWait = 4;
 
     /// <summary>What <paramref name="path"/> names, links followed; null when this system cannot say (not Linux, or no statx).</summary>
     public static FileProbe? Probe(string path)
@@ -91,11 +105,100 @@ internal static unsafe partial class UnixFiles
         }
     }
 
+    /// <summary>
+    /// Creates (or empties) <paramref name="path"/> for this process alone, writes <paramref name="bytes"/>
+    /// and syncs them to the disk, as a file stream made with no sharing and flushed to disk would; false,
+    /// having done nothing, when this system is not Linux.
+    /// </summary>
+    public static bool TryWriteSynced(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var fd = OpenMode(path, WriteOnly | Create | Truncate | CloseOnExec, NewFileMode);
+        if (fd < 0)
+        {
+            throw Failure("Cannot create", path);
+        }
+
+        try
+        {
+            if (Flock(fd, LockExclusive | LockNoWait) != 0)
+            {
+                throw Failure("Cannot lock", path);
+            }
+
+            fixed (byte* start = bytes)
+            {
+                var done = 0;
+                while (done < bytes.Length)
+                {
+                    var written = Write(fd, start + done, (nuint)(bytes.Length - done));
+                    if (written < 0)
+                    {
+                        if (Marshal.GetLastPInvokeError() == Interrupted)
+                        {
+                            continue;
+                        }
+
+                        throw Failure("Cannot write", path);
+                    }
+
+                    done += (int)written;
+                }
+            }
+
+            if (Fsync(fd) != 0 && Marshal.GetLastPInvokeError() is not (InvalidArgument or NotSupported))
+            {
+                throw Failure("Cannot sync", path);
+            }
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+
+        return true;
+    }
+
+    /// <summary>Renames <paramref name="from"/> over <paramref name="to"/>; false, having done nothing, when this system is not Linux.</summary>
+    public static bool TryRename(string from, string to)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        return Rename(from, to) == 0 ? true : throw Failure("Cannot rename", $"{from} to {to}");
+    }
+
+    // What .NET throws for the same error number: denied access is its own kind, the rest are IO failures.
+    private static Exception Failure(string what, string path)
+    {
+        var error = Marshal.GetLastPInvokeError();
+        var message = $"{what} {path}: {Marshal.GetPInvokeErrorMessage(error)}";
+        return error is AccessDenied or NotPermitted ? new UnauthorizedAccessException(message) : new IOException(message);
+    }
+
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Statx(int folderFd, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int OpenMode(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static partial nint Write(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "rename", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Rename(string from, string to);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);

@@ -40,6 +40,11 @@ public sealed class LibraryInternalsGuardTests
                 LibraryReserve.Fits(world.CreateRigidBody(), world),
                 "the physics library no longer has RigidBody.InternalContacts and InternalConnections, or World.ccdShapes, "
                 + "ccdQueries and CcdQuery.Hits: nothing is made ahead; see docs/performance.md on upgrading it");
+            Assert.True(
+                LibraryPools.Reserve(world) == LibraryPools.Members,
+                "the physics library lost one of the pools LibraryPools sizes (World's island, arbiter and sweep lists, "
+                + "DynamicTree's freeNodes and movedProxies, IslandHelper's search queues): it makes them in play again; "
+                + "see docs/performance.md on upgrading it");
         }
         finally
         {

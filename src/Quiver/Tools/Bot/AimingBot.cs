@@ -27,7 +27,8 @@ public sealed class AimingBot(IBotTouch touch) : IBot
 
     private readonly IBotTouch _touch = touch;
     private readonly List<Enemy> _enemies = [];
-    private readonly List<BoxCollider> _blockers = [];
+    // Every box of the level is gathered before arrows are dropped, so there is room for a sky full of them.
+    private readonly List<BoxCollider> _blockers = new(256);
     private readonly List<Button> _buttons = [];
     private bool _holding;
     private float _held;

@@ -87,6 +87,9 @@ public sealed class EnemyBow : Behaviour, IWeapon
         return new Vector3(d.X / length, (d.Y + lift) / length, d.Z / length);
     }
 
+    // The hand holds one drawn arrow at a time; its place is made with the scene, not at the first draw.
+    protected override void OnCreate() => Transform.ReserveChildren(1);
+
     protected override void OnUpdate()
     {
         ForgetLostArrow();

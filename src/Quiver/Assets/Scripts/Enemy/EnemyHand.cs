@@ -57,6 +57,9 @@ public sealed class EnemyHand : Behaviour
         return angle == 0f ? goal : QuaternionMath.SlerpUnclamped(current, goal, MathF.Min(1f, maxDegrees / angle));
     }
 
+    // Made with the scene, not at the first aim, which comes in play.
+    protected override void OnCreate() => _delayRotation ??= CreateRoutine(new DelayRotation(this));
+
     protected override void OnUpdate() => Transform.Position = _leftHand.Position;
 
     // An aim cut short (deactivation stops the routine; a disabled hand stops it here) must leave a

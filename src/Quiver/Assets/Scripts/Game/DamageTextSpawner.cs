@@ -45,6 +45,15 @@ public sealed class DamageTextSpawner : Behaviour
         text.GetComponent<DamageNumberMotion>()?.Place(_healNumber, _healOutline);
     }
 
+    // Every cached text is made with the scene: a damage first dealt in play then allocates nothing.
+    protected override void OnCreate()
+    {
+        for (var value = 0; value < CachedTexts; value++)
+        {
+            _texts[value] = "-" + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     protected override void OnFirstFrame() => _pool ??= new ObjectPool<Text3D>(_prefab, _container, _capacity);
 
     private Text3D Take(Vector3 position, string shown)

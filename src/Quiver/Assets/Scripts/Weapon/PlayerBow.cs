@@ -59,6 +59,9 @@ public sealed class PlayerBow : Behaviour, IWeapon
         _audioSource.Play();
     }
 
+    // The hand holds one drawn arrow at a time; its place is made with the scene, not at the first draw.
+    protected override void OnCreate() => _transformTarget.ReserveChildren(1);
+
     protected override void OnUpdate()
     {
         if (HeldArrow is { } arrow)

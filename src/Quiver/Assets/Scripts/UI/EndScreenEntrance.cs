@@ -1,3 +1,5 @@
+using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -58,5 +60,21 @@ public sealed class EndScreenEntrance
     {
         _group.Alpha = _fadeTime > 0f ? Math.Clamp(_age / _fadeTime, 0f, 1f) : 1f;
         _group.Interactable = Armed;
+    }
+
+    /// <summary>Whether the pointer is down now: a press held as the screen opens is not for its buttons.</summary>
+    public static bool PointerHeld(App app) => app.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
+
+    /// <summary>One frame of the entrance, and the watch-again button shown once the recording is ready (a frame after the level).</summary>
+    public void Update(App app, Button watchAgain, Func<bool>? canWatchAgain)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(watchAgain);
+        Step(app.Time.UnscaledDeltaTime, PointerHeld(app));
+        var can = canWatchAgain?.Invoke() == true;
+        if (watchAgain.GameObject.ActiveSelf != can)
+        {
+            watchAgain.GameObject.SetActive(can);
+        }
     }
 }

@@ -1,6 +1,5 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -46,7 +45,7 @@ public sealed class GameOverScreen : Screen
         _backgroundSound.Pause();
         _gameOverSound.Stop();
         _gameOverSound.Play();
-        Entrance.Open(PointerHeld());
+        Entrance.Open(EndScreenEntrance.PointerHeld(App));
         _restartButton.Interactable = true;
         _mainMenuButton.Interactable = true;
         GameObject.SetActive(true);
@@ -79,21 +78,9 @@ public sealed class GameOverScreen : Screen
         _mainMenuButton.Clicked.RemoveListener(OnMainMenyButtonClick);
     }
 
-    protected override void OnUpdate()
-    {
-        Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
-
-        // The recording is finished a frame after the level, so the button comes when it is ready.
-        var can = CanWatchAgain?.Invoke() == true;
-        if (_watchAgainButton.GameObject.ActiveSelf != can)
-        {
-            _watchAgainButton.GameObject.SetActive(can);
-        }
-    }
+    protected override void OnUpdate() => Entrance.Update(App, _watchAgainButton, CanWatchAgain);
 
     private void OnWatchAgain() => WatchAgainButtonClick?.Invoke();
-
-    private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "A failing ad, whatever its fault, never blocks the button.")]
     private void OnRestartButtonClick()

@@ -1,6 +1,5 @@
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
-using Quiver.Engine.Input;
 using Quiver.Engine.UI;
 
 namespace Quiver;
@@ -49,7 +48,7 @@ public sealed class NextLevelScreen : Screen
         _backgroundSound.Pause();
         _nextLevelSound.Stop();
         _nextLevelSound.Play();
-        Entrance.Open(PointerHeld());
+        Entrance.Open(EndScreenEntrance.PointerHeld(App));
         _nextLevelButton.Interactable = true;
         _mainMenuButton.Interactable = true;
         _assistNote.GameObject.SetActive(GameSettings.Of(App).Options.SofterEnemies);
@@ -83,21 +82,9 @@ public sealed class NextLevelScreen : Screen
         _mainMenuButton.Clicked.RemoveListener(OnMainMenuScreen);
     }
 
-    protected override void OnUpdate()
-    {
-        Entrance.Step(Time.UnscaledDeltaTime, PointerHeld());
-
-        // The recording is finished a frame after the level, so the button comes when it is ready.
-        var can = CanWatchAgain?.Invoke() == true;
-        if (_watchAgainButton.GameObject.ActiveSelf != can)
-        {
-            _watchAgainButton.GameObject.SetActive(can);
-        }
-    }
+    protected override void OnUpdate() => Entrance.Update(App, _watchAgainButton, CanWatchAgain);
 
     private void OnWatchAgain() => WatchAgainButtonClick?.Invoke();
-
-    private bool PointerHeld() => App.FindSystem<InputSystem>()?.Touchscreen.PrimaryTouch.IsPressed == true;
 
     private void OnNextLevelScreen() => NextLevelButtonClick?.Invoke();
 

@@ -1,4 +1,5 @@
 using Quiver.Engine.Core;
+using Quiver.Engine.Input;
 using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
 
@@ -50,6 +51,34 @@ public sealed class SettingsLayoutTests
                 Assert.False(overlap, $"{name} {r} and {other} {o} overlap at {width}×{height}");
             }
         }
+    }
+
+    [Fact]
+    public void Down_from_the_first_row_visits_every_row_to_back_and_up_comes_the_same_way()
+    {
+        using var menu = MenuFixture.Create(width: 1280, height: 720);
+        menu.Press("MenuCanvas/MainMenuScreen/Settings");
+        menu.Frames(30);
+        var ui = menu.Scene.GetOrAddSystem<UiSystem>();
+        var down = new List<string>();
+        menu.TapKey(Key.Down);
+        for (var i = 0; i < 9; i++)
+        {
+            down.Add(ui.Focused!.GameObject.Name);
+            menu.TapKey(Key.Down);
+        }
+
+        // English is the language in force, so it cannot be pressed; Controls stands for its row.
+        string[] rows = ["MusicToggle", "VolumeSlider", "Russian", "EffectsSlider", "SofterToggle", "Controls", "Display", "Back"];
+        Assert.Equal(rows, down.Distinct());
+        var up = new List<string>();
+        for (var i = 0; i < rows.Length - 1; i++)
+        {
+            menu.TapKey(Key.Up);
+            up.Add(ui.Focused!.GameObject.Name);
+        }
+
+        Assert.Equal(rows.Reverse().Skip(1), up);
     }
 
     private static RectF Rect(GameObject panel) => panel.GetComponent<RectTransform2D>()!.Rect;

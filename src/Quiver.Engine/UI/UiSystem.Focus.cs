@@ -327,7 +327,7 @@ public sealed partial class UiSystem
 
         var scale = focused.Scale;
         var pad = 7f * scale;
-        var r = focused.ScreenRect;
+        var r = focused.FocusRect;
         var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         var radius = Math.Min(Math.Min(ring.Width, ring.Height) / 2f, 22f * scale);
         var thickness = Math.Max(3f, 5f * scale);

@@ -166,6 +166,23 @@ public sealed class FocusNavigationTests
     }
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData("Music", false)]
+    public void A_toggle_without_a_caption_has_the_mark_round_its_box_not_round_the_empty_rest(string caption, bool boxOnly)
+    {
+        using var ui = UiFixture.Create();
+        var toggle = ui.Add<Toggle>("Toggle", 100, 100, 600, 100);
+        toggle.Text = caption;
+        ui.Ui.Navigate(Down);
+        var ring = ui.Draw().Calls[^1];
+        Assert.Equal("stroke", ring.Kind);
+
+        // The box is the rect's height square at its left end.
+        Assert.True(ring.Rect.Contains(new System.Numerics.Vector2(150f, 150f)));
+        Assert.Equal(boxOnly, ring.Rect.Right < 300f);
+    }
+
+    [Theory]
     [InlineData(new[] { Down, Down }, "Wide")]
     [InlineData(new[] { Down, Down, Down }, "Far")]
     [InlineData(new[] { Down, Down, Down, Up }, "Wide")]

@@ -99,6 +99,9 @@ public abstract class Selectable : UiElement
         _ => null,
     };
 
+    /// <summary>What the focus mark rings: the whole widget by default.</summary>
+    protected internal virtual RectF FocusRect => ScreenRect;
+
     /// <summary>Enter, Space or the gamepad's confirm button while focused: a click by default.</summary>
     protected internal virtual void OnSubmit() => OnPointerClick();
 

@@ -50,10 +50,19 @@ public sealed class Toggle : Selectable
 
     protected internal override void OnPointerClick() => IsOn = !_isOn;
 
-    protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
+    // Without a caption only the box is drawn: a ring round the whole rect would circle empty space.
+    protected internal override RectF FocusRect => _text.Length > 0 ? ScreenRect : Box(ScreenRect);
+
+    private static RectF Box(RectF rect)
     {
         var side = Math.Min(rect.Width, rect.Height);
-        var box = new RectF(rect.X, rect.Y + (rect.Height - side) / 2f, side, side);
+        return new RectF(rect.X, rect.Y + (rect.Height - side) / 2f, side, side);
+    }
+
+    protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
+    {
+        var box = Box(rect);
+        var side = box.Width;
         painter.FillRoundedRect(box, side * 0.2f, StateColor.WithAlpha(alpha));
         if (_isOn)
         {

@@ -232,11 +232,15 @@ public sealed partial class UiSystem
         }
     }
 
-    // The closest control whose centre lies that way; sideways distance counts double, so a straight line wins.
+    // The closest control whose centre lies that way. Sideways, what counts double is the gap between the two
+    // controls' spans, not between their centres: a wide button under a narrow toggle or a slider over a pair
+    // of buttons is straight below, so a row is never skipped for a control further down that lines up better.
     private Selectable? Nearest(Selectable from, NavigationCommand direction)
     {
         GatherCandidates();
-        var origin = from.ScreenRect.Center;
+        var rect = from.ScreenRect;
+        var origin = rect.Center;
+        var vertical = direction is NavigationCommand.Up or NavigationCommand.Down;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var s in _candidates)
@@ -259,7 +263,13 @@ public sealed partial class UiSystem
                 continue;
             }
 
-            var score = along + 2f * MathF.Abs(across);
+            var r = s.ScreenRect;
+            var gap = vertical
+                ? MathF.Max(0f, MathF.Max(r.X, rect.X) - MathF.Min(r.Right, rect.Right))
+                : MathF.Max(0f, MathF.Max(r.Y, rect.Y) - MathF.Min(r.Bottom, rect.Bottom));
+
+            // Between controls equally far, the one more nearly in line.
+            var score = along + 2f * gap + 0.01f * MathF.Abs(across);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -317,7 +327,7 @@ public sealed partial class UiSystem
 
         var scale = focused.Scale;
         var pad = 7f * scale;
-        var r = focused.ScreenRect;
+        var r = focused.FocusRect;
         var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         var radius = Math.Min(Math.Min(ring.Width, ring.Height) / 2f, 22f * scale);
         var thickness = Math.Max(3f, 5f * scale);

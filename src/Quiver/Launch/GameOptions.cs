@@ -18,7 +18,7 @@ public sealed class GameOptions
     private static readonly Option<string?> AdConfigOption = new("--ad-config-url") { HelpName = "URL", Description = "base address of the remote ad configuration" };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --frames frames and exit" };
     private static readonly Option<string?> SmokeOption = new("--smoke") { HelpName = "DIR", Description = "press through the menu, level 1 and the shop in a window, saving a PNG per step to DIR" };
-    private static readonly Option<bool> KeysOption = new("--keys") { Description = "with --smoke: go through every screen with the keyboard alone (Tab, Enter, Esc)" };
+    private static readonly Option<bool> KeysOption = new("--keys") { Description = "with --smoke: go through every screen with the keyboard alone (Tab, Enter, Esc; the fight with the arrows and Space)" };
     private static readonly Option<bool> BalanceOption = new("--balance") { Description = "print the balance report: the bot plays every level a few times" };
     private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "play a recorded level again (in a window, or with --headless print its summary line)" };
     private static readonly Option<string?> ExportAudioOption = new("--export-audio") { HelpName = "DIR", Description = "write every sound as a WAV file in DIR, print each one's peak, and exit" };

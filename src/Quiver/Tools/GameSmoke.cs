@@ -11,7 +11,8 @@ namespace Quiver;
 /// menu, the shop and a purchase, then Quit and yes. Every press lands on the button's spot on the window and goes through
 /// the same input as a real touch, and every step saves a screenshot. A step that does not happen in
 /// time ends the run with an error naming it, so the exit code is not 0. With the keyboard alone, every
-/// press moves the focus there with Tab and presses Enter, and the pause comes from Esc.
+/// press moves the focus there with Tab and presses Enter, the pause comes from Esc, and the fight is won
+/// with the aim keys and the draw key instead of the finger.
 /// </summary>
 public sealed class GameSmoke
 {
@@ -39,6 +40,7 @@ public sealed class GameSmoke
 
     private readonly ScriptedInput _script;
     private readonly AimingBot _bot;
+    private readonly KeyboardFighter _fighter;
     private readonly List<SmokeStep> _steps;
     private int _step;
     private int _stepStart = -1;
@@ -58,6 +60,7 @@ public sealed class GameSmoke
         _keys = keys;
         _script = session.Script;
         _bot = new AimingBot(new ScriptedBotTouch(session.Script));
+        _fighter = new KeyboardFighter(session.Script);
         _steps =
         [
             new("01-menu", null, s => Open(s, MainMenuScreen, MenuScene)),
@@ -153,7 +156,15 @@ public sealed class GameSmoke
     {
         if (step.Fight)
         {
-            _bot.Step(scene, BotSystem.FrameTime(context.App));
+            if (_keys)
+            {
+                _fighter.Step(scene);
+            }
+            else
+            {
+                _bot.Step(scene, BotSystem.FrameTime(context.App));
+            }
+
             if (!_midFightCaptured && context.Frame - _stepStart == MidFightFrames)
             {
                 context.Capture("08-mid-fight");
@@ -164,6 +175,7 @@ public sealed class GameSmoke
         var missing = step.Done(scene);
         if (missing is null)
         {
+            _fighter.LetGo();
             _doneAt = context.Frame;
             return;
         }

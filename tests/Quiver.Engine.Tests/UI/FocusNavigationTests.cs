@@ -165,6 +165,42 @@ public sealed class FocusNavigationTests
         Assert.Equal(before, ui.Draw().Calls.Count);
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("Music", false)]
+    public void A_toggle_without_a_caption_has_the_mark_round_its_box_not_round_the_empty_rest(string caption, bool boxOnly)
+    {
+        using var ui = UiFixture.Create();
+        var toggle = ui.Add<Toggle>("Toggle", 100, 100, 600, 100);
+        toggle.Text = caption;
+        ui.Ui.Navigate(Down);
+        var ring = ui.Draw().Calls[^1];
+        Assert.Equal("stroke", ring.Kind);
+
+        // The box is the rect's height square at its left end.
+        Assert.True(ring.Rect.Contains(new System.Numerics.Vector2(150f, 150f)));
+        Assert.Equal(boxOnly, ring.Rect.Right < 300f);
+    }
+
+    [Theory]
+    [InlineData(new[] { Down, Down }, "Wide")]
+    [InlineData(new[] { Down, Down, Down }, "Far")]
+    [InlineData(new[] { Down, Down, Down, Up }, "Wide")]
+    public void Up_and_down_stop_at_a_row_that_spans_the_control_before_one_further_on_that_lines_up_by_its_centre(NavigationCommand[] keys, string expected)
+    {
+        // A narrow toggle at the right end of a wide button's span, a centred button further down under the toggle.
+        using var ui = UiFixture.Create();
+        ui.Add<Button>("Narrow", 600, 100, 100, 100);
+        ui.Add<Button>("Wide", 100, 300, 600, 100);
+        ui.Add<Button>("Far", 550, 500, 200, 100);
+        foreach (var key in keys)
+        {
+            ui.Ui.Navigate(key);
+        }
+
+        Assert.Equal(expected, ui.Ui.Focused?.GameObject.Name);
+    }
+
     private static Dictionary<string, Button> Grid(UiFixture ui) => new()
     {
         ["A"] = ui.Add<Button>("A", 100, 100, 300, 100),

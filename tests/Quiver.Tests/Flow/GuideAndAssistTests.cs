@@ -46,6 +46,28 @@ public sealed class GuideAndAssistTests
     }
 
     [Fact]
+    public void Space_draws_and_shoots_through_the_hints_and_never_presses_skip()
+    {
+        using var run = new LevelFlowFixture();
+        var guide = run.Find<FirstLevelGuide>();
+        var shots = 0;
+        run.Find<PlayerShoting>().EndedShooting += () => shots++;
+
+        // Aiming keys first: they would show a focus on the hint's button if it could take one.
+        run.Key(Key.Up);
+        run.Script.KeyDown(Key.Space);
+        run.Frames(3);
+        Assert.True(run.Find<PlayerShoting>().IsStartShoting);
+        Assert.Equal("shoot", guide.Current);
+        Assert.Null(run.Scene.GetOrAddSystem<UiSystem>().Focused);
+
+        run.Script.KeyUp(Key.Space);
+        run.Frames(2);
+        Assert.Equal(1, shots);
+        Assert.Equal("enemies", guide.Current);
+    }
+
+    [Fact]
     public void Skip_takes_each_hint_away_in_turn_and_shoots_nothing()
     {
         using var run = new LevelFlowFixture();

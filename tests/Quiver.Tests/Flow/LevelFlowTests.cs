@@ -255,6 +255,14 @@ public sealed class LevelFlowTests
         Assert.Equal(0f, run.TimeScale);
 
         run.Tap<PauseScreen>("SettingButton");
+
+        // One press goes back one screen: from the controls to the settings, not past them.
+        run.Tap<SettingMenuScreen>("Controls");
+        Assert.True(run.IsOpen<ControlsScreen>());
+        run.Key(Key.Escape);
+        Assert.False(run.IsOpen<ControlsScreen>());
+        Assert.True(run.IsOpen<SettingMenuScreen>());
+
         run.Key(Key.Escape);
         Assert.False(run.IsOpen<SettingMenuScreen>());
         Assert.True(run.IsOpen<PauseScreen>());

@@ -115,6 +115,22 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_controls_open_on_their_first_binding_and_esc_goes_back_to_the_settings_only()
+    {
+        using var menu = MenuFixture.Create();
+        const string Settings = "SettingsCanvas/SettingsScreen";
+        menu.Press($"{Main}/Settings");
+        menu.Press($"{Settings}/Panel/Controls");
+        menu.Frames(2);
+        Assert.Equal($"{Settings}/ControlsScreen/Panel/shootKeys", Focused(menu));
+
+        menu.TapKey(Key.Escape);
+        Assert.False(menu.IsOpen($"{Settings}/ControlsScreen"));
+        Assert.True(menu.IsOpen(Settings));
+        Assert.Equal($"{Settings}/Panel/Controls", Focused(menu));
+    }
+
+    [Fact]
     public void A_mouse_player_never_sees_the_focus_mark_until_a_key_is_used()
     {
         using var menu = MenuFixture.Create();

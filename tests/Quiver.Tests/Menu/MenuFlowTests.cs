@@ -221,6 +221,27 @@ public class MenuFlowTests
         Assert.False(menu.Scene.Find($"{Shop}/Panel/DamageUpgradeDetails")!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_keys_show_the_details_of_the_item_whose_buy_button_has_the_focus()
+    {
+        using var menu = MenuFixture.Create();
+        menu.Press($"{Main}/Shop");
+        menu.Frames(2);
+        bool Shown(string item) => menu.Scene.Find($"{Shop}/Panel/{item}Details")!.ActiveSelf;
+
+        // The focus is on the first Buy but not yet shown: a mouse player sees the shop as it was.
+        Assert.False(Shown("HealthPotion"));
+        menu.TapKey(Engine.Input.Key.Right);
+        Assert.True(Shown("HealthPotion"));
+        menu.TapKey(Engine.Input.Key.Right);
+        Assert.False(Shown("HealthPotion"));
+        Assert.True(Shown("DamagePotion"));
+
+        // The pointer moving hides the focus, and the details with it.
+        menu.Hover(null);
+        Assert.False(Shown("DamagePotion"));
+    }
+
     [Theory]
     [InlineData("HealthPotion", "50 %")]
     [InlineData("DamagePotion", "+50 % arrow damage for 5 s")]

@@ -264,7 +264,7 @@ public sealed class AimingBot(IBotTouch touch) : IBot
         _buttonDown = true;
     }
 
-    private static Transform ArrowPoint(PlayerBow bow) =>
+    internal static Transform ArrowPoint(PlayerBow bow) =>
         bow.Transform.Parent?.GameObject.Find("ArrowPoint")?.Transform ?? bow.Transform;
 
     /// <summary>The force the charge reaches after the press frame and <paramref name="frames"/> − 1 held frames.</summary>
@@ -283,7 +283,7 @@ public sealed class AimingBot(IBotTouch touch) : IBot
     }
 
     // The launch point moves with the angle (it sits at the end of the arm), so refine a few times.
-    private static bool LaunchAngle(Vector3 shoulder, float arm, Vector3 aim, float speed, float g, bool high, out float angle)
+    internal static bool LaunchAngle(Vector3 shoulder, float arm, Vector3 aim, float speed, float g, bool high, out float angle)
     {
         angle = 0f;
         for (var i = 0; i < 4; i++)
@@ -373,7 +373,7 @@ public sealed class AimingBot(IBotTouch touch) : IBot
         _blockers.RemoveAll(static b => b.Size.X > 20f || b.GameObject.Layer == PhysicsLayers.Arrow);
     }
 
-    private static Vector3 Direction(float degrees)
+    internal static Vector3 Direction(float degrees)
     {
         var r = degrees * (MathF.PI / 180f);
         return new Vector3(MathF.Cos(r), MathF.Sin(r), 0f);

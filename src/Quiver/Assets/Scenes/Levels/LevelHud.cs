@@ -98,6 +98,9 @@ internal static class LevelHud
         var text = UiKit.Text(strip, "Text", null, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(900f, 104f), 34f, TextAnchor.Left);
         text.Color = UiKit.TitleColor;
         var skip = UiKit.Button(strip, "Skip", "hint.skip", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 80f), fontSize: 32f);
+
+        // Space and Enter draw and shoot here: taking the focus, Skip would be pressed by the very shot it asks for.
+        skip.Navigable = false;
         return strip.AddComponent<FirstLevelGuide>()
             .Set("_input", archer.Input)
             .Set("_counter", counter)

@@ -64,6 +64,7 @@ internal static class ControlsScreenBuilder
             .Set("_aimSpeed", speed)
             .Set("_resetButton", reset)
             .Set("_backButton", back);
+        frame.Root.AddComponent<FirstFocus>().Set("_target", keys[0]);
         frame.Root.SetActive(false);
         return screen;
     }

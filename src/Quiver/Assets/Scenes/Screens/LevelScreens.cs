@@ -33,6 +33,9 @@ internal static class LevelScreens
         var gameOver = BuildGameOver(scene, wallet, Sound(sounds, "GameOverSound", GameSounds.GameOver), music);
         var nextLevel = BuildNextLevel(scene, data, stars, wallet, Sound(sounds, "NextLevelSound", GameSounds.LevelWon), music);
 
+        scene.CreateObject("EndScreenKeyGuard").AddComponent<EndScreenKeyGuard>()
+            .Set("_gameOverScreen", gameOver)
+            .Set("_nextLevelScreen", nextLevel);
         return scene.CreateObject("Game").AddComponent<Game>()
             .Set("_gameScreen", hud)
             .Set("_pauseScreen", pause)

@@ -256,11 +256,11 @@ internal static class MainMenuScene
         buy.PressedColor = new Color(40, 110, 60);
         card.AddComponent<AffordView>().Set("_wallet", wallet).Set("_price", price).Set("_buy", buy);
 
-        // Details over the hint strip at the panel's foot; the card's handler shows them while hovered.
+        // Details over the hint strip at the panel's foot; the card's handler shows them while hovered or while Buy has the focus.
         var details = UiKit.Card(panel, name + "Details", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1560f, 110f));
         details.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Text(details, "Text", nameKey + ".info", UiKit.Centre, Vector2.Zero, new Vector2(1500f, 100f), 36f);
-        card.AddComponent<ShopEnterHandler>().Set("_gameObject", details);
+        card.AddComponent<ShopEnterHandler>().Set("_gameObject", details).Set("_button", buy);
 
         // Over the picture, the one part of the card the player need not read at that moment.
         var hint = card.Rect("ShortOfCoins", UiKit.Top, new Vector2(0f, 48f), new Vector2(350f, 84f));

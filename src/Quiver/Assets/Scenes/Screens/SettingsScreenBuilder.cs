@@ -44,7 +44,7 @@ internal static class SettingsScreenBuilder
         var play = AddPlayRows(panel, labelSize);
         var controls = ControlsScreenBuilder.Build(frame.Root);
         // Fullscreen, sync, frame cap and interface scale live on a screen of their own, above this one.
-        var display = UiKit.Button(panel, "Display", "settings.display", UiKit.Top, new Vector2(0f, 795f), new Vector2(410f, 64f), fontSize: 34f);
+        var display = UiKit.Button(panel, "Display", "settings.display", UiKit.Top, new Vector2(0f, 752f), new Vector2(410f, 64f), fontSize: 34f);
 
         var screen = frame.Root.AddComponent<SettingMenuScreen>()
             .Set("_canvasGroup", frame.Group)
@@ -69,15 +69,15 @@ internal static class SettingsScreenBuilder
         return screen;
     }
 
-    // Below the first three rows, so those keep their places.
+    // Below the first three rows, so those keep their places; packed so Display stays clear of Back.
     private static (Slider Effects, Toggle Softer, Button Controls, Button Hints) AddPlayRows(GameObject panel, Vector2 labelSize)
     {
-        UiKit.Text(panel, "EffectsLabel", "settings.effects", UiKit.Top, new Vector2(-250f, 495f), labelSize, alignment: TextAnchor.Left);
-        var effects = panel.Rect("EffectsSlider", UiKit.Top, new Vector2(170f, 495f), new Vector2(420f, 56f)).AddComponent<Slider>();
-        UiKit.Text(panel, "SofterLabel", "settings.softer", UiKit.Top, new Vector2(-250f, 595f), labelSize, alignment: TextAnchor.Left);
-        var softer = panel.Rect("SofterToggle", UiKit.Top, new Vector2(170f, 595f), new Vector2(420f, 76f)).AddComponent<Toggle>();
-        var controls = UiKit.Button(panel, "Controls", "settings.controls", UiKit.Top, new Vector2(-215f, 700f), new Vector2(410f, 84f), fontSize: 34f);
-        var hints = UiKit.Button(panel, "HintsAgain", "settings.hintsAgain", UiKit.Top, new Vector2(215f, 700f), new Vector2(410f, 84f), fontSize: 30f);
+        UiKit.Text(panel, "EffectsLabel", "settings.effects", UiKit.Top, new Vector2(-250f, 480f), labelSize, alignment: TextAnchor.Left);
+        var effects = panel.Rect("EffectsSlider", UiKit.Top, new Vector2(170f, 480f), new Vector2(420f, 56f)).AddComponent<Slider>();
+        UiKit.Text(panel, "SofterLabel", "settings.softer", UiKit.Top, new Vector2(-250f, 565f), labelSize, alignment: TextAnchor.Left);
+        var softer = panel.Rect("SofterToggle", UiKit.Top, new Vector2(170f, 565f), new Vector2(420f, 76f)).AddComponent<Toggle>();
+        var controls = UiKit.Button(panel, "Controls", "settings.controls", UiKit.Top, new Vector2(-215f, 655f), new Vector2(410f, 84f), fontSize: 34f);
+        var hints = UiKit.Button(panel, "HintsAgain", "settings.hintsAgain", UiKit.Top, new Vector2(215f, 655f), new Vector2(410f, 84f), fontSize: 30f);
         return (effects, softer, controls, hints);
     }
 }

@@ -10,8 +10,10 @@ namespace Quiver;
 /// (or pad button) and binds it; a key another action has is swapped, a key the menus keep is refused, and
 /// the line under the list says which. Esc stops listening. The draw mode and the aim speed live here too.
 /// While it listens, and in the frame it stops, <see cref="IsListening"/> tells the screens' Esc and pause
-/// handlers to leave that key alone.
+/// handlers to leave that key alone. Otherwise Esc or the pad's B closes it alone: it runs before the scene's
+/// controller and takes the back, so the settings under it stay open.
 /// </summary>
+[ExecutionOrder(-100)]
 public sealed class ControlsScreen : Screen
 {
     [SceneField]
@@ -131,6 +133,16 @@ public sealed class ControlsScreen : Screen
 
     protected override void OnUpdate()
     {
+        if (_listening is null)
+        {
+            if (!IsListening && App.FindSystem<UiNavigation>() is { } navigation && navigation.TakeBack())
+            {
+                Close();
+            }
+
+            return;
+        }
+
         // The press that started listening (Enter or Space on a focused button) is not the new key.
         if (_listening is not { } action || _input is null || _input.Frame <= _listenFrame)
         {

@@ -38,7 +38,13 @@ public sealed class DisplayMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_displayScreen.IsOpen && _navigation is not null && _navigation.TakeBack())
+        if (!_displayScreen.IsOpen)
+        {
+            return;
+        }
+
+        // The choices belong to the settings: when those close under them (the pause key in a level), so do they.
+        if (!_openButton.GameObject.ActiveInHierarchy || (_navigation is not null && _navigation.TakeBack()))
         {
             _displayScreen.Close();
         }

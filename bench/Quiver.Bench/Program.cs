@@ -35,6 +35,8 @@ public static class BenchProgram
                 return ArrowLoad.Command(args[1..]);
             case "window-frames":
                 return WindowFrames.Run(frames: 3000, bot: !args.Contains("--no-bot"), WarmUp(args), fresh: args.Contains("--fresh"));
+            case WindowFloor.Name:
+                return WindowFloor.Run(args[1..]);
             case LevelJourney.Name:
                 return LevelJourney.Run(args[1..]);
             case AllocationTrace.Name:

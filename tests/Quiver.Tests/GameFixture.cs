@@ -29,6 +29,7 @@ internal sealed class GameFixture : IDisposable
 
         // Beside the store and through its folder, as a session has them: one lock for both.
         App.AddSystem(new GameSettings(Store.Folder!));
+        App.AddSystem(new GameStats(Store.Folder!));
         if (input)
         {
             Input = App.AddSystem(new InputSystem(Touch));

@@ -51,17 +51,11 @@ public sealed class GameStats : EngineSystem
 
     public SaveFileState State => _file?.State ?? SaveFileState.Fresh;
 
-    /// <summary>The app's statistics; when the set-up added none, they are added beside the preferences file (in memory only when the store is).</summary>
+    /// <summary>The app's statistics, which the session adds beside the settings; an app made without them is a set-up fault, as with <see cref="App.GetSystem{T}"/>.</summary>
     public static GameStats Of(App app)
     {
         ArgumentNullException.ThrowIfNull(app);
-        if (app.FindSystem<GameStats>() is { } stats)
-        {
-            return stats;
-        }
-
-        var folder = app.FindSystem<PreferencesStore>()?.Folder;
-        return app.AddSystem(folder is null ? new GameStats() : new GameStats(folder));
+        return app.GetSystem<GameStats>();
     }
 
     /// <summary>The oldest unlock not yet announced, taken off the list; false when none waits.</summary>

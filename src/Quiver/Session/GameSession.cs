@@ -52,9 +52,14 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir);
+                string? passedOver = null;
+                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir, warning => passedOver = warning);
                 Directory.CreateDirectory(dataDir);
                 log.OpenFile(Path.Combine(dataDir, "quiver.log"));
+                if (passedOver is not null)
+                {
+                    log.Warning(passedOver);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
             {

@@ -18,6 +18,9 @@ public sealed class RecoverableFile
     /// <summary>A megabyte unless the file asks for another: hundreds of times what a save holds, and small enough to read at start without a thought.</summary>
     public const int DefaultSizeLimit = 1024 * 1024;
 
+    /// <summary>What a stored file's owner does without it, as a warning says it.</summary>
+    public const string StartsAfresh = "started with the defaults";
+
     // A problem quoted from a damaged file is cut to this many characters so one warning stays one readable line.
     private const int QuoteLimit = 200;
 
@@ -25,14 +28,16 @@ public sealed class RecoverableFile
 
     private readonly StorageFolder _folder;
     private readonly string _title;
+    private readonly string _instead;
 
     // Made before the first write and kept: the paths and the text's buffer serve every later one.
     private DurableWriter? _writer;
 
-    internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
+    internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit, string instead = StartsAfresh)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
+        ArgumentException.ThrowIfNullOrWhiteSpace(instead);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sizeLimit);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sizeLimit, Array.MaxLength - 1);
 
@@ -45,6 +50,7 @@ public sealed class RecoverableFile
 
         _folder = folder;
         _title = title;
+        _instead = instead;
         SizeLimit = sizeLimit;
         Path = System.IO.Path.Combine([folder.Path, .. parts]);
     }
@@ -271,7 +277,7 @@ public sealed class RecoverableFile
         }
 
         KeptAs = aside;
-        _folder.Report(LogLevel.Warning, $"{_title} {Path} cannot be read ({problem}); kept it as {aside} and started with the defaults.");
+        _folder.Report(LogLevel.Warning, $"{_title} {Path} cannot be read ({problem}); kept it as {aside} and {_instead}.");
         return State = SaveFileState.KeptAside;
     }
 

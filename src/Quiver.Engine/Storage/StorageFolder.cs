@@ -78,8 +78,10 @@ public sealed class StorageFolder : IDisposable
     /// <summary>
     /// The stored file <paramref name="name"/> in this folder or a folder in it ("replays/3.json");
     /// <paramref name="title"/> names it in messages ("Settings file"). A file that may grow past a megabyte says so in <paramref name="sizeLimit"/>.
+    /// <paramref name="instead"/> says what the game does when the file is kept aside unread, for the warning.
     /// </summary>
-    public RecoverableFile File(string name, string title, int sizeLimit = RecoverableFile.DefaultSizeLimit) => new(this, name, title, sizeLimit);
+    public RecoverableFile File(string name, string title, int sizeLimit = RecoverableFile.DefaultSizeLimit, string instead = RecoverableFile.StartsAfresh) =>
+        new(this, name, title, sizeLimit, instead);
 
     /// <summary>Sends what was said so far to <paramref name="log"/>, and everything after. The first log attached keeps it.</summary>
     public void AttachLog(Log log)

@@ -29,6 +29,7 @@ public sealed class SoundCache
     private const uint CompactMagic = 0x36315351; // "QS16": 16-bit samples
     private const int HeaderSize = 12;
     private const string Title = "Cached sound";
+    private const string MadeAgain = "made the sound again";
 
     private readonly StorageFolder _data;
     private readonly StorageFolder? _shipped;
@@ -73,7 +74,7 @@ public sealed class SoundCache
 
     /// <summary>The cached clip of that name, shipped or kept, or null.</summary>
     public AudioClip? TryGet(string name) =>
-        (_shipped is null ? null : TryRead(_shipped.File(FileName(name), Title, SizeLimit), name)) ?? TryRead(FileOf(name), name);
+        (_shipped is null ? null : TryRead(_shipped.File(FileName(name), Title, SizeLimit, MadeAgain), name)) ?? TryRead(FileOf(name), name);
 
     /// <summary>Whether a clip of that name is on disk, shipped or kept; it may still turn out unreadable.</summary>
     public bool Holds(string name) =>
@@ -104,7 +105,7 @@ public sealed class SoundCache
 
     private static string FileName(string name) => $"{FolderName}/{name}.pcm";
 
-    private RecoverableFile FileOf(string name) => _files.GetOrAdd(name, n => _data.File(FileName(n), Title, SizeLimit));
+    private RecoverableFile FileOf(string name) => _files.GetOrAdd(name, n => _data.File(FileName(n), Title, SizeLimit, MadeAgain));
 
     private static AudioClip? TryRead(RecoverableFile file, string name)
     {

@@ -117,6 +117,9 @@ public sealed class RaylibWindow : EngineSystem
         {
             display.Width = Rl.GetScreenWidth();
             display.Height = Rl.GetScreenHeight();
+            var at = Rl.GetWindowPosition();
+            display.Left = (int)at.X;
+            display.Top = (int)at.Y;
             display.HasFocus = Rl.IsWindowFocused();
             display.IsMinimized = Rl.IsWindowMinimized();
         }

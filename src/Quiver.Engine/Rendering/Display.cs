@@ -12,6 +12,11 @@ public sealed class Display : EngineSystem
 
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary>Where the window's top-left corner is on the desktop, in pixels (0, 0 headless).</summary>
+    public int Left { get; set; }
+
+    public int Top { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 
     /// <summary>

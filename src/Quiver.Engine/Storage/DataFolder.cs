@@ -11,9 +11,10 @@ public static class DataFolder
     /// and other Unix systems, the application-data folder (<c>%APPDATA%/name</c>) on Windows,
     /// <c>~/Library/Application Support/name</c> on macOS. Nothing is created here. Throws
     /// <see cref="InvalidOperationException"/> saying why when there is no usable home: the folder is never
-    /// made relative to wherever the game was started.
+    /// made relative to wherever the game was started. A <c>XDG_DATA_HOME</c> or <c>APPDATA</c> that is not a
+    /// full path is passed over for the home folder, and <paramref name="warn"/> is told so once.
     /// </summary>
-    public static string Resolve(string appFolderName, string? overrideDir)
+    public static string Resolve(string appFolderName, string? overrideDir, Action<string>? warn = null)
     {
         var platform = CurrentPlatform();
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
@@ -27,10 +28,11 @@ public static class DataFolder
         var home = Environment.GetEnvironmentVariable("HOME") is { } set && platform != OSPlatform.Windows
             ? set
             : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return Resolve(appFolderName, overrideDir, platform, environment, home, Directory.Exists);
+        return Resolve(appFolderName, overrideDir, platform, environment, home, Directory.Exists, warn);
     }
 
-    internal static string Resolve(string appFolderName, string? overrideDir, OSPlatform platform, Func<string, string?> environment, string? home, Func<string, bool> folderExists)
+    internal static string Resolve(
+        string appFolderName, string? overrideDir, OSPlatform platform, Func<string, string?> environment, string? home, Func<string, bool> folderExists, Action<string>? warn = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
         if (appFolderName.IndexOfAny(['/', '\\']) >= 0 || appFolderName is "." or "..")
@@ -50,10 +52,11 @@ public static class DataFolder
 
         if (platform == OSPlatform.Windows)
         {
+            // A relative or drive-relative APPDATA would move with the folder the game starts in.
             var appData = environment("APPDATA");
             return Path.IsPathFullyQualified(appData ?? string.Empty)
                 ? Path.Combine(appData!, appFolderName)
-                : Path.Combine(UsableHome(home, folderExists, "APPDATA is not set"), "AppData", "Roaming", appFolderName);
+                : PassedOver("APPDATA", appData, Path.Combine(UsableHome(home, folderExists, "APPDATA is not set"), "AppData", "Roaming", appFolderName), warn);
         }
 
         if (platform == OSPlatform.OSX)
@@ -66,7 +69,18 @@ public static class DataFolder
         var xdg = environment("XDG_DATA_HOME");
         return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? Path.Combine(xdg, appFolderName)
-            : Path.Combine(UsableHome(home, folderExists, "XDG_DATA_HOME is not set"), ".local", "share", appFolderName);
+            : PassedOver("XDG_DATA_HOME", xdg, Path.Combine(UsableHome(home, folderExists, "XDG_DATA_HOME is not set"), ".local", "share", appFolderName), warn);
+    }
+
+    // The folder used instead of a variable that is set but is no full path, said once.
+    private static string PassedOver(string variable, string? value, string instead, Action<string>? warn)
+    {
+        if (!string.IsNullOrWhiteSpace(value))
+        {
+            warn?.Invoke($"{variable} '{value}' is not a full path, so it is not used; the data folder is {instead}.");
+        }
+
+        return instead;
     }
 
     private static string UsableHome(string? home, Func<string, bool> folderExists, string? alternative)

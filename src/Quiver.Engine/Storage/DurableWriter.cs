@@ -41,10 +41,16 @@ internal sealed class DurableWriter
         _json.Reset(_text);
         write(_json);
         _json.Flush();
+        WriteBytes(_text.WrittenSpan, files);
+    }
+
+    /// <summary>Replaces the file with <paramref name="bytes"/>, the same way.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> bytes, FileOperations files)
+    {
         try
         {
             files.CreateFolder(Folder);
-            files.WriteTemp(Temp, _text.WrittenSpan);
+            files.WriteTemp(Temp, bytes);
             files.Replace(Temp, FullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,6 +18,9 @@ public sealed class RecoverableFile
     /// <summary>A megabyte unless the file asks for another: hundreds of times what a save holds, and small enough to read at start without a thought.</summary>
     public const int DefaultSizeLimit = 1024 * 1024;
 
+    /// <summary>What a stored file's owner does without it, as a warning says it.</summary>
+    public const string StartsAfresh = "started with the defaults";
+
     // A problem quoted from a damaged file is cut to this many characters so one warning stays one readable line.
     private const int QuoteLimit = 200;
 
@@ -25,14 +28,16 @@ public sealed class RecoverableFile
 
     private readonly StorageFolder _folder;
     private readonly string _title;
+    private readonly string _instead;
 
     // Made before the first write and kept: the paths and the text's buffer serve every later one.
     private DurableWriter? _writer;
 
-    internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit)
+    internal RecoverableFile(StorageFolder folder, string name, string title, int sizeLimit, string instead = StartsAfresh)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
+        ArgumentException.ThrowIfNullOrWhiteSpace(instead);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sizeLimit);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sizeLimit, Array.MaxLength - 1);
 
@@ -45,6 +50,7 @@ public sealed class RecoverableFile
 
         _folder = folder;
         _title = title;
+        _instead = instead;
         SizeLimit = sizeLimit;
         Path = System.IO.Path.Combine([folder.Path, .. parts]);
     }
@@ -72,7 +78,12 @@ public sealed class RecoverableFile
     /// counts the same. Anything but <see cref="SaveFileState.Read"/> means the caller starts from its defaults.
     /// The folder's owner first removes a temporary file left by an interrupted write.
     /// </summary>
-    public SaveFileState Read(Func<ReadOnlyMemory<byte>, string?> decode)
+    public SaveFileState Read(Func<ReadOnlyMemory<byte>, string?> decode) => ReadAny(decode, text: true);
+
+    /// <summary>As <see cref="Read(Func{ReadOnlyMemory{byte}, string?})"/>, for a file of bytes rather than text: <paramref name="decode"/> gets them as they are.</summary>
+    public SaveFileState ReadBytes(Func<ReadOnlyMemory<byte>, string?> decode) => ReadAny(decode, text: false);
+
+    private SaveFileState ReadAny(Func<ReadOnlyMemory<byte>, string?> decode, bool text)
     {
         ArgumentNullException.ThrowIfNull(decode);
         var files = _folder.Files;
@@ -92,7 +103,7 @@ public sealed class RecoverableFile
 
             problem = probe.Kind != FileKind.Regular ? $"it is {Describe(probe.Kind)}, not a regular file"
                 : probe.Size > SizeLimit ? TooLarge(probe.Size)
-                : ReadBounded(files, probe.Size) is var (bytes, length) ? Decode(bytes.AsMemory(0, length), decode)
+                : ReadBounded(files, probe.Size) is var (bytes, length) ? Decode(bytes.AsMemory(0, length), decode, text)
                 : TooLarge(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,7 +120,8 @@ public sealed class RecoverableFile
 
         if (!_folder.CanWrite)
         {
-            return LeaveInPlace($"{_title} {Path} cannot be read ({problem}); this run does not hold the data folder, so it was left alone.");
+            var why = _folder.OnlyRead ? "this folder is only ever read" : "this run does not hold the data folder";
+            return LeaveInPlace($"{_title} {Path} cannot be read ({problem}); {why}, so it was left alone.");
         }
 
         return SetAside(files, problem);
@@ -142,6 +154,22 @@ public sealed class RecoverableFile
         }
     }
 
+    /// <summary>
+    /// Replaces the file with <paramref name="bytes"/>, the same durable way as <see cref="Write(Action{Utf8JsonWriter})"/>. False when this
+    /// run may not write; an IO failure is thrown (the old file is then still whole) for the caller to judge,
+    /// as a file kept only to save time may fail quietly.
+    /// </summary>
+    public bool WriteBytes(ReadOnlySpan<byte> bytes)
+    {
+        if (!CanWrite)
+        {
+            return false;
+        }
+
+        (_writer ??= new DurableWriter(Path)).WriteBytes(bytes, _folder.Files);
+        return true;
+    }
+
     private static string Describe(FileKind kind) => kind switch
     {
         FileKind.Folder => "a folder",
@@ -156,22 +184,22 @@ public sealed class RecoverableFile
             ? string.Create(CultureInfo.InvariantCulture, $"it holds {bytes} bytes, more than the {SizeLimit} this file may")
             : string.Create(CultureInfo.InvariantCulture, $"it holds more than the {SizeLimit} bytes this file may");
 
-    private static string? Decode(ReadOnlyMemory<byte> text, Func<ReadOnlyMemory<byte>, string?> decode)
+    private static string? Decode(ReadOnlyMemory<byte> contents, Func<ReadOnlyMemory<byte>, string?> decode, bool text)
     {
         // Editors on Windows like to start a UTF-8 file with a byte-order mark; the parsers want none.
-        if (text.Span.StartsWith(Utf8Bom))
+        if (text && contents.Span.StartsWith(Utf8Bom))
         {
-            text = text[Utf8Bom.Length..];
+            contents = contents[Utf8Bom.Length..];
         }
 
-        if (!Utf8.IsValid(text.Span))
+        if (text && !Utf8.IsValid(contents.Span))
         {
             return "it is not UTF-8 text";
         }
 
         try
         {
-            return decode(text) is { } problem ? Quote(problem) : null;
+            return decode(contents) is { } problem ? Quote(problem) : null;
         }
 #pragma warning disable CA1031 // Whatever a decoder trips over in a damaged file (a lone surrogate, a bad number) means the same: unreadable.
         catch (Exception e)
@@ -249,7 +277,7 @@ public sealed class RecoverableFile
         }
 
         KeptAs = aside;
-        _folder.Report(LogLevel.Warning, $"{_title} {Path} cannot be read ({problem}); kept it as {aside} and started with the defaults.");
+        _folder.Report(LogLevel.Warning, $"{_title} {Path} cannot be read ({problem}); kept it as {aside} and {_instead}.");
         return State = SaveFileState.KeptAside;
     }
 

@@ -8,6 +8,7 @@ namespace Quiver.Engine.UI;
 /// visible and not under another screen's backdrop (a hit test at their centre lands on them). A lost
 /// focus goes back to the last control that held it and can still be reached. The mark shows once a
 /// navigation key is used and hides when the pointer moves or presses, so a mouse player sees today's menus.
+/// A window that changes size or place (full screen and back) moves a still pointer within it; that is no move.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -15,6 +16,11 @@ public sealed partial class UiSystem
 
     // A screen asks for its first control while opening; it may become interactable a frame later.
     private const int RequestFrames = 3;
+
+    // After the window changes size or place, the pointer's new spot in it is reported up to a few frames
+    // late (the system sends it when it notices the window moved under the pointer); until then a changed
+    // spot is where the still pointer now is, not a move.
+    private const int WindowSettleFrames = 10;
 
     private static readonly Color FocusColor = new(255, 236, 140);
     private static readonly Color FocusEdgeColor = new(20, 24, 40, 220);
@@ -29,6 +35,8 @@ public sealed partial class UiSystem
     private int _requestLeft;
     private bool _showFocus;
     private Vector2 _lastPointer = new(float.NaN);
+    private (Vector2 Size, int Left, int Top) _window;
+    private long _windowChangedFrame = long.MinValue / 2;
 
     /// <summary>The control with the keyboard and gamepad focus, if any.</summary>
     public Selectable? Focused => _focused;
@@ -68,6 +76,7 @@ public sealed partial class UiSystem
     internal void Navigate(NavigationCommand commands)
     {
         Layout(ScreenSize);
+        _ = WindowJustChanged();
         if (_requested is { } requested)
         {
             if (CanFocus(requested))
@@ -342,7 +351,8 @@ public sealed partial class UiSystem
     // A moving or pressing pointer hides the mark; a press also moves the focus to what it pressed.
     private void PointerSeen(Vector2 point, bool pressed, Selectable? target)
     {
-        if (pressed || (!float.IsNaN(_lastPointer.X) && point != _lastPointer))
+        var settling = WindowJustChanged();
+        if (pressed || (!float.IsNaN(_lastPointer.X) && point != _lastPointer && !settling))
         {
             _showFocus = false;
         }
@@ -352,6 +362,21 @@ public sealed partial class UiSystem
         {
             SetFocus(target);
         }
+    }
+
+    // Looked at every frame and at every pointer sample, so a change is dated to the frame it happened in.
+    private bool WindowJustChanged()
+    {
+        var display = Scene.App.FindSystem<Display>();
+        var window = (ScreenSize, display?.Left ?? 0, display?.Top ?? 0);
+        var frame = Scene.App.Time.FrameCount;
+        if (window != _window)
+        {
+            _windowChangedFrame = _window.Size == Vector2.Zero ? _windowChangedFrame : frame;
+            _window = window;
+        }
+
+        return frame - _windowChangedFrame <= WindowSettleFrames;
     }
 
     private void ForgetFocus()

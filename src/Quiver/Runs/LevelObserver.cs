@@ -105,13 +105,8 @@ public sealed class LevelObserver : IDisposable
         }
     }
 
-    private void OnEnemiesAreOver()
-    {
-        if (Result == LevelResult.Running)
-        {
-            Result = LevelResult.Won;
-        }
-    }
+    // A win is what the level shows even after the player's death: its screen covers the game-over one.
+    private void OnEnemiesAreOver() => Result = LevelResult.Won;
 
     private void OnEnemyDied() => _enemiesLeft = Math.Max(0, _enemiesLeft - 1);
 

@@ -52,9 +52,14 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir);
+                string? passedOver = null;
+                dataDir = DataFolder.Resolve(DataFolderName, settings.DataDir, warning => passedOver = warning);
                 Directory.CreateDirectory(dataDir);
                 log.OpenFile(Path.Combine(dataDir, "quiver.log"));
+                if (passedOver is not null)
+                {
+                    log.Warning(passedOver);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
             {
@@ -111,10 +116,20 @@ public sealed class GameSession : IDisposable
         }
 
         var sounds = options.PrepareSounds
-            ? GameSounds.Prepare(dataDir is null ? null : new SoundCache(dataDir, AppContext.BaseDirectory))
+            ? GameSounds.Prepare(dataDir is null ? null : SoundCacheIn(dataDir, storage, log))
             : Task.CompletedTask;
         SceneRegistry.Register(app);
         return new GameSession(app, script, sounds, storage);
+    }
+
+    // A run without the folder's lock (a replay takes none) reads the cache as it is and adds nothing to it.
+    private static SoundCache SoundCacheIn(string dataDir, StorageFolder? storage, Log log)
+    {
+        var data = storage ?? StorageFolder.ReadOnly(dataDir);
+        var shipped = StorageFolder.ReadOnly(AppContext.BaseDirectory);
+        data.AttachLog(log);
+        shipped.AttachLog(log);
+        return new SoundCache(data, shipped);
     }
 
     /// <summary>0, or 1 when errors were logged. A save that could not be read and was set aside is a warning.</summary>

@@ -63,6 +63,27 @@ public sealed class DataFolderTests
         Assert.Equal(message, e.Message);
     }
 
+    // Set but no full path: passed over for the home folder, once, with a word why. Unset or empty: quietly.
+    [Theory]
+    [InlineData("linux", "relative/path", "XDG_DATA_HOME 'relative/path' is not a full path, so it is not used; the data folder is /home/ann/.local/share/skiff.")]
+    [InlineData("linux", "./data", "XDG_DATA_HOME './data' is not a full path, so it is not used; the data folder is /home/ann/.local/share/skiff.")]
+    [InlineData("linux", "", null)]
+    [InlineData("linux", null, null)]
+    [InlineData("windows", "roaming", "APPDATA 'roaming' is not a full path, so it is not used; the data folder is /home/ann/AppData/Roaming/skiff.")]
+    [InlineData("windows", @"..\roaming", @"APPDATA '..\roaming' is not a full path, so it is not used; the data folder is /home/ann/AppData/Roaming/skiff.")]
+    [InlineData("windows", "C:roaming", "APPDATA 'C:roaming' is not a full path, so it is not used; the data folder is /home/ann/AppData/Roaming/skiff.")]
+    [InlineData("windows", "", null)]
+    public void A_variable_that_is_not_a_full_path_falls_back_to_the_home_with_one_warning(string platform, string? value, string? warning)
+    {
+        var warnings = new List<string>();
+        string? Environment(string name) => name is "XDG_DATA_HOME" or "APPDATA" ? value : null;
+
+        var folder = DataFolder.Resolve("skiff", null, OSPlatform.Create(platform.ToUpperInvariant()), Environment, Home, _ => true, warnings.Add);
+
+        Assert.Equal(platform == "linux" ? "/home/ann/.local/share/skiff" : "/home/ann/AppData/Roaming/skiff", folder);
+        Assert.Equal(warning is null ? [] : [warning], warnings);
+    }
+
     [Fact]
     public void An_absolute_XDG_DATA_HOME_is_used_even_without_a_home() =>
         Assert.Equal("/data/ann/skiff", DataFolder.Resolve("skiff", null, OSPlatform.Linux, n => n == "XDG_DATA_HOME" ? "/data/ann" : null, "/home/gone", _ => false));

@@ -1,3 +1,4 @@
+using Quiver.Engine.Rendering;
 using Quiver.Engine.UI;
 
 namespace Quiver.Engine.Tests.UI;
@@ -163,6 +164,48 @@ public sealed class FocusNavigationTests
 
         ui.Move(20, 20);
         Assert.Equal(before, ui.Draw().Calls.Count);
+    }
+
+    public enum WindowChange
+    {
+        None,
+        Size,
+        Place,
+    }
+
+    // Full screen and back resizes and moves the window under a still pointer, whose new spot in the window
+    // the system reports a frame or two late.
+    [Theory]
+    [InlineData(WindowChange.None, false)]
+    [InlineData(WindowChange.Size, true)]
+    [InlineData(WindowChange.Place, true)]
+    public void A_window_that_changes_size_or_place_under_a_still_pointer_keeps_the_mark_shown(WindowChange change, bool stays)
+    {
+        using var ui = UiFixture.Create(1600, 900);
+        Grid(ui);
+        ui.Move(10, 10);
+        ui.App.Frames(1);
+        ui.Ui.Navigate(Down);
+        Assert.True(ui.Ui.ShowsFocus);
+
+        var display = ui.App.GetSystem<Display>();
+        if (change == WindowChange.Size)
+        {
+            (display.Width, display.Height) = (1920, 1080);
+        }
+        else if (change == WindowChange.Place)
+        {
+            (display.Left, display.Top) = (160, 90);
+        }
+
+        ui.App.Frames(2);
+        ui.Ui.ProcessPointer(new System.Numerics.Vector2(170f, 800f), down: false);
+        Assert.Equal(stays, ui.Ui.ShowsFocus);
+
+        // Once the window has settled, a pointer that moves is a pointer that moves.
+        ui.App.Frames(12);
+        ui.Move(300, 300);
+        Assert.False(ui.Ui.ShowsFocus);
     }
 
     [Theory]

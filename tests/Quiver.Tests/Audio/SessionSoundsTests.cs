@@ -1,3 +1,5 @@
+using Quiver.Engine.Storage;
+
 namespace Quiver.Tests.Audio;
 
 public sealed class SessionSoundsTests : IDisposable
@@ -18,6 +20,18 @@ public sealed class SessionSoundsTests : IDisposable
         var names = GameSounds.All.Select(c => c.Name).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(names, Cached(_first));
         Assert.Equal(names, Cached(_second));
+    }
+
+    [Fact]
+    public void A_session_whose_data_folder_another_copy_holds_adds_no_sounds_to_it()
+    {
+        using (new StorageFolder(_first))
+        using (var guest = GameSession.Create(new SessionSettings(1, _first)))
+        {
+            guest.App.Log.WriteToStderr = false;
+        }
+
+        Assert.False(Directory.Exists(Path.Combine(_first, "sounds")));
     }
 
     public void Dispose()

@@ -1,12 +1,43 @@
+using System.Diagnostics;
 using Quiver.Engine.Audio;
+using Quiver.Engine.Core;
+using Quiver.Engine.Storage;
 
 namespace Quiver.Tests.Audio;
 
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quiver-sounds-" + Guid.NewGuid().ToString("N"));
+    private readonly List<StorageFolder> _folders = [];
 
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "empty", [] },
+        { "foreign", "RIFF....WAVEfmt "u8.ToArray() },
+        { "cut short", [0x51, 0x53, 0x4E, 0x44, 0x44, 0xAC, 0, 0, 4, 0, 0, 0, 0, 0] },
+    };
+
+    // What may sit where a clip should, and how to see afterwards that it is still the thing placed.
+    private static readonly Dictionary<string, (Action<string> Place, Action<string> Check)> Hostile = new()
+    {
+        ["a named pipe"] = (MakePipe, path => Assert.True(File.Exists(path))),
+        ["a link to the zero device"] = (path => File.CreateSymbolicLink(path, "/dev/zero"), path => Assert.Equal("/dev/zero", new FileInfo(path).LinkTarget)),
+        ["a folder"] = (path => Directory.CreateDirectory(path), path => Assert.True(Directory.Exists(path))),
+        ["a file over the size limit"] = (MakeHuge, path => Assert.Equal(SoundCache.SizeLimit + 1L, new FileInfo(path).Length)),
+        ["foreign bytes"] = (path => File.WriteAllBytes(path, "RIFF....WAVEfmt "u8.ToArray()), path => Assert.Equal(16, new FileInfo(path).Length)),
+    };
+
+    public static TheoryData<string> HostileCases => [.. Hostile.Keys];
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            folder.Dispose();
+        }
+
+        Directory.Delete(_dataDir, recursive: true);
+    }
 
     [Fact]
     public void A_clip_is_built_once_then_read_back_sample_for_sample_under_this_build_s_stamp()
@@ -14,8 +45,8 @@ public sealed class SoundCacheTests : IDisposable
         var builds = 0;
         var clip = new AudioClip("Twang", [0f, 0.5f, -1f, 0.25f], 22050);
 
-        var first = new SoundCache(_dataDir).GetOrBuild("Twang", Build);
-        var second = new SoundCache(_dataDir).GetOrBuild("Twang", Build);
+        var first = Cache().GetOrBuild("Twang", Build);
+        var second = Cache().GetOrBuild("Twang", Build);
 
         Assert.Equal(1, builds);
         Assert.Same(clip, first);
@@ -30,18 +61,11 @@ public sealed class SoundCacheTests : IDisposable
         }
     }
 
-    public static TheoryData<string, byte[]> BadFiles => new()
-    {
-        { "empty", [] },
-        { "foreign", "RIFF....WAVEfmt "u8.ToArray() },
-        { "cut short", [0x51, 0x53, 0x4E, 0x44, 0x44, 0xAC, 0, 0, 4, 0, 0, 0, 0, 0] },
-    };
-
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_damaged_file_is_a_miss_and_is_written_again(string what, byte[] bytes)
+    public void A_damaged_file_is_a_miss_is_kept_aside_and_is_written_again(string what, byte[] bytes)
     {
-        var cache = new SoundCache(_dataDir);
+        var cache = Cache();
         Directory.CreateDirectory(cache.Folder);
         var path = Path.Combine(cache.Folder, "Hit.pcm");
         File.WriteAllBytes(path, bytes);
@@ -49,18 +73,19 @@ public sealed class SoundCacheTests : IDisposable
         var clip = cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.1f, 0.2f]));
 
         Assert.Equal([0.1f, 0.2f], clip.Samples);
-        Assert.Equal([0.1f, 0.2f], new SoundCache(_dataDir).GetOrBuild("Hit", () => throw new InvalidOperationException($"{what}: built twice")).Samples);
+        Assert.Equal([0.1f, 0.2f], Cache().GetOrBuild("Hit", () => throw new InvalidOperationException($"{what}: built twice")).Samples);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(cache.Folder, "Hit.pcm.unreadable-*"))));
     }
 
     [Fact]
     public void A_compact_clip_reads_back_to_within_a_16_bit_step_and_a_cut_one_is_a_miss()
     {
         float[] samples = [0f, 0.5f, -1f, 0.3333f, 1.5f, float.NaN];
-        var cache = new SoundCache(_dataDir);
+        var cache = Cache();
         cache.Keep(new AudioClip("Tune", samples, 22050), compact: true);
         var path = Path.Combine(cache.Folder, "Tune.pcm");
 
-        var back = new SoundCache(_dataDir).TryGet("Tune");
+        var back = Cache().TryGet("Tune");
 
         Assert.Equal(12 + (samples.Length * 2), new FileInfo(path).Length);
         Assert.Equal(22050, back!.SampleRate);
@@ -68,7 +93,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.All(expected.Zip(back.Samples), pair => Assert.Equal(pair.First, pair.Second, 1f / 32767f));
 
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..^1]);
-        Assert.Null(new SoundCache(_dataDir).TryGet("Tune"));
+        Assert.Null(Cache().TryGet("Tune"));
     }
 
     [Fact]
@@ -77,7 +102,7 @@ public sealed class SoundCacheTests : IDisposable
         Directory.CreateDirectory(_dataDir);
         File.WriteAllText(Path.Combine(_dataDir, "sounds"), "a file where the folder should be");
 
-        var clip = new SoundCache(_dataDir).GetOrBuild("Coin", () => new AudioClip("Coin", [1f]));
+        var clip = Cache().GetOrBuild("Coin", () => new AudioClip("Coin", [1f]));
 
         Assert.Equal([1f], clip.Samples);
     }
@@ -86,9 +111,8 @@ public sealed class SoundCacheTests : IDisposable
     public void Clips_shipped_with_the_program_are_read_first_and_that_folder_is_never_written()
     {
         var program = Path.Combine(_dataDir, "program");
-        var shipped = new SoundCache(program);
-        shipped.Keep(new AudioClip("Coin", [0.5f]));
-        var cache = new SoundCache(Path.Combine(_dataDir, "data"), program);
+        Cache(program).Keep(new AudioClip("Coin", [0.5f]));
+        var cache = new SoundCache(Folder(Path.Combine(_dataDir, "data")), StorageFolder.ReadOnly(program));
 
         var coin = cache.GetOrBuild("Coin", () => throw new InvalidOperationException("a shipped clip was built"));
         cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]));
@@ -97,5 +121,97 @@ public sealed class SoundCacheTests : IDisposable
         Assert.False(File.Exists(Path.Combine(cache.Folder, "Coin.pcm")));
         Assert.True(File.Exists(Path.Combine(cache.Folder, "Hit.pcm")));
         Assert.False(File.Exists(Path.Combine(cache.ShippedFolder!, "Hit.pcm")));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileCases))]
+    public async Task Anything_but_a_clip_s_file_is_refused_unread_with_one_warning_and_kept_aside(string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var (place, check) = Hostile[name];
+        var log = new Log(LogLevel.Warning, writeToStderr: false);
+        var cache = Cache(log: log);
+        var path = Place(cache, place);
+
+        // Its own time-out: a read that blocks (a pipe with no writer) must fail the case, not hang the suite.
+        var clip = await Task.Run(() => cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]))).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal([0.25f], clip.Samples);
+        Assert.Equal(1, log.WarningCount);
+        check(Assert.Single(Directory.GetFileSystemEntries(cache.Folder, "Hit.pcm.unreadable-*")));
+        Assert.Equal([0.25f], Cache().TryGet("Hit")!.Samples);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileCases))]
+    public async Task A_run_without_the_folder_s_lock_reads_safely_and_writes_moves_or_tidies_nothing(string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var (place, check) = Hostile[name];
+        var owner = Folder(_dataDir);
+        Assert.True(owner.CanWrite);
+        var path = Place(new SoundCache(owner), place);
+        File.WriteAllText(path + DurableFile.TempSuffix, "left by the owner's write");
+        var before = Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Order(StringComparer.Ordinal).ToList();
+        var log = new Log(LogLevel.Warning, writeToStderr: false);
+
+        foreach (var guest in new[] { Folder(_dataDir, log), StorageFolder.ReadOnly(_dataDir) })
+        {
+            guest.AttachLog(log);
+            var cache = new SoundCache(guest);
+            var clip = await Task.Run(() => cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]))).WaitAsync(TimeSpan.FromSeconds(60));
+            cache.Keep(new AudioClip("Coin", [1f]));
+            Assert.Equal([0.25f], clip.Samples);
+        }
+
+        Assert.Equal(before, Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Order(StringComparer.Ordinal));
+        check(path);
+
+        // The copy without the lock says so once; each reading of the file says once why it was left alone.
+        Assert.Equal(3, log.WarningCount);
+    }
+
+    private SoundCache Cache(string? dataDir = null, Log? log = null) => new(Folder(dataDir ?? _dataDir, log));
+
+    private StorageFolder Folder(string path, Log? log = null)
+    {
+        var folder = new StorageFolder(path);
+        _folders.Add(folder);
+        if (log is not null)
+        {
+            folder.AttachLog(log);
+        }
+
+        return folder;
+    }
+
+    private static string Place(SoundCache cache, Action<string> place)
+    {
+        Directory.CreateDirectory(cache.Folder);
+        var path = Path.Combine(cache.Folder, "Hit.pcm");
+        place(path);
+        return path;
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    private static void MakeHuge(string path)
+    {
+        // Sparse: a byte past the limit costs no disk.
+        using var file = File.Create(path);
+        file.SetLength(SoundCache.SizeLimit + 1L);
     }
 }

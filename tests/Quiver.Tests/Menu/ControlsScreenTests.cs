@@ -81,6 +81,56 @@ public sealed class ControlsScreenTests
         Assert.True(hold.Interactable);
     }
 
+    // The narrowest window the game allows, a tall narrow one, and the usual shapes; the interface scale
+    // grows in the small ones as it does in the game.
+    [Theory]
+    [InlineData(640, 800)]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_screen_fits_the_window_with_no_text_smaller_than_the_menus_smallest(int width, int height)
+    {
+        using var menu = MenuFixture.Create(width: width, height: height);
+        menu.App.AddSystem(new InterfaceScaling(GameSettings.Of(menu.App)));
+        menu.LoadMenu();
+        menu.Press("MenuCanvas/MainMenuScreen/Settings");
+        menu.Press($"{Settings}/Panel/Controls");
+        menu.Frames(30);
+
+        var panel = menu.Find<Image>(Panel).ScreenRect;
+        Assert.True(panel.X >= -0.5f && panel.Right <= width + 0.5f && panel.Y >= -0.5f && panel.Bottom <= height + 0.5f, $"the panel {panel} leaves the {width}×{height} window");
+        var parts = new List<(string Name, Engine.Rendering.RectF Rect)>();
+        foreach (var child in menu.Scene.Find(Panel)!.Transform.Children)
+        {
+            var element = child.GameObject.GetComponent<UiElement>()!;
+            parts.Add((child.GameObject.Name, element.ScreenRect));
+            var font = element switch
+            {
+                Label label => label.FontSize,
+                Button button => button.FontSize,
+                _ => float.MaxValue,
+            };
+            Assert.True(font >= InterfaceScaling.SmallestText, $"{child.GameObject.Name} sets {font}, under the menus' smallest {InterfaceScaling.SmallestText}");
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var (name, r) = parts[i];
+            Assert.True(r.X >= panel.X - 0.5f && r.Right <= panel.Right + 0.5f && r.Y >= panel.Y - 0.5f && r.Bottom <= panel.Bottom + 0.5f, $"{name} {r} leaves the panel {panel}");
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (other, o) = parts[j];
+                var overlap = MathF.Min(r.Right, o.Right) > MathF.Max(r.X, o.X) + 0.5f && MathF.Min(r.Bottom, o.Bottom) > MathF.Max(r.Y, o.Y) + 0.5f;
+                Assert.False(overlap, $"{name} {r} and {other} {o} overlap");
+            }
+        }
+
+        // The settings beneath are drawn at the scale they had before the controls were built over them.
+        var settings = menu.Scene.Find("SettingsCanvas")!.GetComponent<Canvas>()!;
+        var alone = Canvas.ScaleFor(new System.Numerics.Vector2(width, height), Canvas.DefaultReferenceSize, InterfaceScaling.For(100, width, height), SettingsScreenBuilder.PanelSize);
+        Assert.Equal(alone, settings.Scale, 3);
+    }
+
     private static void Press(MenuFixture menu, GamepadButton button)
     {
         var script = (ScriptedInput)menu.App.GetSystem<InputSystem>().Source;

@@ -33,4 +33,26 @@ public sealed class MenuLayoutTests
             above = rect.Bottom;
         }
     }
+
+    // The question, then its answers right under it: the space between is no larger than the margin below.
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(640, 800)]
+    public void The_quit_panel_holds_its_question_and_answers_with_no_empty_band(int width, int height)
+    {
+        using var menu = MenuFixture.Create(width: width, height: height);
+        menu.TapKey(Engine.Input.Key.Escape);
+        menu.Frames(5);
+        Assert.True(menu.IsOpen("QuitCanvas/QuitScreen"));
+
+        var panel = menu.Find<Image>("QuitCanvas/QuitScreen/Panel").ScreenRect;
+        var title = menu.Find<Label>("QuitCanvas/QuitScreen/Panel/Title").ScreenRect;
+        var yes = menu.Button("QuitCanvas/QuitScreen/Panel/Yes").ScreenRect;
+        var no = menu.Button("QuitCanvas/QuitScreen/Panel/No").ScreenRect;
+
+        Assert.Equal(yes.Y, no.Y, 1);
+        Assert.True(yes.Y >= title.Bottom, $"the answers {yes} reach into the question {title}");
+        var below = panel.Bottom - yes.Bottom;
+        Assert.True(yes.Y - title.Bottom <= below + 0.5f, $"{yes.Y - title.Bottom} px of empty band between the question and the answers, {below} below them");
+    }
 }

@@ -82,4 +82,51 @@ public sealed class LevelCountingTests
         spawner.ReportStrike(arrow, enemies[1].GameObject);
         Assert.Equal((byPlayer ? 2 : 0, felled, multiKills), (stats.Stats.Hits, stats.Stats.EnemiesFelled, stats.Stats.MultiKills));
     }
+
+    // The next-level screen covers the game-over one when both ends come in one frame, whichever comes
+    // first: the statistics and the summary count the end the player sees, in either order.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_win_and_the_players_death_in_one_frame_count_as_the_win_the_screen_shows(bool playerFirst)
+    {
+        using var run = new LevelFlowFixture(playerHealth: 100);
+        var stats = GameStats.Of(run.App);
+        using var observer = new LevelObserver();
+        observer.Attach(run.Scene);
+
+        if (playerFirst)
+        {
+            run.KillPlayer();
+        }
+
+        run.KillEnemies();
+        if (!playerFirst)
+        {
+            run.KillPlayer();
+        }
+
+        run.Frames(3);
+        Assert.True(run.IsOpen<NextLevelScreen>());
+        Assert.Equal(LevelResult.Won, observer.Result);
+        Assert.Equal((1L, 0L), (stats.Stats.LevelsWon, stats.Stats.LevelsLost));
+        Assert.True(stats.Stats.Best(1).Won);
+
+        // Leaving the level counts nothing more.
+        Assert.True(run.App.Scenes.LoadNow(GameScenes.MainMenu));
+        Assert.Equal((1L, 0L), (stats.Stats.LevelsWon, stats.Stats.LevelsLost));
+    }
+
+    [Fact]
+    public void A_death_alone_counts_one_loss_even_when_the_level_is_left_in_the_same_frame()
+    {
+        using var run = new LevelFlowFixture(playerHealth: 100);
+        var stats = GameStats.Of(run.App);
+
+        run.KillPlayer();
+        Assert.True(run.App.Scenes.LoadNow(GameScenes.MainMenu));
+
+        Assert.Equal((0L, 1L), (stats.Stats.LevelsWon, stats.Stats.LevelsLost));
+        Assert.Contains("\"levelsLost\": 1", File.ReadAllText(stats.FilePath!), StringComparison.Ordinal);
+    }
 }

@@ -155,7 +155,9 @@ public static class GameSounds
 
             if (cache is null || !cache.Holds(slot.Name))
             {
-                loops.Add(slot.Value.WhenReady);
+                // A session side by side may offer its own cache before this one asks for the clip, and make
+                // it from there: this cache still gets its copy, and no second one when it was made from here.
+                loops.Add(cache is null ? slot.Value.WhenReady : Fill(slot, cache, compact: true, unlessHeld: true));
             }
         }
 
@@ -167,11 +169,14 @@ public static class GameSounds
     }
 
     // Makes the clip (if no one has) and writes it into the cache, when there is one to fill.
-    private static Task Fill(ClipSlot slot, SoundCache? cache, bool compact = false) => Task.Run(async () =>
+    private static Task Fill(ClipSlot slot, SoundCache? cache, bool compact = false, bool unlessHeld = false) => Task.Run(async () =>
     {
         var clip = slot.Value;
         await clip.WhenReady.ConfigureAwait(false);
-        cache?.Keep(clip, compact);
+        if (cache is not null && !(unlessHeld && cache.Holds(slot.Name)))
+        {
+            cache.Keep(clip, compact);
+        }
     });
 
     private static ClipSlot Make(string name, Func<Signal> recipe) => new(name, () => recipe().ToClip(name));

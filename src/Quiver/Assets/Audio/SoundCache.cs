@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Quiver.Engine.Audio;
+using Quiver.Engine.Storage;
 
 namespace Quiver;
 
@@ -9,21 +11,41 @@ namespace Quiver;
 /// The folder is named after the builds of the game and engine assemblies that made the clips: any
 /// change to a recipe gives a new stamp, and the old folder is simply never read again. A missing,
 /// short or foreign file is a miss; the cache is only a speed-up, so writing it may fail quietly.
+/// Every file is read and written as any stored file is (<see cref="RecoverableFile"/>): a regular file
+/// of bounded size only, an undecodable one kept aside with a warning, and nothing written, moved or
+/// tidied unless this run holds the data folder's lock.
 /// A published build ships the clips next to the program (made when it was published), so even the
 /// first start after an install reads them; that folder is only ever read.
 /// </summary>
 public sealed class SoundCache
 {
+    /// <summary>
+    /// The most bytes a clip's file may hold: several times the longest piece of music (about 4.5 MB at 16
+    /// bits), so a huge file or a link to an endless device is refused unread.
+    /// </summary>
+    public const int SizeLimit = 32 * 1024 * 1024;
+
     private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples
     private const uint CompactMagic = 0x36315351; // "QS16": 16-bit samples
+    private const int HeaderSize = 12;
+    private const string Title = "Cached sound";
+    private const string MadeAgain = "made the sound again";
 
-    /// <param name="dataDir">The data folder; clips are read from and written to its sounds folder.</param>
-    /// <param name="shippedDir">The program's folder, whose sounds folder (if any) is read first and never written.</param>
-    public SoundCache(string dataDir, string? shippedDir = null)
+    private readonly StorageFolder _data;
+    private readonly StorageFolder? _shipped;
+
+    // One file object per clip for the whole run, so a clip whose file could not be opened is never written over.
+    private readonly ConcurrentDictionary<string, RecoverableFile> _files = new(StringComparer.Ordinal);
+
+    /// <param name="data">The data folder; clips are read from its sounds folder, and written there while its lock is held.</param>
+    /// <param name="shipped">The program's folder, whose sounds folder (if any) is read first and never written.</param>
+    public SoundCache(StorageFolder data, StorageFolder? shipped = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(dataDir);
-        Folder = FolderIn(dataDir);
-        ShippedFolder = string.IsNullOrEmpty(shippedDir) ? null : FolderIn(shippedDir);
+        ArgumentNullException.ThrowIfNull(data);
+        _data = data;
+        _shipped = shipped;
+        Folder = Path.Combine(data.Path, FolderName);
+        ShippedFolder = shipped is null ? null : Path.Combine(shipped.Path, FolderName);
     }
 
     /// <summary>Which builds the clips came from: both assemblies' module ids (deterministic builds keep them while the code stays the same).</summary>
@@ -33,6 +55,8 @@ public sealed class SoundCache
     public string Folder { get; }
 
     public string? ShippedFolder { get; }
+
+    private static string FolderName => Path.Combine("sounds", Stamp);
 
     /// <summary>The cached clip, or one built by <paramref name="build"/> and written for next time.</summary>
     public AudioClip GetOrBuild(string name, Func<AudioClip> build)
@@ -50,11 +74,11 @@ public sealed class SoundCache
 
     /// <summary>The cached clip of that name, shipped or kept, or null.</summary>
     public AudioClip? TryGet(string name) =>
-        (ShippedFolder is null ? null : TryRead(Path.Combine(ShippedFolder, name + ".pcm"), name)) ?? TryRead(PathOf(name), name);
+        (_shipped is null ? null : TryRead(_shipped.File(FileName(name), Title, SizeLimit, MadeAgain), name)) ?? TryRead(FileOf(name), name);
 
     /// <summary>Whether a clip of that name is on disk, shipped or kept; it may still turn out unreadable.</summary>
     public bool Holds(string name) =>
-        (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(PathOf(name));
+        (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(Path.Combine(Folder, name + ".pcm"));
 
     /// <summary>
     /// Writes the clip for next time, under its name. <paramref name="compact"/> keeps 16-bit samples, half
@@ -63,97 +87,89 @@ public sealed class SoundCache
     public void Keep(AudioClip clip, bool compact = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        TryWrite(PathOf(clip.Name), clip, compact);
-    }
+        var file = FileOf(clip.Name);
+        if (!file.CanWrite)
+        {
+            return;
+        }
 
-    private static string FolderIn(string dir) => Path.Combine(dir, "sounds", Stamp);
-
-    private string PathOf(string name) => Path.Combine(Folder, name + ".pcm");
-
-    private static AudioClip? TryRead(string path, string name)
-    {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var magic = bytes.Length < 12 ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
-            if (magic is not (Magic or CompactMagic))
-            {
-                return null;
-            }
-
-            var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            var size = magic == Magic ? sizeof(float) : sizeof(short);
-            if (rate <= 0 || count < 0 || bytes.Length != 12 + ((long)count * size))
-            {
-                return null;
-            }
-
-            var samples = new float[count];
-            if (magic == Magic)
-            {
-                bytes.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            }
-            else
-            {
-                var shorts = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(12));
-                for (var i = 0; i < count; i++)
-                {
-                    samples[i] = shorts[i] / 32767f;
-                }
-            }
-
-            return new AudioClip(name, samples, rate);
+            file.WriteBytes(Encode(clip, compact));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            // Only a speed-up: the clip is made again next time.
         }
     }
 
-    private static void TryWrite(string path, AudioClip clip, bool compact)
+    private static string FileName(string name) => $"{FolderName}/{name}.pcm";
+
+    private RecoverableFile FileOf(string name) => _files.GetOrAdd(name, n => _data.File(FileName(n), Title, SizeLimit, MadeAgain));
+
+    private static AudioClip? TryRead(RecoverableFile file, string name)
     {
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
-        try
+        AudioClip? clip = null;
+        return file.ReadBytes(bytes => Decode(bytes.Span, name, out clip)) == SaveFileState.Read ? clip : null;
+    }
+
+    /// <summary>Null when <paramref name="clip"/> was made from the bytes, otherwise what is wrong with them.</summary>
+    private static string? Decode(ReadOnlySpan<byte> bytes, string name, out AudioClip? clip)
+    {
+        clip = null;
+        var magic = bytes.Length < HeaderSize ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+        if (magic is not (Magic or CompactMagic))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Span<byte> header = stackalloc byte[12];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, compact ? CompactMagic : Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Samples.Length);
-                file.Write(header);
-                if (compact)
-                {
-                    var shorts = new short[clip.Samples.Length];
-                    for (var i = 0; i < shorts.Length; i++)
-                    {
-                        var s = clip.Samples[i];
-                        shorts[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
-                    }
-
-                    file.Write(MemoryMarshal.AsBytes(shorts.AsSpan()));
-                }
-                else
-                {
-                    file.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
-                }
-            }
-
-            // A second copy of the game may be writing the same clip: whichever rename lands last wins, both are whole.
-            File.Move(temp, path, overwrite: true);
+            return "it is not a cached sound";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
+        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
+        var size = magic == Magic ? sizeof(float) : sizeof(short);
+        if (rate <= 0 || count < 0 || bytes.Length != HeaderSize + ((long)count * size))
         {
-            try
+            return "its length does not match its header";
+        }
+
+        var samples = new float[count];
+        if (magic == Magic)
+        {
+            bytes[HeaderSize..].CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        }
+        else
+        {
+            var shorts = MemoryMarshal.Cast<byte, short>(bytes[HeaderSize..]);
+            for (var i = 0; i < count; i++)
             {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: a stray temporary file is never read.
+                samples[i] = shorts[i] / 32767f;
             }
         }
+
+        clip = new AudioClip(name, samples, rate);
+        return null;
+    }
+
+    private static byte[] Encode(AudioClip clip, bool compact)
+    {
+        var samples = clip.Samples;
+        var bytes = new byte[HeaderSize + ((long)samples.Length * (compact ? sizeof(short) : sizeof(float)))];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, compact ? CompactMagic : Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), samples.Length);
+        if (compact)
+        {
+            var shorts = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(HeaderSize));
+            for (var i = 0; i < shorts.Length; i++)
+            {
+                var s = samples[i];
+                shorts[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
+            }
+        }
+        else
+        {
+            MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(HeaderSize));
+        }
+
+        return bytes;
     }
 }

@@ -68,7 +68,8 @@ internal static class UiKit
     public static ScreenFrame Frame(GameObject canvas, string name, Vector2 panelSize, string titleKey, bool dim = true)
     {
         var root = canvas.Fill(name);
-        if (canvas.GetComponent<Canvas>() is { } holder)
+        // A screen opened over another (the controls over the settings) counts for the canvas they share.
+        if (canvas.GetComponentInParent<Canvas>(includeInactive: true) is { } holder)
         {
             holder.FitSize = Vector2.Max(holder.FitSize, panelSize);
         }

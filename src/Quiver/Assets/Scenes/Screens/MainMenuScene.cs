@@ -16,6 +16,9 @@ internal static class MainMenuScene
     public static readonly Vector2 SelectPanelSize = new(1560f, 780f);
     public static readonly Vector2 ShopPanelSize = new(1720f, 860f);
 
+    // Just the question and its two answers: the buttons sit under the title with no band between.
+    public static readonly Vector2 QuitPanelSize = new(820f, 300f);
+
     private const int Columns = 7;
 
     // The camera keeps the field's width, so a taller window shows more sky above and more soil below,
@@ -63,7 +66,7 @@ internal static class MainMenuScene
 
     private static QuitScreen BuildQuitScreen(GameObject canvas)
     {
-        var frame = UiKit.Frame(canvas, "QuitScreen", new Vector2(820f, 420f), "quit.title");
+        var frame = UiKit.Frame(canvas, "QuitScreen", QuitPanelSize, "quit.title");
         var size = new Vector2(300f, 100f);
         var yes = UiKit.Button(frame.Panel, "Yes", "common.yes", new Vector2(0.5f, 1f), new Vector2(-170f, -50f), size);
         var no = UiKit.Button(frame.Panel, "No", "common.no", new Vector2(0.5f, 1f), new Vector2(170f, -50f), size);

@@ -7,6 +7,8 @@ namespace Quiver;
 /// Counts a level into the statistics from the events the level already raises: shots, strikes of every
 /// arrow pool, potion stocks, the star rating of a win and the player's death. It only listens, so the
 /// simulation runs exactly as without it. Saved when the level ends and when it is left.
+/// It counts the end the level shows: the next-level screen covers the game-over one when the last enemy
+/// and the player fall in one frame, so a death waits for the frame to end and a win in it replaces it.
 /// </summary>
 public sealed class StatsRecorder : Behaviour
 {
@@ -38,6 +40,9 @@ public sealed class StatsRecorder : Behaviour
     private int _hits;
     private bool _wasHit;
     private bool _over;
+
+    // The frame the player died in while that loss waits to be counted; -1 when none waits.
+    private long _lossFrame = -1;
 
     // The last arrow that felled an enemy and the frame it did: contacts of one step arrive in one frame,
     // so a second kill by the same arrow in that frame is one arrow through two enemies.
@@ -91,6 +96,11 @@ public sealed class StatsRecorder : Behaviour
         }
 
         _spawners.Clear();
+        if (_lossFrame >= 0)
+        {
+            CountLoss();
+        }
+
         if (_health is not null)
         {
             _health.TakedDamage -= OnPlayerHit;
@@ -104,6 +114,11 @@ public sealed class StatsRecorder : Behaviour
 
     protected override void OnUpdate()
     {
+        if (_lossFrame >= 0 && Time.FrameCount > _lossFrame)
+        {
+            CountLoss();
+        }
+
         if (!_over)
         {
             _stats.AddPlayTime(Time.DeltaTime);
@@ -190,12 +205,13 @@ public sealed class StatsRecorder : Behaviour
 
     private void OnWon(int stars)
     {
-        if (_over)
+        if (_over && _lossFrame < 0)
         {
             return;
         }
 
         _over = true;
+        _lossFrame = -1;
         var store = App.GetSystem<PreferencesStore>();
         _stats.RecordWin(new LevelWin(
             Scene!.BuildIndex,
@@ -215,6 +231,12 @@ public sealed class StatsRecorder : Behaviour
         }
 
         _over = true;
+        _lossFrame = Time.FrameCount;
+    }
+
+    private void CountLoss()
+    {
+        _lossFrame = -1;
         _stats.RecordLoss();
     }
 }

@@ -14,7 +14,7 @@ namespace Quiver;
 /// </summary>
 public sealed class SoundCache
 {
-    private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples
+    private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples, as older builds wrote them
     private const uint CompactMagic = 0x36315351; // "QS16": 16-bit samples
 
     /// <param name="dataDir">The data folder; clips are read from and written to its sounds folder.</param>
@@ -56,50 +56,68 @@ public sealed class SoundCache
     public bool Holds(string name) =>
         (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(PathOf(name));
 
-    /// <summary>
-    /// Writes the clip for next time, under its name. <paramref name="compact"/> keeps 16-bit samples, half
-    /// the disk: for the long loops, which a sound card streams at 16 bits anyway.
-    /// </summary>
-    public void Keep(AudioClip clip, bool compact = false)
+    /// <summary>Writes the clip for next time, under its name, at 16 bits as the clip holds it.</summary>
+    public void Keep(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        TryWrite(PathOf(clip.Name), clip, compact);
+        TryWrite(PathOf(clip.Name), clip);
     }
 
     private static string FolderIn(string dir) => Path.Combine(dir, "sounds", Stamp);
 
     private string PathOf(string name) => Path.Combine(Folder, name + ".pcm");
 
+    // Read straight into the clip's samples: no whole-file buffer beside them (a music piece is megabytes).
     private static AudioClip? TryRead(string path, string name)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var magic = bytes.Length < 12 ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
-            if (magic is not (Magic or CompactMagic))
+            using var file = File.OpenHandle(path);
+            Span<byte> header = stackalloc byte[12];
+            var length = RandomAccess.GetLength(file);
+            if (length < header.Length || RandomAccess.Read(file, header, 0) != header.Length)
             {
                 return null;
             }
 
-            var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            var size = magic == Magic ? sizeof(float) : sizeof(short);
-            if (rate <= 0 || count < 0 || bytes.Length != 12 + ((long)count * size))
+            var magic = BinaryPrimitives.ReadUInt32LittleEndian(header);
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            var count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            var size = magic switch
+            {
+                Magic => sizeof(float),
+                CompactMagic => sizeof(short),
+                _ => 0,
+            };
+            if (size == 0 || rate <= 0 || count < 0 || length != header.Length + ((long)count * size))
             {
                 return null;
             }
 
-            var samples = new float[count];
-            if (magic == Magic)
+            var samples = new short[count];
+            if (magic == CompactMagic)
             {
-                bytes.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+                if (!ReadExactly(file, MemoryMarshal.AsBytes(samples.AsSpan()), header.Length))
+                {
+                    return null;
+                }
             }
             else
             {
-                var shorts = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(12));
-                for (var i = 0; i < count; i++)
+                // Floats from an older build, rounded as a clip rounds them, a block at a time.
+                Span<float> block = stackalloc float[1024];
+                for (var done = 0; done < count; done += block.Length)
                 {
-                    samples[i] = shorts[i] / 32767f;
+                    var part = block[..Math.Min(block.Length, count - done)];
+                    if (!ReadExactly(file, MemoryMarshal.AsBytes(part), header.Length + ((long)done * sizeof(float))))
+                    {
+                        return null;
+                    }
+
+                    for (var i = 0; i < part.Length; i++)
+                    {
+                        samples[done + i] = AudioClip.Quantize(part[i]);
+                    }
                 }
             }
 
@@ -111,7 +129,24 @@ public sealed class SoundCache
         }
     }
 
-    private static void TryWrite(string path, AudioClip clip, bool compact)
+    private static bool ReadExactly(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+    {
+        while (!into.IsEmpty)
+        {
+            var read = RandomAccess.Read(file, into, offset);
+            if (read <= 0)
+            {
+                return false;
+            }
+
+            into = into[read..];
+            offset += read;
+        }
+
+        return true;
+    }
+
+    private static void TryWrite(string path, AudioClip clip)
     {
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -120,25 +155,11 @@ public sealed class SoundCache
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 Span<byte> header = stackalloc byte[12];
-                BinaryPrimitives.WriteUInt32LittleEndian(header, compact ? CompactMagic : Magic);
+                BinaryPrimitives.WriteUInt32LittleEndian(header, CompactMagic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Samples.Length);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Pcm.Length);
                 file.Write(header);
-                if (compact)
-                {
-                    var shorts = new short[clip.Samples.Length];
-                    for (var i = 0; i < shorts.Length; i++)
-                    {
-                        var s = clip.Samples[i];
-                        shorts[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
-                    }
-
-                    file.Write(MemoryMarshal.AsBytes(shorts.AsSpan()));
-                }
-                else
-                {
-                    file.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
-                }
+                file.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
             }
 
             // A second copy of the game may be writing the same clip: whichever rename lands last wins, both are whole.

@@ -233,18 +233,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!_sounds.TryGetValue(clip, out var sound))
         {
-            fixed (float* samples = clip.Samples)
+            var pcm = clip.Pcm;
+            fixed (short* samples = pcm)
             {
-                // 32-bit samples are floats to raylib; the sound keeps its own converted copy.
+                // The sound keeps its own copy, converted to the device's format.
                 var wave = new Wave
                 {
-                    SampleCount = (uint)clip.Samples.Length, // frames; the same for mono
+                    SampleCount = (uint)pcm.Length, // frames; the same for mono
                     SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 32,
+                    SampleSize = 16,
                     Channels = 1,
                     Data = samples,
                 };
-                sound = clip.Samples.Length > 0 ? LoadSoundFromWave(wave) : default;
+                sound = pcm.Length > 0 ? LoadSoundFromWave(wave) : default;
             }
 
             _sounds[clip] = sound;
@@ -253,15 +254,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return sound;
     }
 
-    // A music stream reads its file as it plays, so the bytes live in native memory until the device closes.
+    // A music stream reads its file as it plays, so the bytes live in native memory until the device
+    // closes; they are written there straight from the clip.
     private (nint Data, int Size) WavFileOf(AudioClip clip)
     {
         if (!_wavFiles.TryGetValue(clip, out var file))
         {
-            var bytes = WavFile.ToBytes(clip);
-            var data = NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(data, bytes.Length));
-            file = ((nint)data, bytes.Length);
+            var size = WavFile.FileSize(clip);
+            var data = NativeMemory.Alloc((nuint)size);
+            WavFile.Write(clip, new Span<byte>(data, size));
+            file = ((nint)data, size);
             _wavFiles[clip] = file;
         }
 

@@ -51,18 +51,46 @@ internal sealed unsafe class RaylibFontAtlases
                 Rectangle* recs = null;
                 var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizes[i], Padding, 0);
 
-                // As raylib does: each glyph's image becomes its cut of the atlas (here, off the main thread).
-                for (var g = 0; g < codepoints.Length; g++)
-                {
-                    Rl.UnloadImage(glyphs[g].Image);
-                    glyphs[g].Image = Rl.ImageFromImage(atlas, recs[g]);
-                }
-
+                // Drawing text reads only the atlas and the glyphs' rectangles and offsets, so the glyphs'
+                // own bitmaps go (raylib would keep each one's cut of the atlas, a second copy of it).
+                FreeGlyphImages(glyphs, codepoints.Length);
+                TrimToGlyphs(ref atlas, recs, codepoints.Length);
                 entries[i] = new Entry(sizes[i], codepoints.Length, glyphs, recs, atlas);
             }
         }
 
         return new RaylibFontAtlases(entries);
+    }
+
+    /// <summary>Frees each glyph's own bitmap; the font keeps drawing from its atlas (unloading it later is safe).</summary>
+    public static void FreeGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (var g = 0; g < count; g++)
+        {
+            Rl.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
+    }
+
+    /// <summary>
+    /// Cuts the atlas's empty rows below the last glyph (raylib sizes it as a power of two). Text is drawn
+    /// from a glyph's rectangle widened by the padding, and filtering reads a texel past that: two paddings
+    /// of blank rows stay, so every glyph samples what it did; coordinates are pixels over the atlas's
+    /// size, so nothing else moves, and the software renderer keeps less of a texture.
+    /// </summary>
+    internal static void TrimToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var g = 0; g < count; g++)
+        {
+            bottom = MathF.Max(bottom, recs[g].Y + recs[g].Height);
+        }
+
+        var height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + (2 * Padding));
+        if (height > 0 && height < atlas.Height)
+        {
+            Rl.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        }
     }
 
     /// <summary>On the main thread, with the window open: uploads one atlas and returns the font that owns it all.</summary>

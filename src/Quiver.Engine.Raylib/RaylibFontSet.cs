@@ -60,6 +60,7 @@ internal sealed unsafe class RaylibFontSet : IDisposable
                 }
 
                 Rl.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+                RaylibFontAtlases.FreeGlyphImages(_fonts[i].Glyphs, _fonts[i].GlyphCount);
             }
 
             if (ok)

@@ -125,6 +125,15 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
         }
 
         Rl.UploadMesh(ref mesh, false);
+
+        // The GL keeps its own copy of the vertices and drawing reads only that. The indices stay: raylib
+        // draws a mesh as indexed only while it still holds them.
+        Rl.MemFree(mesh.Vertices);
+        Rl.MemFree(mesh.Normals);
+        Rl.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
         return mesh;
     }
 }

@@ -15,15 +15,35 @@ public static class WavFile
         Write(clip, stream);
     }
 
-    /// <summary>Mono, 16 bits; samples outside [-1, 1] are clamped and NaN becomes silence.</summary>
+    /// <summary>Mono, 16 bits: the clip's own samples.</summary>
     public static void Write(AudioClip clip, Stream stream)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(stream);
-        var samples = clip.Samples;
+        var bytes = new byte[FileSize(clip)];
+        Write(clip, bytes);
+        stream.Write(bytes);
+    }
+
+    /// <summary>The size of the clip's file in bytes.</summary>
+    public static int FileSize(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return HeaderSize + (clip.SampleCount * 2);
+    }
+
+    /// <summary>Writes the whole file into <paramref name="file"/>, <see cref="FileSize"/> bytes long (native memory for a back end, say).</summary>
+    public static void Write(AudioClip clip, Span<byte> file)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var samples = clip.Pcm;
         var dataSize = samples.Length * 2;
-        var bytes = new byte[HeaderSize + dataSize];
-        var span = bytes.AsSpan();
+        if (file.Length != HeaderSize + dataSize)
+        {
+            throw new ArgumentException($"Clip '{clip.Name}' makes a file of {HeaderSize + dataSize} bytes, not {file.Length}.", nameof(file));
+        }
+
+        var span = file;
         Encoding.ASCII.GetBytes("RIFF", span[..4]);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
         Encoding.ASCII.GetBytes("WAVE", span[8..12]);
@@ -39,18 +59,16 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
         for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], Quantize(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], samples[i]);
         }
-
-        stream.Write(bytes);
     }
 
     /// <summary>The file as bytes, for back ends that load sounds from memory.</summary>
     public static byte[] ToBytes(AudioClip clip)
     {
-        using var memory = new MemoryStream();
-        Write(clip, memory);
-        return memory.ToArray();
+        var bytes = new byte[FileSize(clip)];
+        Write(clip, bytes);
+        return bytes;
     }
 
     public static AudioClip Read(string path)
@@ -124,31 +142,21 @@ public static class WavFile
         throw new InvalidDataException($"'{name}' has no data chunk.");
     }
 
-    private static float[] Decode(ReadOnlySpan<byte> data, int channels)
+    private static short[] Decode(ReadOnlySpan<byte> data, int channels)
     {
         var frames = data.Length / (2 * channels);
-        var samples = new float[frames];
+        var samples = new short[frames];
         for (var f = 0; f < frames; f++)
         {
-            var sum = 0f;
+            var sum = 0;
             for (var c = 0; c < channels; c++)
             {
                 sum += BinaryPrimitives.ReadInt16LittleEndian(data[((f * channels + c) * 2)..]);
             }
 
-            samples[f] = Math.Clamp(sum / (channels * 32767f), -1f, 1f);
+            samples[f] = channels == 1 ? (short)sum : AudioClip.Quantize(sum / (channels * AudioClip.FullScale));
         }
 
         return samples;
-    }
-
-    private static short Quantize(float sample)
-    {
-        if (float.IsNaN(sample))
-        {
-            return 0;
-        }
-
-        return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * 32767f);
     }
 }

@@ -56,9 +56,9 @@ public static class SoundExport
     {
         var peak = 0f;
         var clipped = 0;
-        foreach (var s in clip.Samples)
+        foreach (var s in clip.Pcm)
         {
-            var a = float.IsFinite(s) ? MathF.Abs(s) : float.PositiveInfinity;
+            var a = Math.Abs(s / AudioClip.FullScale);
             peak = MathF.Max(peak, a);
             if (a >= FullScale)
             {

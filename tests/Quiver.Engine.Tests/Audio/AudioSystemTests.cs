@@ -99,7 +99,7 @@ public sealed class AudioSystemTests
     {
         var device = new RecordingDevice();
         using var f = new AudioFixture(withSystem: true, device: device);
-        var samples = new TaskCompletionSource<float[]>();
+        var samples = new TaskCompletionSource<short[]>();
         f.Source.Clip = new AudioClip("music", 4410, 44100, samples.Task);
         f.Source.Loop = true;
         f.Source.Play();
@@ -117,7 +117,7 @@ public sealed class AudioSystemTests
         Assert.Equal(step != "stop", f.Source.IsPlaying || f.Source.IsPaused);
 
         var before = f.App.Log.ErrorCount;
-        samples.SetResult(new float[made]);
+        samples.SetResult(new short[made]);
         f.Frames(1);
 
         Assert.Equal(plays, device.Played.Count);
@@ -130,7 +130,7 @@ public sealed class AudioSystemTests
     public void A_silent_device_plays_a_clip_still_being_made_at_once()
     {
         using var f = new AudioFixture(withSystem: true);
-        var pending = new AudioClip("music", 4410, 44100, new TaskCompletionSource<float[]>().Task);
+        var pending = new AudioClip("music", 4410, 44100, new TaskCompletionSource<short[]>().Task);
         f.Source.Clip = pending;
         f.Source.Play();
 
@@ -150,7 +150,7 @@ public sealed class AudioSystemTests
         {
             // A real device reads the samples here.
             var ready = clip.IsReady;
-            _ = clip.Samples;
+            _ = clip.Pcm;
             Played.Add((ready, loop));
             return Played.Count;
         }

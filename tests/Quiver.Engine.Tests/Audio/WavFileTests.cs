@@ -15,7 +15,8 @@ public sealed class WavFileTests
     [InlineData(8000)]
     public void A_written_clip_reads_back_with_its_rate_length_and_samples(int sampleRate)
     {
-        var clip = Noise.White(0.3f, seed: 5, sampleRate: sampleRate).Mix(Oscillator.Tone(Waveform.Sine, 300f, 0.3f, 0.5f, sampleRate)).Gain(0.6f).ToClip("noise");
+        var signal = Noise.White(0.3f, seed: 5, sampleRate: sampleRate).Mix(Oscillator.Tone(Waveform.Sine, 300f, 0.3f, 0.5f, sampleRate)).Gain(0.6f);
+        var clip = signal.ToClip("noise");
         var directory = Directory.CreateTempSubdirectory("quiver-wav-");
         try
         {
@@ -24,12 +25,12 @@ public sealed class WavFileTests
             var back = WavFile.Read(path);
 
             Assert.Equal(sampleRate, back.SampleRate);
-            Assert.Equal(clip.Samples.Length, back.Samples.Length);
+            Assert.Equal(clip.Pcm, back.Pcm);
             Assert.Equal("noise", back.Name);
-            Assert.Equal(44 + clip.Samples.Length * 2, new FileInfo(path).Length);
-            for (var i = 0; i < clip.Samples.Length; i++)
+            Assert.Equal(44 + clip.SampleCount * 2, new FileInfo(path).Length);
+            for (var i = 0; i < signal.Length; i++)
             {
-                Assert.InRange(back.Samples[i] - clip.Samples[i], -HalfStep, HalfStep);
+                Assert.InRange(back.SampleAt(i) - signal[i], -HalfStep, HalfStep);
             }
         }
         finally
@@ -45,7 +46,7 @@ public sealed class WavFileTests
 
         var back = WavFile.Read(new MemoryStream(WavFile.ToBytes(clip)));
 
-        Assert.Equal([1f, -1f, 0f, 1f, 1f, -1f], back.Samples);
+        Assert.Equal([32767, -32767, 0, 32767, 32767, -32767], back.Pcm);
     }
 
     [Fact]
@@ -79,9 +80,9 @@ public sealed class WavFileTests
         var clip = WavFile.Read(stream);
 
         Assert.Equal(11025, clip.SampleRate);
-        Assert.Equal(2, clip.Samples.Length);
-        Assert.Equal(0.5f, clip.Samples[0], 4);
-        Assert.Equal(-0.5f, clip.Samples[1], 4);
+        Assert.Equal(2, clip.SampleCount);
+        Assert.Equal(0.5f, clip.SampleAt(0), 4);
+        Assert.Equal(-0.5f, clip.SampleAt(1), 4);
     }
 
     [Theory]

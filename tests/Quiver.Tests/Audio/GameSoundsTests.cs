@@ -1,4 +1,5 @@
 using Quiver.Engine.Audio;
+using Quiver.Engine.Audio.Synthesis;
 
 namespace Quiver.Tests.Audio;
 
@@ -34,11 +35,11 @@ public sealed class GameSoundsTests
         Assert.InRange(clip.Length, shortest, longest);
         Assert.Equal(44100, clip.SampleRate);
         AssertLevels(clip);
-        Assert.InRange(MathF.Abs(clip.Samples[0]), 0f, 0.001f);
-        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.001f);
+        Assert.InRange(MathF.Abs(clip.SampleAt(0)), 0f, 0.001f);
+        Assert.InRange(MathF.Abs(clip.SampleAt(clip.SampleCount - 1)), 0f, 0.001f);
 
         // Most of the energy is gone by the end: the sound dies away rather than being cut.
-        Assert.True(Rms(clip, clip.Samples.Length - 441, clip.Samples.Length) < 0.1f * Rms(clip, 0, clip.Samples.Length));
+        Assert.True(Rms(clip, clip.SampleCount - 441, clip.SampleCount) < 0.1f * Rms(clip, 0, clip.SampleCount));
     }
 
     // Loop → shortest and longest length in seconds: the ambience is a short bed, each piece of music lasts.
@@ -66,7 +67,7 @@ public sealed class GameSoundsTests
         AssertLevels(loop);
 
         // The jump from the last sample back to the first is no bigger than the steps inside the loop.
-        var s = loop.Samples;
+        var s = Floats(loop);
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++)
         {
@@ -84,7 +85,7 @@ public sealed class GameSoundsTests
     public void A_piece_does_not_come_round_again_before_its_end(string name)
     {
         var piece = MusicPieces.All.Single(p => p.Name == name);
-        var s = Find(name).Samples;
+        var s = Floats(Find(name));
         var bar = (int)MathF.Round(piece.Bar * MusicSynth.SampleRate);
 
         // Against itself shifted by any whole number of bars, it stays unlike itself: two unrelated signals
@@ -155,18 +156,27 @@ public sealed class GameSoundsTests
         Assert.Same(GameSounds.PlayerPain[1], GameSounds.PlayerPain[1]);
         Assert.Equal(3, GameSounds.PlayerPain.Count);
         Assert.Equal(3, GameSounds.EnemyDeath.Count);
-        Assert.NotEqual(GameSounds.PlayerPain[0].Samples, GameSounds.PlayerPain[1].Samples);
-        Assert.NotEqual(GameSounds.PlayerPain[1].Samples, GameSounds.PlayerPain[2].Samples);
-        Assert.NotEqual(GameSounds.EnemyDeath[0].Samples, GameSounds.EnemyDeath[2].Samples);
+        Assert.NotEqual(GameSounds.PlayerPain[0].Pcm, GameSounds.PlayerPain[1].Pcm);
+        Assert.NotEqual(GameSounds.PlayerPain[1].Pcm, GameSounds.PlayerPain[2].Pcm);
+        Assert.NotEqual(GameSounds.EnemyDeath[0].Pcm, GameSounds.EnemyDeath[2].Pcm);
         Assert.Equal(25, GameSounds.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]
     public void Rebuilding_a_recipe_gives_the_same_samples()
     {
-        Assert.Equal(GameSounds.ObstacleBreak.Samples, ImpactSounds.ObstacleBreak().Samples.ToArray());
-        Assert.Equal(GameSounds.EnemyDeath[2].Samples, VoiceSounds.EnemyDeath(2).Samples.ToArray());
-        Assert.Equal(GameSounds.Pieces[3].Samples, MusicSynth.Build(MusicPieces.All[3]).Samples.ToArray());
+        (AudioClip Clip, Signal Rebuilt)[] pairs =
+        [
+            (GameSounds.ObstacleBreak, ImpactSounds.ObstacleBreak()),
+            (GameSounds.EnemyDeath[2], VoiceSounds.EnemyDeath(2)),
+            (GameSounds.Pieces[3], MusicSynth.Build(MusicPieces.All[3])),
+        ];
+        foreach (var (clip, rebuilt) in pairs)
+        {
+            // A clip rounds to 16 bits, where NaN would pass as silence: the recipe itself must be finite.
+            Assert.All(rebuilt.Samples.ToArray(), sample => Assert.True(float.IsFinite(sample), $"{clip.Name} has a sample that is not a number"));
+            Assert.Equal(clip.Pcm, AudioClip.Quantize(rebuilt.Samples));
+        }
     }
 
     // The tune as (pitch, beats, beat within the section) of its lead notes.
@@ -184,13 +194,14 @@ public sealed class GameSoundsTests
 
     private static AudioClip Find(string name) => GameSounds.All.Single(c => c.Name == name);
 
+    private static float[] Floats(AudioClip clip) => [.. clip.Pcm.Select(s => s / AudioClip.FullScale)];
+
     private static void AssertLevels(AudioClip clip)
     {
         var peak = 0f;
-        foreach (var s in clip.Samples)
+        for (var i = 0; i < clip.SampleCount; i++)
         {
-            Assert.True(float.IsFinite(s), $"{clip.Name} has a sample that is not a number");
-            peak = MathF.Max(peak, MathF.Abs(s));
+            peak = MathF.Max(peak, MathF.Abs(clip.SampleAt(i)));
         }
 
         Assert.InRange(peak, 0.4f, 0.9f);
@@ -201,7 +212,8 @@ public sealed class GameSoundsTests
         var sum = 0.0;
         for (var i = from; i < to; i++)
         {
-            sum += clip.Samples[i] * clip.Samples[i];
+            var s = clip.SampleAt(i);
+            sum += s * s;
         }
 
         return (float)Math.Sqrt(sum / (to - from));

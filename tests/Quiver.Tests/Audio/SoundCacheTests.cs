@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Storage;
@@ -51,7 +53,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(1, builds);
         Assert.Same(clip, first);
         Assert.Equal(("Twang", 22050), (second.Name, second.SampleRate));
-        Assert.Equal(clip.Samples, second.Samples);
+        Assert.Equal(clip.Pcm, second.Pcm);
         Assert.True(File.Exists(Path.Combine(_dataDir, "sounds", SoundCache.Stamp, "Twang.pcm")));
 
         AudioClip Build()
@@ -72,28 +74,47 @@ public sealed class SoundCacheTests : IDisposable
 
         var clip = cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.1f, 0.2f]));
 
-        Assert.Equal([0.1f, 0.2f], clip.Samples);
-        Assert.Equal([0.1f, 0.2f], Cache().GetOrBuild("Hit", () => throw new InvalidOperationException($"{what}: built twice")).Samples);
+        short[] expected = [3277, 6553];
+        Assert.Equal(expected, clip.Pcm);
+        Assert.Equal(expected, Cache().GetOrBuild("Hit", () => throw new InvalidOperationException($"{what}: built twice")).Pcm);
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(cache.Folder, "Hit.pcm.unreadable-*"))));
     }
 
     [Fact]
-    public void A_compact_clip_reads_back_to_within_a_16_bit_step_and_a_cut_one_is_a_miss()
+    public void A_clip_is_kept_at_16_bits_and_a_cut_file_is_a_miss()
     {
-        float[] samples = [0f, 0.5f, -1f, 0.3333f, 1.5f, float.NaN];
         var cache = Cache();
-        cache.Keep(new AudioClip("Tune", samples, 22050), compact: true);
+        cache.Keep(new AudioClip("Tune", [0f, 0.5f, -1f, 0.3333f, 1.5f, float.NaN], 22050));
         var path = Path.Combine(cache.Folder, "Tune.pcm");
 
         var back = Cache().TryGet("Tune");
 
-        Assert.Equal(12 + (samples.Length * 2), new FileInfo(path).Length);
+        Assert.Equal(12 + (6 * 2), new FileInfo(path).Length);
         Assert.Equal(22050, back!.SampleRate);
-        float[] expected = [0f, 0.5f, -1f, 0.3333f, 1f, 0f];
-        Assert.All(expected.Zip(back.Samples), pair => Assert.Equal(pair.First, pair.Second, 1f / 32767f));
+        Assert.Equal([0, 16384, -32767, 10921, 32767, 0], back.Pcm);
 
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..^1]);
         Assert.Null(Cache().TryGet("Tune"));
+    }
+
+    [Fact]
+    public void A_file_of_float_samples_from_an_older_build_reads_back_rounded_to_16_bits()
+    {
+        // More samples than one read block, so the block boundaries are covered too.
+        var samples = Enumerable.Range(0, 2500).Select(i => MathF.Sin(i * 0.01f) * 1.2f).Append(float.NaN).ToArray();
+        var cache = Cache();
+        Directory.CreateDirectory(cache.Folder);
+        var bytes = new byte[12 + (samples.Length * sizeof(float))];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, 0x444E5351);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), 11025);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), samples.Length);
+        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(12));
+        File.WriteAllBytes(Path.Combine(cache.Folder, "Old.pcm"), bytes);
+
+        var back = cache.TryGet("Old");
+
+        Assert.Equal(11025, back!.SampleRate);
+        Assert.Equal(AudioClip.Quantize(samples), back.Pcm);
     }
 
     [Fact]
@@ -104,7 +125,7 @@ public sealed class SoundCacheTests : IDisposable
 
         var clip = Cache().GetOrBuild("Coin", () => new AudioClip("Coin", [1f]));
 
-        Assert.Equal([1f], clip.Samples);
+        Assert.Equal([32767], clip.Pcm);
     }
 
     [Fact]
@@ -117,7 +138,7 @@ public sealed class SoundCacheTests : IDisposable
         var coin = cache.GetOrBuild("Coin", () => throw new InvalidOperationException("a shipped clip was built"));
         cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]));
 
-        Assert.Equal([0.5f], coin.Samples);
+        Assert.Equal([16384], coin.Pcm);
         Assert.False(File.Exists(Path.Combine(cache.Folder, "Coin.pcm")));
         Assert.True(File.Exists(Path.Combine(cache.Folder, "Hit.pcm")));
         Assert.False(File.Exists(Path.Combine(cache.ShippedFolder!, "Hit.pcm")));
@@ -140,10 +161,10 @@ public sealed class SoundCacheTests : IDisposable
         // Its own time-out: a read that blocks (a pipe with no writer) must fail the case, not hang the suite.
         var clip = await Task.Run(() => cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]))).WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.Equal([0.25f], clip.Samples);
+        Assert.Equal([AudioClip.Quantize(0.25f)], clip.Pcm);
         Assert.Equal(1, log.WarningCount);
         check(Assert.Single(Directory.GetFileSystemEntries(cache.Folder, "Hit.pcm.unreadable-*")));
-        Assert.Equal([0.25f], Cache().TryGet("Hit")!.Samples);
+        Assert.Equal([AudioClip.Quantize(0.25f)], Cache().TryGet("Hit")!.Pcm);
     }
 
     [Theory]
@@ -169,7 +190,7 @@ public sealed class SoundCacheTests : IDisposable
             var cache = new SoundCache(guest);
             var clip = await Task.Run(() => cache.GetOrBuild("Hit", () => new AudioClip("Hit", [0.25f]))).WaitAsync(TimeSpan.FromSeconds(60));
             cache.Keep(new AudioClip("Coin", [1f]));
-            Assert.Equal([0.25f], clip.Samples);
+            Assert.Equal([AudioClip.Quantize(0.25f)], clip.Pcm);
         }
 
         Assert.Equal(before, Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Order(StringComparer.Ordinal));

@@ -17,7 +17,8 @@ public sealed class SoundExportTests
             foreach (var clip in GameSounds.All)
             {
                 var back = WavFile.Read(Path.Combine(dir, "nested", clip.Name + ".wav"));
-                Assert.Equal((clip.Samples.Length, clip.SampleRate), (back.Samples.Length, back.SampleRate));
+                Assert.Equal(clip.SampleRate, back.SampleRate);
+                Assert.Equal(clip.Pcm, back.Pcm);
                 Assert.Contains(clip.Name, report.ToString(), StringComparison.Ordinal);
             }
 

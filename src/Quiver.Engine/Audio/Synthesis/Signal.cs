@@ -219,7 +219,7 @@ public sealed class Signal
         return this;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone(), SampleRate);
+    public AudioClip ToClip(string name) => new(name, _samples, SampleRate);
 
     private void RequireSameRate(Signal other)
     {

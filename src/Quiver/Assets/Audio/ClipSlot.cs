@@ -34,16 +34,19 @@ internal sealed class ClipSlot(string name, Func<AudioClip> build)
 
     /// <summary>
     /// Builds the clip with <paramref name="source"/> instead, when first asked, unless the slot has one
-    /// already: a long loop a cache holds is read only if a scene plays it.
+    /// already: a long loop a cache holds is read only if a scene plays it. False when it had one.
     /// </summary>
-    public void OfferSource(Func<AudioClip> source)
+    public bool OfferSource(Func<AudioClip> source)
     {
         lock (_gate)
         {
             if (_clip is null)
             {
                 _build = source;
+                return true;
             }
+
+            return false;
         }
     }
 

@@ -142,22 +142,26 @@ public static class GameSounds
                 // Made by another session: this cache still gets its copy.
                 if (cache is not null && !cache.Holds(slot.Name))
                 {
-                    loops.Add(Fill(slot, cache, compact: true));
+                    loops.Add(Fill(slot, cache));
                 }
 
                 continue;
             }
 
-            if (cache is not null)
+            if (cache is not null && !slot.OfferSource(() => from(cache)))
             {
-                slot.OfferSource(() => from(cache));
+                // Made by another session since the look above: the same as made before it.
+                if (!cache.Holds(slot.Name))
+                {
+                    loops.Add(Fill(slot, cache));
+                }
+
+                continue;
             }
 
             if (cache is null || !cache.Holds(slot.Name))
             {
-                // A session side by side may offer its own cache before this one asks for the clip, and make
-                // it from there: this cache still gets its copy, and no second one when it was made from here.
-                loops.Add(cache is null ? slot.Value.WhenReady : Fill(slot, cache, compact: true, unlessHeld: true));
+                loops.Add(slot.Value.WhenReady);
             }
         }
 
@@ -169,14 +173,11 @@ public static class GameSounds
     }
 
     // Makes the clip (if no one has) and writes it into the cache, when there is one to fill.
-    private static Task Fill(ClipSlot slot, SoundCache? cache, bool compact = false, bool unlessHeld = false) => Task.Run(async () =>
+    private static Task Fill(ClipSlot slot, SoundCache? cache) => Task.Run(async () =>
     {
         var clip = slot.Value;
         await clip.WhenReady.ConfigureAwait(false);
-        if (cache is not null && !(unlessHeld && cache.Holds(slot.Name)))
-        {
-            cache.Keep(clip, compact);
-        }
+        cache?.Keep(clip);
     });
 
     private static ClipSlot Make(string name, Func<Signal> recipe) => new(name, () => recipe().ToClip(name));
@@ -184,7 +185,7 @@ public static class GameSounds
     // The long loops are handed out at once, their length known, while their samples are made (or read
     // from the cache) on the thread pool: a scene that plays one waits for nothing, and the sound starts
     // when they are in. A cached copy of another length or rate is not this recipe's: it is made again and
-    // written over, at 16 bits, as a sound card streams it anyway.
+    // written over.
     private static (ClipSlot, Func<SoundCache?, AudioClip>) Loop(string name, float seconds, int sampleRate, Func<Signal> recipe)
     {
         AudioClip From(SoundCache? cache)
@@ -194,12 +195,12 @@ public static class GameSounds
             {
                 if (cache?.TryGet(name) is { } cached && cached.SampleCount == count && cached.SampleRate == sampleRate)
                 {
-                    return cached.Samples;
+                    return cached.Pcm;
                 }
 
                 var clip = recipe().ToClip(name);
-                cache?.Keep(clip, compact: true);
-                return clip.Samples;
+                cache?.Keep(clip);
+                return clip.Pcm;
             });
             return new AudioClip(name, count, sampleRate, samples);
         }

@@ -25,7 +25,7 @@ public sealed class SoundCache
     /// </summary>
     public const int SizeLimit = 32 * 1024 * 1024;
 
-    private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples
+    private const uint Magic = 0x444E5351; // "QSND": 32-bit float samples, as older builds wrote them
     private const uint CompactMagic = 0x36315351; // "QS16": 16-bit samples
     private const int HeaderSize = 12;
     private const string Title = "Cached sound";
@@ -80,11 +80,8 @@ public sealed class SoundCache
     public bool Holds(string name) =>
         (ShippedFolder is not null && File.Exists(Path.Combine(ShippedFolder, name + ".pcm"))) || File.Exists(Path.Combine(Folder, name + ".pcm"));
 
-    /// <summary>
-    /// Writes the clip for next time, under its name. <paramref name="compact"/> keeps 16-bit samples, half
-    /// the disk: for the long loops, which a sound card streams at 16 bits anyway.
-    /// </summary>
-    public void Keep(AudioClip clip, bool compact = false)
+    /// <summary>Writes the clip for next time, under its name, at 16 bits as the clip holds it.</summary>
+    public void Keep(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var file = FileOf(clip.Name);
@@ -95,7 +92,7 @@ public sealed class SoundCache
 
         try
         {
-            file.WriteBytes(Encode(clip, compact));
+            file.WriteBytes(Encode(clip));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -131,45 +128,33 @@ public sealed class SoundCache
             return "its length does not match its header";
         }
 
-        var samples = new float[count];
+        var samples = new short[count];
         if (magic == Magic)
         {
-            bytes[HeaderSize..].CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            // Floats from an older build, rounded as a clip rounds them.
+            var floats = MemoryMarshal.Cast<byte, float>(bytes[HeaderSize..]);
+            for (var i = 0; i < count; i++)
+            {
+                samples[i] = AudioClip.Quantize(floats[i]);
+            }
         }
         else
         {
-            var shorts = MemoryMarshal.Cast<byte, short>(bytes[HeaderSize..]);
-            for (var i = 0; i < count; i++)
-            {
-                samples[i] = shorts[i] / 32767f;
-            }
+            bytes[HeaderSize..].CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
         }
 
         clip = new AudioClip(name, samples, rate);
         return null;
     }
 
-    private static byte[] Encode(AudioClip clip, bool compact)
+    private static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Samples;
-        var bytes = new byte[HeaderSize + ((long)samples.Length * (compact ? sizeof(short) : sizeof(float)))];
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes, compact ? CompactMagic : Magic);
+        var samples = clip.Pcm;
+        var bytes = new byte[HeaderSize + ((long)samples.Length * sizeof(short))];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, CompactMagic);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), samples.Length);
-        if (compact)
-        {
-            var shorts = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(HeaderSize));
-            for (var i = 0; i < shorts.Length; i++)
-            {
-                var s = samples[i];
-                shorts[i] = float.IsFinite(s) ? (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) : (short)0;
-            }
-        }
-        else
-        {
-            MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(HeaderSize));
-        }
-
+        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(HeaderSize));
         return bytes;
     }
 }

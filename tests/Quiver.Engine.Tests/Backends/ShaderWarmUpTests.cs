@@ -38,4 +38,57 @@ public class ShaderWarmUpTests
             "MESA_GLSL_CACHE_DISABLE" => oldDisable,
             _ => null,
         }));
+
+    [Theory]
+    [InlineData("/tmp/m", null, "/x", "/home/p", "/tmp/m/mesa_shader_cache")]
+    [InlineData(null, "/tmp/old", "/x", "/home/p", "/tmp/old/mesa_shader_cache")]
+    [InlineData(null, null, "/x", "/home/p", "/x/mesa_shader_cache")]
+    [InlineData("", null, "", "/home/p", "/home/p/.cache/mesa_shader_cache")]
+    [InlineData("relative", null, null, "/home/p", "/home/p/.cache/mesa_shader_cache")]
+    [InlineData(null, null, null, null, null)]
+    public void The_note_goes_where_the_driver_keeps_its_cache(string? dir, string? oldDir, string? xdg, string? home, string? expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, SoftwareShaderWarmUp.CacheFolder(name => name switch
+        {
+            "MESA_SHADER_CACHE_DIR" => dir,
+            "MESA_GLSL_CACHE_DIR" => oldDir,
+            "XDG_CACHE_HOME" => xdg,
+            "HOME" => home,
+            _ => null,
+        }));
+    }
+
+    [Fact]
+    public void A_note_is_left_only_in_a_cache_folder_the_driver_made_and_is_read_back_only_as_written()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quiver-warm-up-" + Guid.NewGuid().ToString("N"));
+        var note = Path.Combine(root, "mesa_shader_cache", "quiver-warm-up");
+        try
+        {
+            SoftwareShaderWarmUp.Note(note);
+            Assert.False(Directory.Exists(Path.GetDirectoryName(note)), "the note made the driver's folder");
+            Assert.False(SoftwareShaderWarmUp.Noted(note));
+
+            Directory.CreateDirectory(Path.GetDirectoryName(note)!);
+            SoftwareShaderWarmUp.Note(note);
+            Assert.True(SoftwareShaderWarmUp.Noted(note));
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(note)!));
+
+            // A note from a game whose shaders read otherwise is not this game's.
+            File.WriteAllText(note, "1 0000000000000000");
+            Assert.False(SoftwareShaderWarmUp.Noted(note));
+        }
+        finally
+        {
+            if (Directory.Exists(root))
+            {
+                Directory.Delete(root, recursive: true);
+            }
+        }
+    }
 }

@@ -123,7 +123,7 @@ public sealed class RaylibHost
         Rl.SetConfigFlags(flags);
         try
         {
-            Rl.InitWindow(options.Width, options.Height, options.Title);
+            SoftwareShaderWarmUp.OpenWindow(() => Rl.InitWindow(options.Width, options.Height, options.Title));
         }
         finally
         {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quiver.Engine.Rendering;
+using Raylib_cs;
+using Color = Quiver.Engine.Rendering.Color;
 using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Quiver.Engine.Backends.Raylib;
 
@@ -52,7 +55,40 @@ internal sealed class RaylibPainter(RaylibFontSet fonts) : IPainter2D
         Rl.DrawTriangle(a, b, c, color.ToRaylib());
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+    /// <summary>
+    /// As <c>DrawLineEx</c> draws it, but as a quad through the shapes texture like every other flat shape:
+    /// its triangles without a texture would be one more variant for software GL to build (~27 ms on a
+    /// first start).
+    /// </summary>
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Span<Vector2> q = stackalloc Vector2[4];
+        if (!RaylibLineQuad.Corners(from, to, thickness, q))
+        {
+            return;
+        }
+
+        var texture = Rl.GetShapesTexture();
+        var source = Rl.GetShapesTextureRectangle();
+        var left = source.X / texture.Width;
+        var top = source.Y / texture.Height;
+        var right = (source.X + source.Width) / texture.Width;
+        var bottom = (source.Y + source.Height) / texture.Height;
+        var c = color.ToRaylib();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(left, top);
+        Rlgl.Vertex2f(q[0].X, q[0].Y);
+        Rlgl.TexCoord2f(left, bottom);
+        Rlgl.Vertex2f(q[1].X, q[1].Y);
+        Rlgl.TexCoord2f(right, bottom);
+        Rlgl.Vertex2f(q[2].X, q[2].Y);
+        Rlgl.TexCoord2f(right, top);
+        Rlgl.Vertex2f(q[3].X, q[3].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     public void Text(string text, Vector2 position, float size, Color color)
     {

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : EngineSystem
     private readonly RaylibMeshLibrary _meshes;
     private readonly RaylibFontSet _fonts;
     private readonly RaylibPainter _painter;
+    private readonly RaylibShapesTexture _shapes;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -32,6 +33,7 @@ public sealed class RaylibRenderer : EngineSystem
         _meshes = new RaylibMeshLibrary(log);
         _fonts = new RaylibFontSet(fontPath, fontAtlases, log);
         _painter = new RaylibPainter(_fonts);
+        _shapes = new RaylibShapesTexture();
     }
 
     /// <summary>Last in the draw stage, first to be disposed (before the window closes).</summary>
@@ -118,6 +120,7 @@ public sealed class RaylibRenderer : EngineSystem
             {
                 _meshes.Dispose();
                 _fonts.Dispose();
+                _shapes.Dispose();
             }
         }
 

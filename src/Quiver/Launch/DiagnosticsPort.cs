@@ -19,7 +19,8 @@ internal static class DiagnosticsPort
             return;
         }
 
-        _ = Task.Run(() => Remove(Path.GetTempPath(), Environment.ProcessId));
+        // A thread of its own: the thread pool's first start (~3 ms) would sit in front of the window.
+        new Thread(() => Remove(Path.GetTempPath(), Environment.ProcessId)) { IsBackground = true, Name = "Diagnostics port" }.Start();
     }
 
     /// <summary>Removes the port files of process <paramref name="pid"/> in <paramref name="folder"/>; returns how many went.</summary>

@@ -12,8 +12,9 @@ public static class GameLauncher
     /// <summary>
     /// Reads the command line, then does what it asks. With <paramref name="openWindowEarly"/> (the
     /// program's own start) a command line that may ask for a window has it opened, hidden, at once, while
-    /// another thread reads the command line and makes the game's systems: opening takes ~150 ms. One that
-    /// asks for none, or is wrong, closes it unseen. Without it a window opens once the command line is read.
+    /// another thread reads the command line and makes the game's systems, and others build the software
+    /// renderer's variants for the first frame: opening takes ~80 ms. One that asks for none, or is wrong,
+    /// closes it unseen. Without it a window opens once the command line is read.
     /// </summary>
     public static int Run(string[] args, bool openWindowEarly = false)
     {
@@ -23,6 +24,7 @@ public static class GameLauncher
             return Read(args, startSession: false) is { } read ? Start(read, opened: null) : 2;
         }
 
+        using var shaders = SoftwareShaderWarmUp.Start();
         var reading = Task.Factory.StartNew(() => Read(args, startSession: true), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         RaylibOpenedWindow? opened = WindowRunner.OpenHidden(new WindowRunOptions { Display = probe });
         var early = reading.GetAwaiter().GetResult();

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>
+/// The texture raylib's flat shapes sample: one white texel, but of the glyph atlases' format and filter.
+/// Software GL builds a variant of the drawing code for each texture format and filter it meets; with
+/// the shapes like the text, the sky, the panels and the letters share one (~30 ms less on a first
+/// start). White is white in either format, so nothing drawn changes.
+/// </summary>
+internal sealed class RaylibShapesTexture : IDisposable
+{
+    private readonly Texture2D _previous;
+    private readonly Rectangle _previousSource;
+    private Texture2D _texture;
+
+    public RaylibShapesTexture()
+    {
+        _previous = Rl.GetShapesTexture();
+        _previousSource = Rl.GetShapesTextureRectangle();
+        var image = Rl.GenImageColor(1, 1, Color.White);
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        _texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        if (_texture.Id == 0)
+        {
+            return;
+        }
+
+        Rl.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Rl.SetShapesTexture(_texture, new Rectangle(0, 0, 1, 1));
+    }
+
+    /// <summary>Gives raylib back the shapes texture it had, then frees this one; the window must still be open.</summary>
+    public void Dispose()
+    {
+        if (_texture.Id == 0)
+        {
+            return;
+        }
+
+        Rl.SetShapesTexture(_previous, _previousSource);
+        Rl.UnloadTexture(_texture);
+        _texture = default;
+    }
+}

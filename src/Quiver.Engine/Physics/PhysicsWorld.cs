@@ -19,15 +19,15 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
 
-    // Contacts the library's pair pool and contact table are grown for when the world is made, so a new
-    // most contacts at once mid-fight allocates nothing inside a step. The table has about one shard a
-    // core, picked by a hash seeded per process: a dozen made-up pairs a core reach every shard with room
-    // for more than the handful of contacts a level has at once, at about a microsecond a pair.
     // Staging spots: 8 units apart covers an arrow or a fighter's box; a rare bigger body only overlaps a neighbour.
     private const float StagingDepth = -200000f;
     private const float StagingSpacing = 8f;
     private const int StagingSlots = 2048;
 
+    // Contacts the library's pair pool and contact table are grown for when the world is made, so a new
+    // most contacts at once mid-fight allocates nothing inside a step. The table has about one shard a
+    // core, picked by a hash seeded per process: a dozen made-up pairs a core reach every shard with room
+    // for more than the handful of contacts a level has at once, at about a microsecond a pair.
     internal static readonly int ReservedContacts = Math.Clamp(12 * Environment.ProcessorCount, 64, 512);
 
     private readonly World _world = new();

@@ -47,8 +47,7 @@ internal static class PoseSync
         {
             if (moved)
             {
-                rb.Position = PhysicsMath.ToJitter(position);
-                rb.Orientation = PhysicsMath.ToJitter(rotation);
+                Place(rb, position, rotation);
                 body.SyncedPosition = position;
                 body.SyncedRotation = rotation;
             }
@@ -123,8 +122,7 @@ internal static class PoseSync
         }
 
         body.Staged = false;
-        rb.Position = PhysicsMath.ToJitter(position);
-        rb.Orientation = PhysicsMath.ToJitter(rotation);
+        Place(rb, position, rotation);
         Activation.Wake(rb);
     }
 
@@ -152,8 +150,7 @@ internal static class PoseSync
         if (offset.Length() > TeleportDistance || PhysicsMath.TurnAngle(currentRotation, rotation) > TeleportAngle)
         {
             body.Staged = false;
-            rb.Position = PhysicsMath.ToJitter(position);
-            rb.Orientation = PhysicsMath.ToJitter(rotation);
+            Place(rb, position, rotation);
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
             return;
@@ -163,6 +160,17 @@ internal static class PoseSync
         rb.Velocity = PhysicsMath.ToJitter(offset / dt);
         rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
         Activation.Wake(rb);
+    }
+
+    /// <summary>
+    /// Both setters in one: each moves the body's shapes in the library's tree, a walk over everything near them
+    /// (a moving obstacle in a rain of arrows met hundreds twice a step). The rotation goes into the body's data
+    /// first, so the position setter's one move does what the two did, ending where the second left off.
+    /// </summary>
+    private static void Place(RigidBody rb, Vector3 position, Quaternion rotation)
+    {
+        rb.Data.Orientation = PhysicsMath.ToJitter(rotation);
+        rb.Position = PhysicsMath.ToJitter(position);
     }
 
     /// <summary>

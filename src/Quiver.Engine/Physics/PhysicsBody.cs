@@ -103,6 +103,9 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool Staged { get; set; }
 
+    /// <summary>While carried: the velocity the engine carries it at (<see cref="ProjectileFlight"/>).</summary>
+    public Vector3 CarriedVelocity { get; set; }
+
     /// <summary>Force added since the last step, in plain force mode.</summary>
     public Vector3 PendingForce { get; set; }
 

@@ -11,7 +11,7 @@ namespace Quiver.Bench;
 /// unkillable) while a driver looses pooled arrows from above, each taken back when it lands, hits or
 /// has flown three seconds. The timed frame includes taking arrows back and loosing new ones from the pool.
 /// With a list of counts, one level per count (and one with none, for the level's own cost) is built in
-/// the same process and they take turns round by round; the table gives each count's median and p99 frame,
+/// the same process and they take turns round by round; the table gives each count's median, mean and p99 frame,
 /// the cost per arrow over the empty level, and the physics step split between the library and the engine.
 /// With <c>--compare</c>, the first count is also run under each physics set-up in turns.
 /// </summary>
@@ -74,13 +74,13 @@ public static class ArrowLoad
             var baseline = loads[0].Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Level{Level}, arrows always in flight, respawns in the timed frame, {rounds} rounds of {framesPerRound} frames each, counts in turns:"));
-            Console.WriteLine("| arrows | bodies | median µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs (before, carrying, after, contacts) | carried |");
-            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+            Console.WriteLine("| arrows | bodies | median µs | mean µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs (before, carrying, after, contacts) | carried |");
+            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var load in loads)
             {
                 var perArrow = load.Count == 0 ? "—" : ((load.Median - baseline) / load.Count).ToString("0.000", CultureInfo.InvariantCulture);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} ({load.Before:0.0}, {load.Flight:0.0}, {load.After:0.0}, {load.Contacts:0.0}) | {load.Carried:0} |"));
+                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.Mean:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} ({load.Before:0.0}, {load.Flight:0.0}, {load.After:0.0}, {load.Contacts:0.0}) | {load.Carried:0} |"));
             }
 
             return 0;
@@ -223,6 +223,9 @@ public static class ArrowLoad
         public double Median => Sorted()[_times.Count / 2];
 
         public double P99 => Sorted()[_times.Count * 99 / 100];
+
+        // Respawns come in waves, so the median frame may hold few of them: the mean holds them all.
+        public double Mean => _times.Average();
 
         public double Library => _library / _steps;
 

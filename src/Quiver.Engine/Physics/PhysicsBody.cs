@@ -97,6 +97,15 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// Brought back since the last step and waiting at its staging spot, its library pose not yet the one it
+    /// came back at (<see cref="SyncedPosition"/>): the next pose pass places it (<see cref="PoseSync"/>).
+    /// </summary>
+    public bool Staged { get; set; }
+
+    /// <summary>While carried: the velocity the engine carries it at (<see cref="ProjectileFlight"/>).</summary>
+    public Vector3 CarriedVelocity { get; set; }
+
     /// <summary>Force added since the last step, in plain force mode.</summary>
     public Vector3 PendingForce { get; set; }
 
@@ -157,9 +166,13 @@ internal sealed class PhysicsBody
         RefreshMass();
     }
 
-    public void Revive(Vector3 position, Quaternion rotation)
+    public void Revive(Vector3 position, Quaternion rotation, in JVector stagingSpot)
     {
-        Body.Position = PhysicsMath.ToJitter(position);
+        // A body with an owner waits at a spot of its own out of the way until the next pose pass: a pooled
+        // object is woken where it was put away and placed by its script next, so its shapes went into the
+        // library's tree among whatever lay there (landed arrows, often hundreds) only to be taken out again.
+        Staged = Owner is not null;
+        Body.Position = Staged ? stagingSpot : PhysicsMath.ToJitter(position);
         Body.Orientation = PhysicsMath.ToJitter(rotation);
         SyncedPosition = position;
         SyncedRotation = rotation;
@@ -199,6 +212,7 @@ internal sealed class PhysicsBody
 
     public void Park()
     {
+        Staged = false;
         foreach (var collider in _colliders)
         {
             DetachShape(collider);

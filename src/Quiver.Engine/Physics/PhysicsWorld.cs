@@ -19,6 +19,11 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 {
     public const int LayerCount = 32;
 
+    // Staging spots: 8 units apart covers an arrow or a fighter's box; a rare bigger body only overlaps a neighbour.
+    private const float StagingDepth = -200000f;
+    private const float StagingSpacing = 8f;
+    private const int StagingSlots = 2048;
+
     // Contacts the library's pair pool and contact table are grown for when the world is made, so a new
     // most contacts at once mid-fight allocates nothing inside a step. The table has about one shard a
     // core, picked by a hash seeded per process: a dozen made-up pairs a core reach every shard with room
@@ -36,6 +41,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     private readonly SweepGate _sweepGate = new();
     private readonly ProjectileFlight _flight = new();
     private int _sweptBodies;
+    private int _staged;
     private int _bodiesMade;
     private bool _disposed;
 
@@ -572,7 +578,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             rotation = body.SyncedRotation;
         }
 
-        body.Revive(position, rotation);
+        body.Revive(position, rotation, StagingSpot());
         body.LiveIndex = _live.Count;
         _live.Add(body);
         if ((uint)body.GameObject.Layer >= LayerCount && !body.ReportedBadLayer)
@@ -580,6 +586,16 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             body.ReportedBadLayer = true;
             Scene.App.Log.Warning($"'{body.GameObject.Path}': layer {body.GameObject.Layer} is outside 0–{LayerCount - 1}; it collides as layer 0.");
         }
+    }
+
+    /// <summary>
+    /// Far below any level, a few units apart for each body brought back before a step, so their shapes meet
+    /// nothing in the library's tree while they wait there.
+    /// </summary>
+    private JVector StagingSpot()
+    {
+        var slot = _staged++ % StagingSlots;
+        return new JVector(StagingSpacing * slot, StagingDepth, 0f);
     }
 
     private void ReportContacts()

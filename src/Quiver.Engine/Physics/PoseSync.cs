@@ -34,12 +34,20 @@ internal static class PoseSync
         }
 
         var rb = body.Body;
+        if (body.Staged)
+        {
+            // Its library pose is the one it came back at, as if it had been placed there; its shapes follow
+            // below, straight to where it jumps to or, for anything else, to that pose (Settle).
+            ref var data = ref rb.Data;
+            data.Position = PhysicsMath.ToJitter(body.SyncedPosition);
+            data.Orientation = PhysicsMath.ToJitter(body.SyncedRotation);
+        }
+
         if (body.Owner is null)
         {
             if (moved)
             {
-                rb.Position = PhysicsMath.ToJitter(position);
-                rb.Orientation = PhysicsMath.ToJitter(rotation);
+                Place(rb, position, rotation);
                 body.SyncedPosition = position;
                 body.SyncedRotation = rotation;
             }
@@ -68,6 +76,8 @@ internal static class PoseSync
                 body.RefreshDamping(dt);
             }
         }
+
+        Settle(body);
     }
 
     public static bool IsFinite(Vector3 position, Quaternion rotation) =>
@@ -101,6 +111,7 @@ internal static class PoseSync
         body.SyncedRotation = rotation;
         if (rb.IsActive && Vector3.Distance(current, position) <= NudgeDistance && PhysicsMath.TurnAngle(currentRotation, rotation) <= NudgeAngle)
         {
+            Settle(body);
             ref var data = ref rb.Data;
             data.Position = PhysicsMath.ToJitter(position);
             data.Orientation = PhysicsMath.ToJitter(rotation);
@@ -110,8 +121,8 @@ internal static class PoseSync
             return;
         }
 
-        rb.Position = PhysicsMath.ToJitter(position);
-        rb.Orientation = PhysicsMath.ToJitter(rotation);
+        body.Staged = false;
+        Place(rb, position, rotation);
         Activation.Wake(rb);
     }
 
@@ -121,6 +132,7 @@ internal static class PoseSync
         var rb = body.Body;
         if (!moved)
         {
+            Settle(body);
             if (rb.Velocity != JVector.Zero || rb.AngularVelocity != JVector.Zero)
             {
                 rb.Velocity = JVector.Zero;
@@ -137,16 +149,41 @@ internal static class PoseSync
         var offset = position - current;
         if (offset.Length() > TeleportDistance || PhysicsMath.TurnAngle(currentRotation, rotation) > TeleportAngle)
         {
-            rb.Position = PhysicsMath.ToJitter(position);
-            rb.Orientation = PhysicsMath.ToJitter(rotation);
+            body.Staged = false;
+            Place(rb, position, rotation);
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
             return;
         }
 
+        Settle(body);
         rb.Velocity = PhysicsMath.ToJitter(offset / dt);
         rb.AngularVelocity = PhysicsMath.ToJitter(PhysicsMath.AngularVelocity(currentRotation, rotation, dt));
         Activation.Wake(rb);
+    }
+
+    /// <summary>
+    /// Both setters in one: each moves the body's shapes in the library's tree, a walk over everything near them
+    /// (a moving obstacle in a rain of arrows met hundreds twice a step). The rotation goes into the body's data
+    /// first, so the position setter's one move does what the two did, ending where the second left off.
+    /// </summary>
+    private static void Place(RigidBody rb, Vector3 position, Quaternion rotation)
+    {
+        rb.Data.Orientation = PhysicsMath.ToJitter(rotation);
+        rb.Position = PhysicsMath.ToJitter(position);
+    }
+
+    /// <summary>
+    /// A staged body that does not jump goes where it came back, through the setter, as it did when it came back:
+    /// its shapes leave the staging spot and the library wakes it.
+    /// </summary>
+    private static void Settle(PhysicsBody body)
+    {
+        if (body.Staged)
+        {
+            body.Staged = false;
+            body.Body.Position = body.Body.Position;
+        }
     }
 
     /// <summary>After a step: a dynamic body moves its object.</summary>

@@ -85,9 +85,14 @@ internal sealed class ProjectileFlight
         return reach;
     }
 
-    public Vector3 VelocityOf(PhysicsBody body) => PhysicsMath.ToNumerics(_states[body.FlightIndex].Velocity);
+    /// <summary>A carried body's velocity, kept on the body too: scripts read it every frame in their own order, which walks the states at random.</summary>
+    public static Vector3 VelocityOf(PhysicsBody body) => body.CarriedVelocity;
 
-    public void SetVelocity(PhysicsBody body, Vector3 velocity) => _states[body.FlightIndex].Velocity = PhysicsMath.ToJitter(velocity);
+    public void SetVelocity(PhysicsBody body, Vector3 velocity)
+    {
+        _states[body.FlightIndex].Velocity = PhysicsMath.ToJitter(velocity);
+        body.CarriedVelocity = PhysicsMath.ToNumerics(_states[body.FlightIndex].Velocity);
+    }
 
     /// <summary>Takes a body out of the library, with everything the library would carry into its next step.</summary>
     /// <summary>Makes room for this many carried bodies, so a new most carried at once allocates nothing then.</summary>
@@ -132,6 +137,7 @@ internal sealed class ProjectileFlight
         };
         _bodies[Count] = body;
         _transforms[Count] = body.Transform;
+        body.CarriedVelocity = PhysicsMath.ToNumerics(data.Velocity);
         body.FlightIndex = Count;
         Count++;
         CarriedLayers |= 1u << PhysicsWorld.LayerOf(body);
@@ -240,6 +246,7 @@ internal sealed class ProjectileFlight
             t.SetPositionAndRotation(PhysicsMath.ToNumerics(s.Position), PhysicsMath.ToNumerics(s.Orientation));
             s.SyncedPosition = t.Position;
             s.SyncedRotation = t.Rotation;
+            _bodies[i].CarriedVelocity = PhysicsMath.ToNumerics(s.Velocity);
             i++;
         }
     }

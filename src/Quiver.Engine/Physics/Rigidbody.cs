@@ -117,7 +117,7 @@ public sealed class Rigidbody : Component
     {
         get => Body switch
         {
-            { IsCarried: true } carried => carried.World.Flight.VelocityOf(carried),
+            { IsCarried: true } carried => ProjectileFlight.VelocityOf(carried),
             { IsLive: true } body => PhysicsMath.ToNumerics(body.Body.Velocity),
             _ => Vector3.Zero,
         };

@@ -70,6 +70,41 @@ public sealed class PoolLaunchTests
     }
 
     /// <summary>
+    /// A pooled body brought back waits out of the way until the next step places it; whether its script leaves
+    /// it where it came back, nudges it or drives it by velocity, it touches what lies there on that first step.
+    /// </summary>
+    [Theory]
+    [InlineData(BodyKind.Dynamic, 0f)]
+    [InlineData(BodyKind.Dynamic, 0.1f)]
+    [InlineData(BodyKind.Kinematic, 0f)]
+    [InlineData(BodyKind.Kinematic, 0.5f)]
+    public void A_pooled_body_brought_back_touches_what_lies_where_it_comes_back_on_the_first_step(BodyKind kind, float moved)
+    {
+        using var app = TestApp.Create();
+        GameObject pooled = null!, other = null!;
+        app.Load(s =>
+        {
+            pooled = PhysicsScenes.Box(s, "Pooled", Vector3.Zero, Vector3.One, kind);
+
+            // Kinematic bodies raise no contacts with static ones: a kinematic one meets a crate.
+            other = PhysicsScenes.Box(s, "Other", new Vector3(1.2f, 0f, 0f), Vector3.One, kind == BodyKind.Kinematic ? BodyKind.Dynamic : BodyKind.Static);
+        });
+        app.Frames(2);
+        pooled.SetActive(false);
+        app.Frames(2);
+        var world = pooled.Scene!.FindSystem<PhysicsWorld>()!;
+        var cameBack = world.StepCount + 1;
+        pooled.Get<ContactLog>().Contacts.Clear();
+
+        pooled.Transform.Position = new Vector3(0.4f, 0f, 0f);
+        pooled.SetActive(true);
+        pooled.Transform.Position += new Vector3(moved, 0f, 0f);
+        app.Frames(1);
+
+        Assert.Equal([(cameBack, other)], pooled.Contacts());
+    }
+
+    /// <summary>
     /// Bodies left at rest fall asleep by themselves after a while; one of them is kicked in each frame of
     /// that while and a little past it, so one kick lands in the step between resting long enough and sleeping.
     /// </summary>

@@ -37,14 +37,24 @@ internal sealed class BatchShape
             cofactors = -cofactors;
         }
 
+        // Rows of the two matrices, with the cofactors folded into the normal's: three multiply-adds a vector.
+        var x = new Vector4(model.M11, model.M12, model.M13, 0f);
+        var y = new Vector4(model.M21, model.M22, model.M23, 0f);
+        var z = new Vector4(model.M31, model.M32, model.M33, 0f);
+        var w = new Vector4(model.M41, model.M42, model.M43, 0f);
+        var nx = new Vector4(turn.M11, turn.M12, turn.M13, 0f) * cofactors.X;
+        var ny = new Vector4(turn.M21, turn.M22, turn.M23, 0f) * cofactors.Y;
+        var nz = new Vector4(turn.M31, turn.M32, turn.M33, 0f) * cofactors.Z;
         var from = Positions;
         var fromNormals = Normals;
         positions = positions[..from.Length];
         normals = normals[..from.Length];
         for (var i = 0; i < from.Length; i++)
         {
-            positions[i] = Vector3.Transform(from[i], model);
-            normals[i] = Vector3.TransformNormal(fromNormals[i] * cofactors, turn);
+            var p = from[i];
+            positions[i] = (w + (x * p.X) + (y * p.Y) + (z * p.Z)).AsVector3();
+            var n = fromNormals[i];
+            normals[i] = ((nx * n.X) + (ny * n.Y) + (nz * n.Z)).AsVector3();
         }
     }
 }

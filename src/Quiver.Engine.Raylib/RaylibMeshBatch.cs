@@ -54,6 +54,11 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     {
         var positions = shape.Positions;
         var indices = shape.Indices;
+        if (positions.Length > ChunkVertices || indices.Length > ChunkIndices)
+        {
+            throw new ArgumentException($"A batched shape holds at most {ChunkVertices} vertices and {ChunkIndices} indices; this one has {positions.Length} and {indices.Length}.", nameof(shape));
+        }
+
         if (_vertexCount + positions.Length > ChunkVertices || _indexCount + indices.Length > ChunkIndices)
         {
             Flush(library);

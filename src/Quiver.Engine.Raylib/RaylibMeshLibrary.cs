@@ -13,6 +13,7 @@ namespace Quiver.Engine.Backends.Raylib;
 internal sealed unsafe class RaylibMeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
+    private readonly BatchShape[] _shapes;
     private readonly int _emissiveLoc;
     private Material _material;
     private float _emissive = -1f;
@@ -21,13 +22,16 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _meshes = new Mesh[shapes.Length];
+        _shapes = new BatchShape[shapes.Length];
         foreach (var shape in shapes)
         {
-            _meshes[(int)shape] = Upload(PrimitiveMeshes.Build(shape));
+            var data = PrimitiveMeshes.Build(shape);
+            _meshes[(int)shape] = Upload(data);
+            _shapes[(int)shape] = new BatchShape(data);
         }
 
         // Sparks and line dots are small: a coarse sphere is plenty.
-        SmallSphere = Upload(PrimitiveMeshes.Sphere(10, 6));
+        SmallSphereShape = new BatchShape(PrimitiveMeshes.Sphere(10, 6));
 
         _material = Rl.LoadMaterialDefault();
         var shader = Rl.LoadShaderFromMemory(RaylibLitShader.Vertex, RaylibLitShader.Fragment);
@@ -51,9 +55,11 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
 
     public bool IsLit { get; }
 
-    public Mesh SmallSphere { get; }
+    public BatchShape SmallSphereShape { get; }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+
+    public BatchShape ShapeOf(PrimitiveShape shape) => _shapes[(int)shape];
 
     public void SetEmissive(float value)
     {
@@ -78,8 +84,6 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
         {
             Rl.UnloadMesh(mesh);
         }
-
-        Rl.UnloadMesh(SmallSphere);
 
         // Also unloads the shader when it is ours.
         Rl.UnloadMaterial(_material);

@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : EngineSystem
     private readonly List<IScreenOverlay> _overlays = [];
     private readonly List<Vector3> _dots = [];
     private readonly RaylibMeshLibrary _meshes;
+    private readonly RaylibMeshBatch _batch = new();
     private readonly RaylibFontSet _fonts;
     private readonly RaylibPainter _painter;
     private readonly RaylibShapesTexture _shapes;
@@ -87,6 +88,7 @@ public sealed class RaylibRenderer : EngineSystem
         Rl.BeginDrawing();
         try
         {
+            _batch.BeginFrame();
             var scenes = App.Scenes;
             _renderables.Clear();
             _renderables.Collect(scenes.ActiveScene);
@@ -118,6 +120,7 @@ public sealed class RaylibRenderer : EngineSystem
             _disposed = true;
             if (RaylibWindow.IsOpen)
             {
+                _batch.Dispose();
                 _meshes.Dispose();
                 _fonts.Dispose();
                 _shapes.Dispose();
@@ -190,8 +193,8 @@ public sealed class RaylibRenderer : EngineSystem
 
     private void DrawBlock(Vector3 min, Vector3 max, Color color)
     {
-        var matrix = RaylibConvert.ModelMatrix((min + max) / 2f, Quaternion.Identity, max - min);
-        _meshes.Draw(_meshes[PrimitiveShape.Box], matrix, color.ToRaylib());
+        // Drawn with the opaque meshes that follow.
+        _batch.Add(_meshes.ShapeOf(PrimitiveShape.Box), (min + max) / 2f, Quaternion.Identity, max - min, color.ToRaylib(), _meshes);
     }
 
     private void DrawMeshes(bool opaque)
@@ -206,9 +209,12 @@ public sealed class RaylibRenderer : EngineSystem
                 continue;
             }
 
+            // Opaque ones hide each other whatever the order; faint ones blend in the order given, which a batch keeps.
             var t = m.Transform;
-            _meshes.Draw(_meshes[m.Shape], RaylibConvert.ModelMatrix(t.Position, t.Rotation, t.LossyScale), m.Color.ToRaylib());
+            _batch.Add(_meshes.ShapeOf(m.Shape), t.Position, t.Rotation, t.LossyScale, m.Color.ToRaylib(), _meshes);
         }
+
+        _batch.Flush(_meshes);
     }
 
     private void DrawLines()
@@ -227,13 +233,14 @@ public sealed class RaylibRenderer : EngineSystem
                 LineDots.Place(line.Points, width * 2.2f, _dots);
                 for (var d = 0; d < _dots.Count; d++)
                 {
-                    _meshes.Draw(_meshes.SmallSphere, RaylibConvert.ModelMatrix(_dots[d], Quaternion.Identity, dot), color);
+                    _batch.Add(_meshes.SmallSphereShape, _dots[d], Quaternion.Identity, dot, color, _meshes);
                 }
 
                 continue;
             }
 
             var points = line.Points;
+            var cylinder = _meshes.ShapeOf(PrimitiveShape.Cylinder);
             for (var p = 1; p < points.Length; p++)
             {
                 var segment = points[p] - points[p - 1];
@@ -244,16 +251,18 @@ public sealed class RaylibRenderer : EngineSystem
                 }
 
                 var rotation = RaylibConvert.FromUp(segment / length);
-                var matrix = RaylibConvert.ModelMatrix((points[p] + points[p - 1]) / 2f, rotation, new Vector3(width, length / 2f, width));
-                _meshes.Draw(_meshes[PrimitiveShape.Cylinder], matrix, color);
+                _batch.Add(cylinder, (points[p] + points[p - 1]) / 2f, rotation, new Vector3(width, length / 2f, width), color, _meshes);
             }
 
             // Round joints so corners do not show gaps.
             for (var p = 0; p < points.Length; p++)
             {
-                _meshes.Draw(_meshes.SmallSphere, RaylibConvert.ModelMatrix(points[p], Quaternion.Identity, dot), color);
+                _batch.Add(_meshes.SmallSphereShape, points[p], Quaternion.Identity, dot, color, _meshes);
             }
         }
+
+        // Lines drawn one after another overlap in the same order within the batch.
+        _batch.Flush(_meshes);
     }
 
     private void DrawParticles()
@@ -277,9 +286,11 @@ public sealed class RaylibRenderer : EngineSystem
                 var size = system.Size * (1f - 0.5f * progress);
                 // Full strength for the first half of its life, then fading out.
                 var color = system.Color.WithAlpha(MathF.Min(1f, 2f * (1f - progress)));
-                _meshes.Draw(_meshes.SmallSphere, RaylibConvert.ModelMatrix(particles[p].Position, Quaternion.Identity, new Vector3(size)), color.ToRaylib());
+                _batch.Add(_meshes.SmallSphereShape, particles[p].Position, Quaternion.Identity, new Vector3(size), color.ToRaylib(), _meshes);
             }
         }
+
+        _batch.Flush(_meshes);
 
         Rlgl.EnableDepthMask();
     }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quiver.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quiver.Engine.Backends.Raylib;
+
+/// <summary>
+/// Gathers many small primitives into a few draw calls: each one is put into world space here and its
+/// colour goes on its vertices, so a run of them is a single mesh drawn where it stands. Under software
+/// GL a draw call costs about as much as the few hundred vertices of a primitive, so a level's meshes
+/// and an aim line's dots cost a handful of calls instead of hundreds. What a run shows is what drawing
+/// each primitive on its own showed, in the same order.
+/// </summary>
+internal sealed unsafe class RaylibMeshBatch : IDisposable
+{
+    // Indices are 16-bit; a chunk holds a few dozen primitives.
+    private const int ChunkVertices = 16384;
+    private const int ChunkIndices = ChunkVertices * 6;
+
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+
+    private readonly List<Mesh> _chunks = [];
+    private readonly Vector3* _positions;
+    private readonly Vector3* _normals;
+    private readonly uint* _colors;
+    private readonly ushort* _indices;
+    private int _vertexCount;
+    private int _indexCount;
+
+    // Chunks drawn this frame; each chunk is written once a frame, so no write waits for a draw in flight.
+    private int _usedChunks;
+    private bool _disposed;
+
+    public RaylibMeshBatch()
+    {
+        _positions = (Vector3*)NativeMemory.Alloc(ChunkVertices, (nuint)sizeof(Vector3));
+        _normals = (Vector3*)NativeMemory.Alloc(ChunkVertices, (nuint)sizeof(Vector3));
+        _colors = (uint*)NativeMemory.Alloc(ChunkVertices, sizeof(uint));
+        _indices = (ushort*)NativeMemory.Alloc(ChunkIndices, sizeof(ushort));
+    }
+
+    /// <summary>Starts a frame: every chunk is free to be written again.</summary>
+    public void BeginFrame()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+        _usedChunks = 0;
+    }
+
+    /// <summary>Adds <paramref name="shape"/> scaled, then turned, then moved, in <paramref name="color"/>.</summary>
+    public void Add(BatchShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Raylib_cs.Color color, RaylibMeshLibrary library)
+    {
+        var positions = shape.Positions;
+        var indices = shape.Indices;
+        if (positions.Length > ChunkVertices || indices.Length > ChunkIndices)
+        {
+            throw new ArgumentException($"A batched shape holds at most {ChunkVertices} vertices and {ChunkIndices} indices; this one has {positions.Length} and {indices.Length}.", nameof(shape));
+        }
+
+        if (_vertexCount + positions.Length > ChunkVertices || _indexCount + indices.Length > ChunkIndices)
+        {
+            Flush(library);
+        }
+
+        var first = _vertexCount;
+        shape.Place(position, rotation, scale, new Span<Vector3>(_positions + first, positions.Length), new Span<Vector3>(_normals + first, positions.Length));
+        var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
+        new Span<uint>(_colors + first, positions.Length).Fill(packed);
+
+        var at = _indexCount;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            _indices[at + i] = (ushort)(indices[i] + first);
+        }
+
+        _vertexCount += positions.Length;
+        _indexCount += indices.Length;
+    }
+
+    /// <summary>Draws what was added since the last flush, with the library's material as it is set now.</summary>
+    public void Flush(RaylibMeshLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (_indexCount == 0)
+        {
+            _vertexCount = 0;
+            return;
+        }
+
+        if (_usedChunks == _chunks.Count)
+        {
+            _chunks.Add(NewChunk());
+        }
+
+        var chunk = _chunks[_usedChunks++];
+        Rl.UpdateMeshBuffer(chunk, 0, _positions, _vertexCount * sizeof(Vector3), 0);
+        Rl.UpdateMeshBuffer(chunk, 2, _normals, _vertexCount * sizeof(Vector3), 0);
+        Rl.UpdateMeshBuffer(chunk, 3, _colors, _vertexCount * sizeof(uint), 0);
+        Rl.UpdateMeshBuffer(chunk, 6, _indices, _indexCount * sizeof(ushort), 0);
+        chunk.VertexCount = _vertexCount;
+        chunk.TriangleCount = _indexCount / 3;
+        library.Draw(chunk, Matrix4x4.Identity, White);
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var chunk in _chunks)
+        {
+            // The CPU side is ours (shared by every chunk), not raylib's to free.
+            var gpuOnly = chunk;
+            gpuOnly.Vertices = null;
+            gpuOnly.Normals = null;
+            gpuOnly.Colors = null;
+            gpuOnly.Indices = null;
+            Rl.UnloadMesh(gpuOnly);
+        }
+
+        _chunks.Clear();
+        NativeMemory.Free(_positions);
+        NativeMemory.Free(_normals);
+        NativeMemory.Free(_colors);
+        NativeMemory.Free(_indices);
+    }
+
+    private Mesh NewChunk()
+    {
+        // Uploaded once at full size and rewritten in place; raylib needs the CPU arrays to lay out the
+        // buffers and to draw indexed, so they point at the shared staging memory.
+        var mesh = new Mesh
+        {
+            VertexCount = ChunkVertices,
+            TriangleCount = ChunkIndices / 3,
+            Vertices = (float*)_positions,
+            Normals = (float*)_normals,
+            Colors = (byte*)_colors,
+            Indices = _indices,
+        };
+        Rl.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+}

@@ -24,6 +24,7 @@ public static class LevelJourney
         var bot = !args.Contains("--no-bot");
         var level = Option(args, "--level", 13);
         var frames = Option(args, "--frames", 9000);
+        var traceScreens = args.Contains("--trace-screens");
         if (level < 1 || level > GameScenes.LevelCount || frames < 1)
         {
             Console.Error.WriteLine($"{Name}: --level must be 1 to {GameScenes.LevelCount} and --frames at least 1.");
@@ -53,8 +54,8 @@ public static class LevelJourney
             {
                 var scene = app.Scenes.ActiveScene;
 
-                // Frames that should be play are marked for the allocation trace.
-                var marked = sinceLoad >= Settle && onScreen == 0;
+                // Frames that should be play (or, with --trace-screens, end screens) are marked for the allocation trace.
+                var marked = traceScreens ? onScreen is > 0 and < ScreenFrames : sinceLoad >= Settle && onScreen == 0;
                 if (marked)
                 {
                     MeasureEvents.Log.Begin();

@@ -14,11 +14,16 @@ public sealed class StarsForLevelGameView : Behaviour
 
     private Image[] _images = [];
 
+    // Made once: a method group would be a new delegate at every enable and disable.
+    private readonly Action<int> _onChangedCountStars;
+
+    public StarsForLevelGameView() => _onChangedCountStars = OnChangedCountStars;
+
     protected override void OnCreate() => _images = [.. GameObject.GetComponentsInChildren<Image>()];
 
-    protected override void OnEnable() => _starsForLevel.ChangedCountStars += OnChangedCountStars;
+    protected override void OnEnable() => _starsForLevel.ChangedCountStars += _onChangedCountStars;
 
-    protected override void OnDisable() => _starsForLevel.ChangedCountStars -= OnChangedCountStars;
+    protected override void OnDisable() => _starsForLevel.ChangedCountStars -= _onChangedCountStars;
 
     private void OnChangedCountStars(int count)
     {

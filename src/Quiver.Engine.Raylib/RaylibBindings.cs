@@ -1,6 +1,5 @@
-using System.Reflection;
 using System.Reflection.Metadata;
-using System.Runtime.InteropServices;
+using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Backends.Raylib;
 
@@ -29,24 +28,8 @@ internal static class RaylibBindings
         var bound = 0;
         foreach (var library in Libraries)
         {
-            foreach (var method in library.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                // A managed overload (a string turned into bytes) calls the native one of the same name.
-                if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0 || !called.Contains((library.Name, method.Name)))
-                {
-                    continue;
-                }
-
-                try
-                {
-                    Marshal.Prelink(method);
-                    bound++;
-                }
-                catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or MarshalDirectiveException)
-                {
-                    // Left to its first call, which fails or binds it as it always did.
-                }
-            }
+            // A managed overload (a string turned into bytes) calls the native one of the same name.
+            bound += NativeBinding.Bind(library, method => called.Contains((library.Name, method.Name)));
         }
 
         return bound;

@@ -60,7 +60,10 @@ public sealed class PreferencesStore : EngineSystem
         if (_file.CanWrite)
         {
             _file.PrepareWrites();
-            _sortedKeys.EnsureCapacity(_values.Count + 16);
+
+            // A level's first win adds its keys in the frame of the last hit: room for a run's worth of new ones.
+            _values.EnsureCapacity(_values.Count + 32);
+            _sortedKeys.EnsureCapacity(_values.Count + 32);
         }
 
         // A file kept aside is replaced at the next flush even if nothing changes before it.

@@ -8,7 +8,9 @@ namespace Quiver;
 /// </summary>
 public sealed class PlayStats
 {
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
     private readonly LevelBest[] _levels = new LevelBest[GameScenes.LevelCount];
+    private readonly List<string> _sortedUnlocked = new(64);
 
     public long ArrowsShot { get; set; }
 
@@ -200,10 +202,16 @@ public sealed class PlayStats
 
         writer.WriteEndArray();
         writer.WriteStartArray("unlocked");
-        foreach (var id in Unlocked.Order(StringComparer.Ordinal))
+        // Sorted in a kept list: a save happens as a level ends, and a query would allocate its sorter each time.
+        _sortedUnlocked.Clear();
+        _sortedUnlocked.AddRange(Unlocked);
+        _sortedUnlocked.Sort(Ordinal);
+        foreach (var id in _sortedUnlocked)
         {
             writer.WriteStringValue(id);
         }
+
+        _sortedUnlocked.Clear();
 
         writer.WriteEndArray();
         writer.WriteEndObject();

@@ -12,14 +12,15 @@ public sealed class StarsForLevelGameView : Behaviour
     [SceneField]
     private IPicture _picture = null!;
 
-    private Image[] _images = [];
+    // Filled when the end screen first opens, at the end of a level: room for its row of stars made with the scene.
+    private readonly List<Image> _images = new(3);
 
     // Made once: a method group would be a new delegate at every enable and disable.
     private readonly Action<int> _onChangedCountStars;
 
     public StarsForLevelGameView() => _onChangedCountStars = OnChangedCountStars;
 
-    protected override void OnCreate() => _images = [.. GameObject.GetComponentsInChildren<Image>()];
+    protected override void OnCreate() => GameObject.GetComponentsInChildren(_images);
 
     protected override void OnEnable() => _starsForLevel.ChangedCountStars += _onChangedCountStars;
 
@@ -28,7 +29,7 @@ public sealed class StarsForLevelGameView : Behaviour
     private void OnChangedCountStars(int count)
     {
         // More stars than images would run off the row.
-        var lit = Math.Min(count, _images.Length);
+        var lit = Math.Min(count, _images.Count);
         for (var i = 0; i < lit; i++)
         {
             _images[i].Picture = _picture;

@@ -13,9 +13,17 @@ public sealed class Listeners<T>
 
     public void Add(Action<T>? listener)
     {
-        if (listener is not null)
+        if (listener is null)
         {
-            _listeners.Add(listener);
+            return;
+        }
+
+        _listeners.Add(listener);
+
+        // Room in the run's copy is made as listeners join (with the scene, mostly), not at a run in play.
+        if (_depth == 0 && _running.Length < _listeners.Count)
+        {
+            _running = new Action<T>[_listeners.Capacity];
         }
     }
 

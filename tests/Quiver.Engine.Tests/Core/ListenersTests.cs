@@ -73,7 +73,7 @@ public sealed class ListenersTests
     }
 
     [Fact]
-    public void Joining_leaving_and_raising_allocate_nothing_once_the_list_has_held_as_many()
+    public void Raising_and_leaving_and_joining_again_allocate_nothing_once_the_listeners_have_joined()
     {
         var listeners = new Listeners<int>();
         var seen = 0;
@@ -83,8 +83,9 @@ public sealed class ListenersTests
             listeners.Add(listener);
         }
 
-        listeners.Invoke(1);
+        // The first run after the joins too: a target's first hit comes in the middle of play.
         var before = GC.GetAllocatedBytesForCurrentThread();
+        listeners.Invoke(1);
         for (var round = 0; round < 10; round++)
         {
             listeners.Remove(all[1]);

@@ -8,9 +8,11 @@ namespace Quiver;
 /// </summary>
 public sealed class PlayStats
 {
-    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
     private readonly LevelBest[] _levels = new LevelBest[GameScenes.LevelCount];
     private readonly List<string> _sortedUnlocked = new(64);
+
+    // Made with the statistics: as a static it would be made at the first save, as a level ends.
+    private readonly Comparison<string> _ordinal = string.CompareOrdinal;
 
     public long ArrowsShot { get; set; }
 
@@ -205,7 +207,7 @@ public sealed class PlayStats
         // Sorted in a kept list: a save happens as a level ends, and a query would allocate its sorter each time.
         _sortedUnlocked.Clear();
         _sortedUnlocked.AddRange(Unlocked);
-        _sortedUnlocked.Sort(Ordinal);
+        _sortedUnlocked.Sort(_ordinal);
         foreach (var id in _sortedUnlocked)
         {
             writer.WriteStringValue(id);

@@ -37,12 +37,15 @@ internal static unsafe partial class UnixFiles
 
     private static int _bound;
 
-    /// <summary>Binds these calls once per process, ahead of a first save in the middle of play (a coin, a level's end).</summary>
+    /// <summary>
+    /// Binds these calls once per process, on a worker (a few ms), ahead of a first save in the middle of play
+    /// (a coin, a level's end), seconds after the store is made.
+    /// </summary>
     public static void BindAhead()
     {
         if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref _bound, 1) == 0)
         {
-            _ = Core.NativeBinding.Bind(typeof(UnixFiles));
+            _ = Task.Run(() => Core.NativeBinding.Bind(typeof(UnixFiles)));
         }
     }
 

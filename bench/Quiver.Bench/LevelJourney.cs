@@ -10,7 +10,8 @@ namespace Quiver.Bench;
 /// levels end. An end screen stays up for a second, then its button is clicked as a player would: restart after a
 /// death, the next level after a win. Prints the frames of play (from frame 60 of each level), of the end screens and
 /// of the scene loads: median and p99 frame, and the bytes each allocated, with the deaths, wins and loads it went
-/// through.
+/// through. <c>--show-frames</c> lists each frame of play that allocated; <c>--trace-screens</c> marks the end
+/// screens' frames for the allocation trace instead of those of play.
 /// </summary>
 public static class LevelJourney
 {
@@ -24,6 +25,8 @@ public static class LevelJourney
         var bot = !args.Contains("--no-bot");
         var level = Option(args, "--level", 13);
         var frames = Option(args, "--frames", 9000);
+        var traceScreens = args.Contains("--trace-screens");
+        var showFrames = args.Contains("--show-frames");
         if (level < 1 || level > GameScenes.LevelCount || frames < 1)
         {
             Console.Error.WriteLine($"{Name}: --level must be 1 to {GameScenes.LevelCount} and --frames at least 1.");
@@ -53,8 +56,8 @@ public static class LevelJourney
             {
                 var scene = app.Scenes.ActiveScene;
 
-                // Frames that should be play are marked for the allocation trace.
-                var marked = sinceLoad >= Settle && onScreen == 0;
+                // Frames that should be play (or, with --trace-screens, end screens) are marked for the allocation trace.
+                var marked = traceScreens ? onScreen is > 0 and < ScreenFrames : sinceLoad >= Settle && onScreen == 0;
                 if (marked)
                 {
                     MeasureEvents.Log.Begin();
@@ -97,6 +100,10 @@ public static class LevelJourney
                 else if (++sinceLoad > Settle)
                 {
                     play.Add(micro, bytes);
+                    if (bytes > 0 && showFrames)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (frame {sinceLoad} of its level): {bytes} B"));
+                    }
                 }
                 else
                 {

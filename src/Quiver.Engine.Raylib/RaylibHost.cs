@@ -196,6 +196,7 @@ public sealed class RaylibHost
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
+        RaylibBindings.Start();
         return new RaylibHost(app, window, renderer, input);
     }
 

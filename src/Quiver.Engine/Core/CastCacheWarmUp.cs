@@ -13,13 +13,25 @@ internal static class CastCacheWarmUp
     private const int Sources = 256;
     private const int Targets = 48;
     private static int _started;
+    private static Task? _filling;
 
     public static void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) == 0)
         {
-            _ = Task.Run(() => Fill() + ComparerWarmUp.Fill(typeof(CastCacheWarmUp).Assembly) + ComparerWarmUp.Fill(Assembly.GetEntryAssembly()));
+            _filling = Task.Run(() => Fill() + ComparerWarmUp.Fill(typeof(CastCacheWarmUp).Assembly) + ComparerWarmUp.Fill(Assembly.GetEntryAssembly()));
         }
+    }
+
+    /// <summary>
+    /// Starts the fill if need be and waits for it. While it runs, a cast on another thread can be the one that
+    /// finds the table full and grows it (a few KB): allocation counts taken meanwhile are not those of the code measured.
+    /// </summary>
+    internal static void WaitUntilFilled()
+    {
+        Start();
+        SpinWait.SpinUntil(() => Volatile.Read(ref _filling) is not null);
+        _filling!.Wait();
     }
 
     /// <summary>Casts every source to every target; returns how many casts held, so nothing is optimised away.</summary>

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Quiver.Engine.Physics;
 
@@ -64,7 +65,21 @@ internal static class LibraryPools
         }
 
         RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
+        MakeKeyComparers();
         return found + 1;
+    }
+
+    /// <summary>
+    /// The library's tables keyed by a value type (the island of each body while sorting for islands, swept pairs)
+    /// compare keys with the key type's default comparer, made the first time one is looked up with code that is
+    /// not yet optimised: an island sort mid-fight made the int one (88 B). Their keys are plain values, so
+    /// making the comparers here changes nothing they find.
+    /// </summary>
+    internal static void MakeKeyComparers()
+    {
+        _ = EqualityComparer<int>.Default;
+        _ = EqualityComparer<ulong>.Default;
+        _ = EqualityComparer<ArbiterKey>.Default;
     }
 
     private static int Grow(object? collection)

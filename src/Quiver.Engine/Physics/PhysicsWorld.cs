@@ -524,6 +524,9 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         var body = new PhysicsBody(this, _world.CreateRigidBody(), rigidbody.GameObject, rigidbody);
         _sweepGate.Reserve(_sweptBodies, ++_bodiesMade);
         _bodies.Add(body);
+
+        // Room for every body made to be live at once: a pooled arrow landing or a target woken at a new most.
+        _live.EnsureCapacity(_bodies.Count);
         rigidbody.Body = body;
         return body;
     }
@@ -543,6 +546,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         var body = new PhysicsBody(this, _world.CreateRigidBody(), collider.GameObject, owner: null) { StaticCollider = collider };
         _sweepGate.Reserve(_sweptBodies, ++_bodiesMade);
         _bodies.Add(body);
+        _live.EnsureCapacity(_bodies.Count);
         collider.StaticBody = body;
         return body;
     }

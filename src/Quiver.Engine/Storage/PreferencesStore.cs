@@ -16,8 +16,9 @@ public sealed class PreferencesStore : EngineSystem
 {
     public const string FileName = "prefs.json";
 
-    // A comparison delegate made once: sorting with a comparer object makes one each time.
-    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+    // A comparison delegate made with the store: sorting with a comparer object makes one each time, and a
+    // static one would be made at the first flush, a coin earned in play.
+    private readonly Comparison<string> _ordinalOrder = string.CompareOrdinal;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly RecoverableFile? _file;
@@ -60,7 +61,11 @@ public sealed class PreferencesStore : EngineSystem
         if (_file.CanWrite)
         {
             _file.PrepareWrites();
-            _sortedKeys.EnsureCapacity(_values.Count + 16);
+
+            // A level's first win adds its keys in the frame of the last hit: room for a run's worth of new ones.
+            _values.EnsureCapacity(_values.Count + 32);
+            _sortedKeys.EnsureCapacity(_values.Count + 32);
+            _ = _values.Keys;
         }
 
         // A file kept aside is replaced at the next flush even if nothing changes before it.
@@ -195,7 +200,7 @@ public sealed class PreferencesStore : EngineSystem
         var keys = _sortedKeys;
         keys.Clear();
         keys.AddRange(_values.Keys);
-        keys.Sort(OrdinalOrder);
+        keys.Sort(_ordinalOrder);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

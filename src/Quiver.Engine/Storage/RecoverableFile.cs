@@ -128,7 +128,11 @@ public sealed class RecoverableFile
     }
 
     /// <summary>Makes now what every write reuses, for a file written during play: its first write then allocates nothing either.</summary>
-    public void PrepareWrites() => _writer ??= new DurableWriter(Path);
+    public void PrepareWrites()
+    {
+        _writer ??= new DurableWriter(Path);
+        UnixFiles.BindAhead();
+    }
 
     /// <summary>
     /// Replaces the file with what <paramref name="write"/> puts out. False, with an error logged, when the

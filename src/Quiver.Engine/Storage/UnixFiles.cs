@@ -35,6 +35,20 @@ internal static unsafe partial class UnixFiles
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
 
+    private static int _bound;
+
+    /// <summary>
+    /// Binds these calls once per process, on a worker (a few ms), ahead of a first save in the middle of play
+    /// (a coin, a level's end), seconds after the store is made.
+    /// </summary>
+    public static void BindAhead()
+    {
+        if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref _bound, 1) == 0)
+        {
+            _ = Task.Run(() => Core.NativeBinding.Bind(typeof(UnixFiles)));
+        }
+    }
+
     /// <summary>What <paramref name="path"/> names, links followed; null when this system cannot say (not Linux, or no statx).</summary>
     public static FileProbe? Probe(string path)
     {

@@ -6,7 +6,8 @@ namespace Quiver.Engine.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = [];
+    // Room for a screen's few listeners from the start: an end screen adds its own when it opens, mid-level.
+    private readonly List<Action> _listeners = new(4);
     private Action[] _snapshot = [];
     private bool _dirty;
 

@@ -258,6 +258,41 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Delayed_steps_act_at_once_then_after_their_wait_and_start_over_without_allocating_though_the_last_switches_their_object_off()
+    {
+        var (app, scene, host) = Start();
+        using var _ = app;
+        var log = new List<long>();
+        var routine = host.CreateRoutine(new DelayedSteps(
+            () => log.Add(app.Time.FrameCount),
+            1f,
+            () =>
+            {
+                log.Add(-app.Time.FrameCount);
+                host.GameObject.SetActive(false);
+            }));
+
+        host.StartRoutine(routine);
+        app.Frames(59);
+        Assert.Equal([0L], log);
+        app.Frames(1);
+        Assert.Equal([0L, -60L], log);
+        Assert.False(host.GameObject.ActiveSelf);
+        Assert.False(routine.IsRunning);
+
+        // The second life of a pooled object: the same routine from its first step, nothing made for it.
+        log.Clear();
+        scene.Find("Host")!.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StartRoutine(routine);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        app.Frames(60);
+        Assert.Equal(0, bytes);
+        Assert.Equal([60L, -120L], log);
+        Assert.False(host.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_routine_that_keeps_its_object_across_loads_costs_the_next_routine_no_step()
     {
         using var app = TestApp.Create();

@@ -94,6 +94,27 @@ public class EnemyViewTests
         Assert.Equal(3, picked.Count);
     }
 
+    [Fact]
+    public void After_the_first_a_killing_hit_the_fall_and_the_switch_off_allocate_nothing()
+    {
+        using var arena = GameFixture.Create(input: false);
+        var rigs = Enemies(arena, 3);
+
+        // The first death makes what any death needs once (a voice, a number); the next two must make nothing.
+        rigs[0].Enemy.TakeDamage(10);
+        arena.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < rigs.Count; i++)
+        {
+            rigs[i].Enemy.TakeDamage(10);
+            arena.Frames(120);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(rigs, rig => Assert.False(rig.View.GameObject.ActiveSelf));
+        Assert.Equal(0, allocated);
+    }
+
     internal sealed record Rig(Enemy Enemy, DamageTextSpawner DamageText, EnemyView View, Rigidbody Body, Animator Animator, AudioSource HitSound, AudioSource[] DeathSounds);
 
     /// <summary>Enemies with a body, a collider, an animator and a view with three death sounds, spread along x.</summary>

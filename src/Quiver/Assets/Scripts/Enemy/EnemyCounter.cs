@@ -11,7 +11,14 @@ public sealed class EnemyCounter : Behaviour
     private Enemy[] _enemies = [];
     private int _count;
 
-    public event Action? EnemiesAreOver;
+    // A list, not a delegate: the first level's guide leaves it when it goes off mid-level.
+    private readonly Listeners _enemiesAreOver = new();
+
+    public event Action? EnemiesAreOver
+    {
+        add => _enemiesAreOver.Add(value);
+        remove => _enemiesAreOver.Remove(value);
+    }
 
     public event Action? ChangedCountEnemys;
 
@@ -47,7 +54,7 @@ public sealed class EnemyCounter : Behaviour
         ChangedCountEnemys?.Invoke();
         if (_count == 0)
         {
-            EnemiesAreOver?.Invoke();
+            _enemiesAreOver.Invoke();
         }
     }
 }

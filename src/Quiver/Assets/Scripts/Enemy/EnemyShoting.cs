@@ -21,6 +21,16 @@ public sealed class EnemyShoting : Behaviour
     private float _runnigTime;
     private int _timeBetweenShot;
 
+    // Made once: a method group unsubscribed when the object goes off would be a new delegate each time.
+    private readonly Action _onStartingRotation;
+    private readonly Action<float> _onEndedRotation;
+
+    public EnemyShoting()
+    {
+        _onStartingRotation = OnStartingRotation;
+        _onEndedRotation = OnEndedRotation;
+    }
+
     public int GetRandomTimeToShot() => Random.Range(_minTimeBetweenShot, _maxTimeBetweenShot);
 
     protected override void OnCreate()
@@ -32,14 +42,14 @@ public sealed class EnemyShoting : Behaviour
 
     protected override void OnEnable()
     {
-        _enemyHand.StartingRotation += OnStartingRotation;
-        _enemyHand.EndedRotation += OnEndedRotation;
+        _enemyHand.StartingRotation += _onStartingRotation;
+        _enemyHand.EndedRotation += _onEndedRotation;
     }
 
     protected override void OnDisable()
     {
-        _enemyHand.StartingRotation -= OnStartingRotation;
-        _enemyHand.EndedRotation -= OnEndedRotation;
+        _enemyHand.StartingRotation -= _onStartingRotation;
+        _enemyHand.EndedRotation -= _onEndedRotation;
     }
 
     protected override void OnUpdate()

@@ -1,3 +1,5 @@
+using Quiver.Engine.Core;
+
 namespace Quiver;
 
 /// <summary>
@@ -7,23 +9,39 @@ namespace Quiver;
 /// </summary>
 public abstract class OneLifeHealth(int value) : IDamageable
 {
+    // Lists, not delegates: the view, the bar, the reward and the counter leave as the target goes off.
+    private readonly Listeners _died = new();
+    private readonly Listeners<int> _changedHealth = new();
+    private readonly Listeners<int> _takedDamage = new();
     private bool _isDead;
 
-    public event Action? Died;
+    public event Action? Died
+    {
+        add => _died.Add(value);
+        remove => _died.Remove(value);
+    }
 
-    public event Action<int>? ChangedHealth;
+    public event Action<int>? ChangedHealth
+    {
+        add => _changedHealth.Add(value);
+        remove => _changedHealth.Remove(value);
+    }
 
-    public event Action<int>? TakedDamage;
+    public event Action<int>? TakedDamage
+    {
+        add => _takedDamage.Add(value);
+        remove => _takedDamage.Remove(value);
+    }
 
     public int Health { get; private set; } = value;
 
     public void TakeDamage(int damage)
     {
         Health -= damage;
-        TakedDamage?.Invoke(damage);
+        _takedDamage.Invoke(damage);
 
         // Before the clamp on purpose: bars and listeners see how far past zero the hit went.
-        ChangedHealth?.Invoke(Health);
+        _changedHealth.Invoke(Health);
         if (Health < 0)
         {
             Health = 0;
@@ -32,7 +50,7 @@ public abstract class OneLifeHealth(int value) : IDamageable
         if (Health == 0 && !_isDead)
         {
             _isDead = true;
-            Died?.Invoke();
+            _died.Invoke();
         }
     }
 }

@@ -11,6 +11,11 @@ public sealed class Reward : Behaviour
     private MoneyWallet? _moneyWallet;
     private Enemy? _enemy;
 
+    // Made once: a method group unsubscribed when the object goes off would be a new delegate each time.
+    private readonly Action _onDied;
+
+    public Reward() => _onDied = OnDied;
+
     public int Count => _count;
 
     public void Init(MoneyWallet moneyWallet) => _moneyWallet = moneyWallet;
@@ -19,14 +24,14 @@ public sealed class Reward : Behaviour
     {
         _enemy = GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"Reward on '{GameObject.Path}' needs an Enemy on the same object.");
-        _enemy._damageable.Died += OnDied;
+        _enemy._damageable.Died += _onDied;
     }
 
     protected override void OnDisable()
     {
         if (_enemy is not null)
         {
-            _enemy._damageable.Died -= OnDied;
+            _enemy._damageable.Died -= _onDied;
         }
     }
 

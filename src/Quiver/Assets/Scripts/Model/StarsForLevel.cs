@@ -33,7 +33,14 @@ public sealed class StarsForLevel : Behaviour
     private int _currentCountStars;
     private PreferencesStore? _store;
 
-    public event Action<int>? ChangedCountStars;
+    // A list, not a delegate: the end screen's stars join when it opens, as the level ends.
+    private readonly Listeners<int> _changedCountStars = new();
+
+    public event Action<int>? ChangedCountStars
+    {
+        add => _changedCountStars.Add(value);
+        remove => _changedCountStars.Remove(value);
+    }
 
     /// <summary>
     /// The level's best-rating key; empty until the first frame. Held per scene, not class-wide, so two
@@ -86,7 +93,7 @@ public sealed class StarsForLevel : Behaviour
             }
         }
 
-        ChangedCountStars?.Invoke(_currentCountStars);
+        _changedCountStars.Invoke(_currentCountStars);
     }
 
     private bool TryGetKeyStars(int value) => Store.GetInt(KeyLevel, 0) < value;

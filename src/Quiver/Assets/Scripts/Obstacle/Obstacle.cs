@@ -11,6 +11,16 @@ public abstract class Obstacle : Behaviour
     private IDamageable? _damageable;
     private IMovable? _movable;
 
+    // Made once: a method group unsubscribed when the object goes off would be a new delegate each time.
+    private readonly Action<int> _onTakedDamage;
+    private readonly Action _onDied;
+
+    protected Obstacle()
+    {
+        _onTakedDamage = OnTakedDamage;
+        _onDied = OnDied;
+    }
+
     public event Action? Died;
 
     public event Action<int>? TakedDamage;
@@ -31,14 +41,14 @@ public abstract class Obstacle : Behaviour
 
     protected override void OnEnable()
     {
-        IDamageable.TakedDamage += OnTakedDamage;
-        IDamageable.Died += OnDied;
+        IDamageable.TakedDamage += _onTakedDamage;
+        IDamageable.Died += _onDied;
     }
 
     protected override void OnDisable()
     {
-        IDamageable.TakedDamage -= OnTakedDamage;
-        IDamageable.Died -= OnDied;
+        IDamageable.TakedDamage -= _onTakedDamage;
+        IDamageable.Died -= _onDied;
     }
 
     // The spawner has placed the obstacle by now, so a moving one starts from its spawn point.

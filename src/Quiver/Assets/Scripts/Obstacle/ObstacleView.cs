@@ -33,6 +33,17 @@ public sealed class ObstacleView : Behaviour
     private Collider _collider = null!;
     private CanvasGroup _canvasGroup = null!;
     private bool _isBroken;
+    private Routine? _death;
+
+    // Made once: a method group unsubscribed at the break would be a new delegate each time.
+    private readonly Action _onDied;
+    private readonly Action<int> _onTakedDamage;
+
+    public ObstacleView()
+    {
+        _onDied = OnDied;
+        _onTakedDamage = OnTakedDamage;
+    }
 
     protected override void OnCreate()
     {
@@ -45,18 +56,19 @@ public sealed class ObstacleView : Behaviour
 
         // The bar stays hidden until the first hit.
         _canvasGroup.Alpha = 0f;
+        _death = CreateRoutine(new DelayedSteps(GoAtOnce, _delayDeath, () => GameObject.SetActive(false)));
     }
 
     protected override void OnEnable()
     {
-        _obstacle.Died += OnDied;
-        _obstacle.TakedDamage += OnTakedDamage;
+        _obstacle.Died += _onDied;
+        _obstacle.TakedDamage += _onTakedDamage;
     }
 
     protected override void OnDisable()
     {
-        _obstacle.Died -= OnDied;
-        _obstacle.TakedDamage -= OnTakedDamage;
+        _obstacle.Died -= _onDied;
+        _obstacle.TakedDamage -= _onTakedDamage;
     }
 
     private void OnTakedDamage(int damage)
@@ -76,16 +88,14 @@ public sealed class ObstacleView : Behaviour
         _isBroken = true;
         _particleSystem.Play();
         _breakSound?.Play();
-        StartRoutine(DelayDeath());
+        StartRoutine(_death!);
     }
 
-    private IEnumerator<Wait> DelayDeath()
+    // Off at once, so no later arrow can hit what is no longer there; the object itself goes a second later.
+    private void GoAtOnce()
     {
-        // Off at once, so no later arrow can hit what is no longer there.
         _canvasGroup.Alpha = 0f;
         _collider.Enabled = false;
         _meshRenderer.Enabled = false;
-        yield return Wait.Seconds(_delayDeath);
-        GameObject.SetActive(false);
     }
 }

@@ -24,6 +24,9 @@ public sealed class GameSettings : EngineSystem
 
     private readonly RecoverableFile? _file;
     private readonly StorageFolder? _ownedFolder;
+
+    // A list, not a delegate: every localized text joins when its screen opens and leaves when it closes.
+    private readonly Listeners<Language> _languageChanged = new();
     private Language _language = Language.English;
     private float _volume = DefaultVolume;
     private bool _musicOn = true;
@@ -62,7 +65,11 @@ public sealed class GameSettings : EngineSystem
     }
 
     /// <summary>Raised after the language changes, so every text on screen can switch.</summary>
-    public event Action<Language>? LanguageChanged;
+    public event Action<Language>? LanguageChanged
+    {
+        add => _languageChanged.Add(value);
+        remove => _languageChanged.Remove(value);
+    }
 
     /// <summary>The file saved to, or null for settings in memory only.</summary>
     public string? FilePath => _file?.Path;
@@ -133,7 +140,7 @@ public sealed class GameSettings : EngineSystem
         _language = language;
         _dirty = true;
         Save();
-        LanguageChanged?.Invoke(language);
+        _languageChanged.Invoke(language);
     }
 
     /// <summary>Kept at once, saved when the settings screen closes (a drag moves it every frame).</summary>

@@ -18,21 +18,29 @@ public sealed class GameStats : EngineSystem
     // still shown in the scene that comes next.
     private readonly Queue<Achievement> _toAnnounce = new(Achievements.All.Count);
     private readonly RecoverableFile? _file;
+
+    // Made once: a method group handed to each save would be a new delegate each time.
+    private readonly Action<System.Text.Json.Utf8JsonWriter> _write;
     private bool _dirty;
 
     /// <summary>Statistics in memory only: nothing is read or written (tests, runs without a data folder).</summary>
-    public GameStats()
-    {
-    }
+    public GameStats() => _write = Stats.Write;
 
     /// <summary>Reads <c>stats.json</c> from a folder the caller opened, holds and disposes.</summary>
     public GameStats(StorageFolder folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        _write = Stats.Write;
         _file = folder.File(FileName, "Statistics file");
         if (_file.Read(Stats.Decode) != SaveFileState.Read)
         {
             Stats.Clear();
+        }
+
+        // Saved as a level ends, in the frame of its last hit: what the writes reuse is made now.
+        if (_file.CanWrite)
+        {
+            _file.PrepareWrites();
         }
 
         // A file kept aside is replaced at the next save even if nothing is counted before it.
@@ -162,7 +170,7 @@ public sealed class GameStats : EngineSystem
     /// <summary>Writes the file when something changed. Failures are logged; play goes on.</summary>
     public void Save()
     {
-        if (_file is not null && _dirty && _file.CanWrite && _file.Write(Stats.Write))
+        if (_file is not null && _dirty && _file.CanWrite && _file.Write(_write))
         {
             _dirty = false;
         }

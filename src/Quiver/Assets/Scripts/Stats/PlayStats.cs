@@ -9,6 +9,10 @@ namespace Quiver;
 public sealed class PlayStats
 {
     private readonly LevelBest[] _levels = new LevelBest[GameScenes.LevelCount];
+    private readonly List<string> _sortedUnlocked = new(64);
+
+    // Made with the statistics: as a static it would be made at the first save, as a level ends.
+    private readonly Comparison<string> _ordinal = string.CompareOrdinal;
 
     public long ArrowsShot { get; set; }
 
@@ -200,10 +204,16 @@ public sealed class PlayStats
 
         writer.WriteEndArray();
         writer.WriteStartArray("unlocked");
-        foreach (var id in Unlocked.Order(StringComparer.Ordinal))
+        // Sorted in a kept list: a save happens as a level ends, and a query would allocate its sorter each time.
+        _sortedUnlocked.Clear();
+        _sortedUnlocked.AddRange(Unlocked);
+        _sortedUnlocked.Sort(_ordinal);
+        foreach (var id in _sortedUnlocked)
         {
             writer.WriteStringValue(id);
         }
+
+        _sortedUnlocked.Clear();
 
         writer.WriteEndArray();
         writer.WriteEndObject();

@@ -17,6 +17,11 @@ public abstract class Bar : Behaviour
 
     private IDamageable? _iDamageable;
 
+    // Made once: a method group unsubscribed when the object goes off would be a new delegate each time.
+    private readonly Action<int> _onTakedDamage;
+
+    protected Bar() => _onTakedDamage = OnTakedDamage;
+
     /// <summary>The model to watch; the argument is the current (at first empty) one and may be ignored.</summary>
     protected abstract IDamageable Init(IDamageable? damageable);
 
@@ -41,14 +46,14 @@ public abstract class Bar : Behaviour
         Slider.MaxValue = _iDamageable.Health;
         Slider.Value = _iDamageable.Health;
         Slider.Transform.Position = GetPosition();
-        _iDamageable.ChangedHealth += OnTakedDamage;
+        _iDamageable.ChangedHealth += _onTakedDamage;
     }
 
     protected override void OnDisable()
     {
         if (_iDamageable is not null)
         {
-            _iDamageable.ChangedHealth -= OnTakedDamage;
+            _iDamageable.ChangedHealth -= _onTakedDamage;
         }
     }
 }

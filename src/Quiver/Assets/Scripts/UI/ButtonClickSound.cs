@@ -10,11 +10,16 @@ public sealed class ButtonClickSound : Behaviour
     [SceneField]
     private AudioSource _sound = null!;
 
+    // Made with the scene: an end screen's buttons are made when it first opens, at the end of a level.
+    private readonly Action _onClick;
+
+    public ButtonClickSound() => _onClick = OnClick;
+
     protected override void OnCreate()
     {
         var button = GetComponent<Button>()
             ?? throw new InvalidOperationException($"'{GameObject.Path}' needs a Button beside its ButtonClickSound.");
-        button.Clicked.AddListener(OnClick);
+        button.Clicked.AddListener(_onClick);
     }
 
     private void OnClick()

@@ -31,6 +31,22 @@ public sealed class FirstLevelGuide : Behaviour
     private InputDevice _shownFor;
     private DrawMode _shownMode;
 
+    // Made once: method groups unsubscribed when the guide goes off would be new delegates each time.
+    private readonly Action _onShotStarting;
+    private readonly Action _onShotEnded;
+    private readonly Action _onEnemiesAreOver;
+    private readonly Action _onSkip;
+    private readonly Action<Language> _onLanguageChanged;
+
+    public FirstLevelGuide()
+    {
+        _onShotStarting = OnShotStarting;
+        _onShotEnded = OnShotEnded;
+        _onEnemiesAreOver = OnEnemiesAreOver;
+        _onSkip = OnSkip;
+        _onLanguageChanged = OnLanguageChanged;
+    }
+
     private enum Step
     {
         Draw,
@@ -56,20 +72,20 @@ public sealed class FirstLevelGuide : Behaviour
 
     protected override void OnEnable()
     {
-        _input.ShotStarting += OnShotStarting;
-        _input.ShotEnded += OnShotEnded;
-        _counter.EnemiesAreOver += OnEnemiesAreOver;
-        _skip.Clicked.AddListener(OnSkip);
-        _settings.LanguageChanged += OnLanguageChanged;
+        _input.ShotStarting += _onShotStarting;
+        _input.ShotEnded += _onShotEnded;
+        _counter.EnemiesAreOver += _onEnemiesAreOver;
+        _skip.Clicked.AddListener(_onSkip);
+        _settings.LanguageChanged += _onLanguageChanged;
     }
 
     protected override void OnDisable()
     {
-        _input.ShotStarting -= OnShotStarting;
-        _input.ShotEnded -= OnShotEnded;
-        _counter.EnemiesAreOver -= OnEnemiesAreOver;
-        _skip.Clicked.RemoveListener(OnSkip);
-        _settings.LanguageChanged -= OnLanguageChanged;
+        _input.ShotStarting -= _onShotStarting;
+        _input.ShotEnded -= _onShotEnded;
+        _counter.EnemiesAreOver -= _onEnemiesAreOver;
+        _skip.Clicked.RemoveListener(_onSkip);
+        _settings.LanguageChanged -= _onLanguageChanged;
     }
 
     protected override void OnFirstFrame()

@@ -34,6 +34,18 @@ public sealed class NextLevelScreen : Screen
 
     private EndScreenEntrance? _entrance;
 
+    // Made once: method groups would be new delegates each time the screen opens and closes.
+    private readonly Action _onWatchAgain;
+    private readonly Action _onNextLevel;
+    private readonly Action _onMainMenu;
+
+    public NextLevelScreen()
+    {
+        _onWatchAgain = OnWatchAgain;
+        _onNextLevel = OnNextLevelScreen;
+        _onMainMenu = OnMainMenuScreen;
+    }
+
     /// <summary>Asked every frame the screen is up: whether the level just played can be watched again.</summary>
     public Func<bool>? CanWatchAgain { get; set; }
 
@@ -70,16 +82,16 @@ public sealed class NextLevelScreen : Screen
 
     protected override void Enable()
     {
-        _watchAgainButton.Clicked.AddListener(OnWatchAgain);
-        _nextLevelButton.Clicked.AddListener(OnNextLevelScreen);
-        _mainMenuButton.Clicked.AddListener(OnMainMenuScreen);
+        _watchAgainButton.Clicked.AddListener(_onWatchAgain);
+        _nextLevelButton.Clicked.AddListener(_onNextLevel);
+        _mainMenuButton.Clicked.AddListener(_onMainMenu);
     }
 
     protected override void Disable()
     {
-        _watchAgainButton.Clicked.RemoveListener(OnWatchAgain);
-        _nextLevelButton.Clicked.RemoveListener(OnNextLevelScreen);
-        _mainMenuButton.Clicked.RemoveListener(OnMainMenuScreen);
+        _watchAgainButton.Clicked.RemoveListener(_onWatchAgain);
+        _nextLevelButton.Clicked.RemoveListener(_onNextLevel);
+        _mainMenuButton.Clicked.RemoveListener(_onMainMenu);
     }
 
     protected override void OnUpdate() => Entrance.Update(App, _watchAgainButton, CanWatchAgain);

@@ -33,6 +33,17 @@ public sealed class EnemyView : Behaviour
     private Animator _animator = null!;
     private PoseDriver? _poses;
     private bool _falling;
+    private Routine? _fall;
+
+    // Made once: a method group unsubscribed at each death would be a new delegate each time.
+    private readonly Action _onDie;
+    private readonly Action<int> _onTakedDamage;
+
+    public EnemyView()
+    {
+        _onDie = OnDie;
+        _onTakedDamage = OnTakedDamage;
+    }
 
     public void OnDie()
     {
@@ -45,7 +56,7 @@ public sealed class EnemyView : Behaviour
             _diedSound[Random.Range(0, _diedSound.Length)].Play();
         }
 
-        StartRoutine(ApplyForced());
+        StartRoutine(_fall!);
     }
 
     protected override void OnCreate()
@@ -62,19 +73,20 @@ public sealed class EnemyView : Behaviour
 
         // A living enemy stands still; physics takes it only when it dies.
         _rigidbody.IsKinematic = true;
+        _fall = CreateRoutine(new DelayedSteps(ApplyForce, _betweenDie, () => GameObject.SetActive(false)));
     }
 
     protected override void OnEnable()
     {
         _falling = false;
-        _creature.Died += OnDie;
-        _creature.TakedDamage += OnTakedDamage;
+        _creature.Died += _onDie;
+        _creature.TakedDamage += _onTakedDamage;
     }
 
     protected override void OnDisable()
     {
-        _creature.Died -= OnDie;
-        _creature.TakedDamage -= OnTakedDamage;
+        _creature.Died -= _onDie;
+        _creature.TakedDamage -= _onTakedDamage;
     }
 
     // Only while the clock is frozen: running, the driver blends on scaled time by itself.
@@ -92,11 +104,10 @@ public sealed class EnemyView : Behaviour
         _takeDamageSound.Play();
     }
 
-    private IEnumerator<Wait> ApplyForced()
+    // Then, a second later, the whole enemy goes off.
+    private void ApplyForce()
     {
         _rigidbody.IsKinematic = false;
         _rigidbody.AddForce(DeathForce);
-        yield return Wait.Seconds(_betweenDie);
-        GameObject.SetActive(false);
     }
 }

@@ -20,6 +20,11 @@ public sealed class LocalizedText : Behaviour
     private Toggle? _toggle;
     private object?[] _arguments = [];
 
+    // Made once: a method group would be a new delegate at every enable and disable (each end screen).
+    private readonly Action<Language> _onLanguageChanged;
+
+    public LocalizedText() => _onLanguageChanged = OnLanguageChanged;
+
     public string Key
     {
         get => _key;
@@ -54,7 +59,7 @@ public sealed class LocalizedText : Behaviour
     protected override void OnEnable()
     {
         _settings ??= GameSettings.Of(App);
-        _settings.LanguageChanged += OnLanguageChanged;
+        _settings.LanguageChanged += _onLanguageChanged;
         Refresh();
     }
 
@@ -62,7 +67,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (_settings is not null)
         {
-            _settings.LanguageChanged -= OnLanguageChanged;
+            _settings.LanguageChanged -= _onLanguageChanged;
         }
     }
 

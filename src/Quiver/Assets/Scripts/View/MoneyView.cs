@@ -13,9 +13,14 @@ public sealed class MoneyView : Behaviour
     [SceneField]
     private Label _moneyPlayer = null!;
 
+    // Made once: a method group would be a new delegate at every enable and disable.
+    private readonly Action<int> _onScoreChanged;
+
+    public MoneyView() => _onScoreChanged = OnScoreChanged;
+
     protected override void OnEnable()
     {
-        _moneyCounter.MoneyChanged += OnScoreChanged;
+        _moneyCounter.MoneyChanged += _onScoreChanged;
 
         // A screen opened later (the shop) missed the credits made while it was closed, such as the reward button's.
         if (_moneyCounter.IsLoaded)
@@ -24,7 +29,7 @@ public sealed class MoneyView : Behaviour
         }
     }
 
-    protected override void OnDisable() => _moneyCounter.MoneyChanged -= OnScoreChanged;
+    protected override void OnDisable() => _moneyCounter.MoneyChanged -= _onScoreChanged;
 
     private void OnScoreChanged(int money) => _moneyPlayer.Text = money.ToString(CultureInfo.InvariantCulture);
 }

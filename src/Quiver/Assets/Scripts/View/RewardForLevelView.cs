@@ -15,9 +15,14 @@ public sealed class RewardForLevelView : Behaviour
     [SceneField]
     private Label _text = null!;
 
-    protected override void OnEnable() => _rewardForLevel.ChangedReward += OnChangedReward;
+    // Made once: a method group would be a new delegate at every enable and disable.
+    private readonly Action<int> _onChangedReward;
 
-    protected override void OnDisable() => _rewardForLevel.ChangedReward -= OnChangedReward;
+    public RewardForLevelView() => _onChangedReward = OnChangedReward;
+
+    protected override void OnEnable() => _rewardForLevel.ChangedReward += _onChangedReward;
+
+    protected override void OnDisable() => _rewardForLevel.ChangedReward -= _onChangedReward;
 
     private void OnChangedReward(int value) => _text.Text = Symbol + value.ToString(CultureInfo.InvariantCulture);
 }

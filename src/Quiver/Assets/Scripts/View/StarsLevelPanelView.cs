@@ -26,11 +26,24 @@ public sealed class StarsLevelPanelView : Behaviour
     private GameSettings? _settings;
     private bool _filled;
 
+    // "-k/N" for every count of the level, made on its first frame, so a kill formats nothing.
+    private string[] _oneStarTexts = [];
+
+    // Made once: method groups would be new delegates at every enable and disable.
+    private readonly Action<Language> _onLanguageChanged;
+    private readonly Action _onChangedCountEnemys;
+
+    public StarsLevelPanelView()
+    {
+        _onLanguageChanged = OnLanguageChanged;
+        _onChangedCountEnemys = OnChangedCountEnemys;
+    }
+
     protected override void OnEnable()
     {
         // The seconds suffix follows the language; the rest of the panel is numbers.
         _settings ??= GameSettings.Of(App);
-        _settings.LanguageChanged += OnLanguageChanged;
+        _settings.LanguageChanged += _onLanguageChanged;
         if (_filled)
         {
             SetTimeTexts();
@@ -40,18 +53,24 @@ public sealed class StarsLevelPanelView : Behaviour
     protected override void OnFirstFrame()
     {
         _maxCountEnemy = _starsForLevel.EnemyCounter.Count;
+        _oneStarTexts = new string[Math.Max(0, _maxCountEnemy) + 1];
+        for (var count = 0; count < _oneStarTexts.Length; count++)
+        {
+            _oneStarTexts[count] = OneStarText(count);
+        }
+
         SetTextOneStar();
         SetTimeTexts();
-        _starsForLevel.EnemyCounter.ChangedCountEnemys += OnChangedCountEnemys;
+        _starsForLevel.EnemyCounter.ChangedCountEnemys += _onChangedCountEnemys;
         _filled = true;
     }
 
     protected override void OnDisable()
     {
-        _starsForLevel.EnemyCounter.ChangedCountEnemys -= OnChangedCountEnemys;
+        _starsForLevel.EnemyCounter.ChangedCountEnemys -= _onChangedCountEnemys;
         if (_settings is not null)
         {
-            _settings.LanguageChanged -= OnLanguageChanged;
+            _settings.LanguageChanged -= _onLanguageChanged;
         }
     }
 
@@ -64,7 +83,10 @@ public sealed class StarsLevelPanelView : Behaviour
     }
 
     private void SetTextOneStar() =>
-        _oneStarText.Text = "-" + _countDiedEnemy.ToString(CultureInfo.InvariantCulture) + "/" + _maxCountEnemy.ToString(CultureInfo.InvariantCulture);
+        _oneStarText.Text = (uint)_countDiedEnemy < (uint)_oneStarTexts.Length ? _oneStarTexts[_countDiedEnemy] : OneStarText(_countDiedEnemy);
+
+    private string OneStarText(int count) =>
+        "-" + count.ToString(CultureInfo.InvariantCulture) + "/" + _maxCountEnemy.ToString(CultureInfo.InvariantCulture);
 
     private void SetTimeTexts()
     {

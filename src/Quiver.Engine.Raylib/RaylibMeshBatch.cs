@@ -21,7 +21,8 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
 
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
-    private readonly List<Mesh> _chunks = [];
+    // Room made ahead: a chunk first needed mid-play (more sparks, more arrows) must not grow the list then.
+    private readonly List<Mesh> _chunks = new(64);
     private readonly Vector3* _positions;
     private readonly Vector3* _normals;
     private readonly uint* _colors;

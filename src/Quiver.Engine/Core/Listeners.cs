@@ -8,63 +8,23 @@ namespace Quiver.Engine.Core;
 /// </summary>
 public sealed class Listeners
 {
-    private readonly List<Action> _listeners = new(4);
+    private readonly ListenerList<Action> _list = new();
 
-    // The copy a run walks, kept for the next run; a listener that raises the event again gets a copy of its own.
-    private Action[] _running = new Action[4];
-    private int _depth;
+    public int Count => _list.Count;
 
-    public int Count => _listeners.Count;
+    public void Add(Action? listener) => _list.Add(listener);
 
-    public void Add(Action? listener)
-    {
-        if (listener is null)
-        {
-            return;
-        }
-
-        _listeners.Add(listener);
-
-        // Room in the run's copy is made as listeners join (with the scene, mostly), not at a run in play.
-        if (_depth == 0 && _running.Length < _listeners.Count)
-        {
-            _running = new Action[_listeners.Capacity];
-        }
-    }
-
-    public void Remove(Action? listener)
-    {
-        if (listener is null)
-        {
-            return;
-        }
-
-        for (var i = _listeners.Count - 1; i >= 0; i--)
-        {
-            if (_listeners[i].Equals(listener))
-            {
-                _listeners.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    public void Remove(Action? listener) => _list.Remove(listener);
 
     public void Invoke()
     {
-        var count = _listeners.Count;
+        var count = _list.Count;
         if (count == 0)
         {
             return;
         }
 
-        var running = _depth == 0 && _running.Length >= count ? _running : new Action[Math.Max(count, _running.Length * 2)];
-        if (_depth == 0)
-        {
-            _running = running;
-        }
-
-        _listeners.CopyTo(running);
-        _depth++;
+        var running = _list.BeginRun(count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -74,8 +34,7 @@ public sealed class Listeners
         }
         finally
         {
-            _depth--;
-            Array.Clear(running, 0, count);
+            _list.EndRun(running, count);
         }
     }
 }

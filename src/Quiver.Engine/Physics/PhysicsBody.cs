@@ -177,6 +177,12 @@ internal sealed class PhysicsBody
         SyncedPosition = position;
         SyncedRotation = rotation;
         PendingForce = Vector3.Zero;
+        if (Owner is not null)
+        {
+            // Before the shapes, which switching the sweep refits.
+            Body.EnableCcd = Owner.ContinuousCollision;
+        }
+
         foreach (var collider in _colliders)
         {
             AttachShape(collider);
@@ -192,7 +198,6 @@ internal sealed class PhysicsBody
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         Body.AffectedByGravity = Owner.UseGravity;
-        Body.EnableCcd = Owner.ContinuousCollision;
         WantsSweep = Owner.ContinuousCollision;
         ReserveSweep();
         RefreshMass();
@@ -268,6 +273,8 @@ internal sealed class PhysicsBody
             DetachShape(collider);
         }
 
+        // Without shapes the switch moves nothing through the tree; coming back switches it as the owner asks.
+        Body.EnableCcd = false;
         Body.MotionType = MotionType.Kinematic;
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;

@@ -636,17 +636,21 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!World.DefaultDynamicTreeFilter(a, b))
+        // The library's own rule (two shapes of one body never pair) and the layers' in one pass: the tree asks
+        // this for every box it passes, hundreds of arrows near the ground each time one of them moves or sweeps.
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
+        var rigidA = shapeA.RigidBody;
+        var rigidB = shapeB.RigidBody;
+        if (rigidA == rigidB)
         {
             return false;
         }
 
-        if (a is RigidBodyShape shapeA && b is RigidBodyShape shapeB
-            && shapeA.RigidBody?.Tag is PhysicsBody bodyA && shapeB.RigidBody?.Tag is PhysicsBody bodyB)
-        {
-            return (_layerMasks[LayerOf(bodyA)] & (1u << LayerOf(bodyB))) != 0;
-        }
-
-        return true;
+        return rigidA?.Tag is not PhysicsBody bodyA || rigidB?.Tag is not PhysicsBody bodyB
+            || (_layerMasks[LayerOf(bodyA)] & (1u << LayerOf(bodyB))) != 0;
     }
 }

@@ -103,6 +103,12 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool Staged { get; set; }
 
+    /// <summary>
+    /// Posed in its data, its bounds refitted, its shapes still at the staging spot in the tree: placed there
+    /// before the library's step unless carried first (<see cref="PhysicsWorld.DeferPlacement"/>).
+    /// </summary>
+    public bool PlacePending { get; set; }
+
     /// <summary>While carried: the velocity the engine carries it at (<see cref="ProjectileFlight"/>).</summary>
     public Vector3 CarriedVelocity { get; set; }
 
@@ -177,6 +183,12 @@ internal sealed class PhysicsBody
         SyncedPosition = position;
         SyncedRotation = rotation;
         PendingForce = Vector3.Zero;
+        if (Owner is not null)
+        {
+            // Before the shapes, which switching the sweep refits.
+            Body.EnableCcd = Owner.ContinuousCollision;
+        }
+
         foreach (var collider in _colliders)
         {
             AttachShape(collider);
@@ -192,7 +204,6 @@ internal sealed class PhysicsBody
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         Body.AffectedByGravity = Owner.UseGravity;
-        Body.EnableCcd = Owner.ContinuousCollision;
         WantsSweep = Owner.ContinuousCollision;
         ReserveSweep();
         RefreshMass();
@@ -213,6 +224,7 @@ internal sealed class PhysicsBody
     public void Park()
     {
         Staged = false;
+        PlacePending = false;
         foreach (var collider in _colliders)
         {
             DetachShape(collider);
@@ -263,11 +275,14 @@ internal sealed class PhysicsBody
     /// <summary>Out of the library while the engine carries it: no shapes in the tree, asleep, and still.</summary>
     public void LeaveLibrary()
     {
+        PlacePending = false;
         foreach (var collider in _colliders)
         {
             DetachShape(collider);
         }
 
+        // Without shapes the switch moves nothing through the tree; coming back switches it as the owner asks.
+        Body.EnableCcd = false;
         Body.MotionType = MotionType.Kinematic;
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
@@ -282,14 +297,15 @@ internal sealed class PhysicsBody
         data.Position = position;
         data.Orientation = orientation;
 
-        // Before the shapes, which switching the sweep refits.
+        // Both before the shapes: with a sweep on, switching either refits them, one more walk through the crowd
+        // of arrows near whatever this one is about to hit.
         Body.EnableCcd = WantsSweep;
+        Body.MotionType = MotionType.Dynamic;
         foreach (var collider in _colliders)
         {
             AttachShape(collider);
         }
 
-        Body.MotionType = MotionType.Dynamic;
         RefreshMass();
 
         // Written last: switching the motion type clears the forces queued for the next step.

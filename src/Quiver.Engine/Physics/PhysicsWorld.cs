@@ -37,12 +37,16 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
     // Room for a step's busiest touching, so a new most in play allocates nothing.
     private readonly List<ContactPair> _contacts = new(LibraryPools.Items);
     private readonly List<Collider> _scratchColliders = [];
+    private readonly List<PhysicsBody> _placements = [];
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _filter;
     private readonly SweepGate _sweepGate = new();
     private readonly ProjectileFlight _flight = new();
     private int _sweptBodies;
     private int _staged;
     private int _bodiesMade;
+
+    // The step length the library refits bounds with, its last step's (before its first, its own default).
+    private float _boundsStep = 0.1f;
     private bool _disposed;
 
     public PhysicsWorld()
@@ -196,6 +200,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _bodies.Clear();
         _live.Clear();
         _flight.Clear();
+        _placements.Clear();
         _contacts.Clear();
         _world.Dispose();
 
@@ -270,8 +275,14 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
             _flight.Step(fixedDeltaTime, _world.Gravity, _layerMasks, _sweepGate);
         }
 
+        FinishPlacements();
         var beforeDone = Stopwatch.GetTimestamp();
         _world.Step(fixedDeltaTime, MultiThreaded);
+        if (fixedDeltaTime >= float.Epsilon)
+        {
+            _boundsStep = fixedDeltaTime;
+        }
+
         StepCount++;
         var libraryDone = Stopwatch.GetTimestamp();
 
@@ -372,6 +383,23 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _sweepGate.Reserve(_sweptBodies, _bodiesMade);
     }
 
+    /// <summary>
+    /// A body posed in its data before this step (<see cref="PoseSync"/>): its shapes' bounds are refitted as the
+    /// position setter would, so the gate reads where it is, and it is placed in the tree before the step if it is
+    /// still in the library then.
+    /// </summary>
+    internal void DeferPlacement(PhysicsBody body)
+    {
+        var shapes = body.Body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            shapes[i].UpdateWorldBoundingBox(_boundsStep);
+        }
+
+        body.PlacePending = true;
+        _placements.Add(body);
+    }
+
     internal void BufferContact(PhysicsBody first, PhysicsBody second)
     {
         // Two shapes of one body touching the same thing make one report, not two.
@@ -412,6 +440,22 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _flight.Release(body);
         body.LiveIndex = _live.Count;
         _live.Add(body);
+    }
+
+    private void FinishPlacements()
+    {
+        for (var i = 0; i < _placements.Count; i++)
+        {
+            var body = _placements[i];
+            if (body.PlacePending)
+            {
+                // The setter's own work, where it would have done it: bounds, inertia, contacts, the tree, waking.
+                body.PlacePending = false;
+                body.Body.Position = body.Body.Position;
+            }
+        }
+
+        _placements.Clear();
     }
 
     private void LandAll(float dt)
@@ -527,6 +571,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
         // Room for every body made to be live at once: a pooled arrow landing or a target woken at a new most.
         _live.EnsureCapacity(_bodies.Count);
+        _placements.EnsureCapacity(_bodies.Count);
         rigidbody.Body = body;
         return body;
     }
@@ -547,6 +592,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _sweepGate.Reserve(_sweptBodies, ++_bodiesMade);
         _bodies.Add(body);
         _live.EnsureCapacity(_bodies.Count);
+        _placements.EnsureCapacity(_bodies.Count);
         collider.StaticBody = body;
         return body;
     }
@@ -636,17 +682,21 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
 
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!World.DefaultDynamicTreeFilter(a, b))
+        // The library's own rule (two shapes of one body never pair) and the layers' in one pass: the tree asks
+        // this for every box it passes, hundreds of arrows near the ground each time one of them moves or sweeps.
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
+        var rigidA = shapeA.RigidBody;
+        var rigidB = shapeB.RigidBody;
+        if (rigidA == rigidB)
         {
             return false;
         }
 
-        if (a is RigidBodyShape shapeA && b is RigidBodyShape shapeB
-            && shapeA.RigidBody?.Tag is PhysicsBody bodyA && shapeB.RigidBody?.Tag is PhysicsBody bodyB)
-        {
-            return (_layerMasks[LayerOf(bodyA)] & (1u << LayerOf(bodyB))) != 0;
-        }
-
-        return true;
+        return rigidA?.Tag is not PhysicsBody bodyA || rigidB?.Tag is not PhysicsBody bodyB
+            || (_layerMasks[LayerOf(bodyA)] & (1u << LayerOf(bodyB))) != 0;
     }
 }

@@ -121,6 +121,20 @@ internal static class PoseSync
             return;
         }
 
+        if (body.Staged && body.WantsSweep && body.PendingForce == Vector3.Zero)
+        {
+            // A pooled projectile loosed: most are carried by the engine in this very step, and moving their shapes
+            // here took each through every other one loosed with it, twice. The pose goes into its data and its
+            // bounds are refitted where it now is; it is placed in the tree only if it stays in the library.
+            body.Staged = false;
+            ref var data = ref rb.Data;
+            data.Orientation = PhysicsMath.ToJitter(rotation);
+            data.Position = PhysicsMath.ToJitter(position);
+            body.World.DeferPlacement(body);
+            Activation.Wake(rb);
+            return;
+        }
+
         body.Staged = false;
         Place(rb, position, rotation);
         Activation.Wake(rb);

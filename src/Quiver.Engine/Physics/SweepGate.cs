@@ -121,16 +121,20 @@ internal sealed class SweepGate
             var body = _swept[i];
             var mask = layerMasks[PhysicsWorld.LayerOf(body)];
             var near = Near(in _sweptBoxes[i], mask, tight: true);
-            SetSweep(body, near);
             if (CanCarry && !near && ProjectileFlight.Carriable(body, dt))
             {
                 ref var data = ref body.Body.Data;
                 var reach = ProjectileFlight.Reach(data.Position, data.Velocity, ProjectileFlight.ReachOf(body), dt);
                 if (!Near(in reach, mask, tight: true))
                 {
+                    // Its sweep goes off once its shapes are out of the tree: switched here, they would be moved
+                    // through it once more only to be taken out.
                     _toCarry.Add(body);
+                    continue;
                 }
             }
+
+            SetSweep(body, near);
         }
     }
 

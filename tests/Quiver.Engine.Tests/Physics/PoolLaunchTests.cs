@@ -105,6 +105,62 @@ public sealed class PoolLaunchTests
     }
 
     /// <summary>
+    /// A pooled arrow brought back and then moved far by its script, as a bow looses it: right before a target (it
+    /// stays in the library; slowly, touching on the first step only if its shapes are placed there for it), close
+    /// enough to be handed back within a few steps, or out in the open. It flies and hits step for step as an arrow
+    /// that never left the scene.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0f, 30f, TargetKind.Obstacle)]
+    [InlineData(2.2f, 1f, TargetKind.Obstacle)]
+    [InlineData(1.6f, 60f, TargetKind.BoxArcher)]
+    [InlineData(1.9f, 60f, TargetKind.CapsuleArcher)]
+    [InlineData(0.5f, 30f, TargetKind.Obstacle)]
+    [InlineData(-6f, 30f, TargetKind.BoxArcher)]
+    public void A_pooled_arrow_loosed_far_from_where_it_came_back_flies_and_hits_as_a_fresh_one(float startX, float speed, TargetKind target)
+    {
+        var start = new Vector3(startX, 1f, 0f);
+        var velocity = new Vector3(speed, 0f, 0f);
+
+        var fresh = Loose(start, velocity, target, pooled: false);
+        var pooled = Loose(start, velocity, target, pooled: true);
+
+        Assert.NotEmpty(fresh.Hits);
+        Assert.Equal(fresh.Hits, pooled.Hits);
+        Assert.Equal(fresh.Path, pooled.Path);
+    }
+
+    private static (List<long> Hits, List<Vector3> Path) Loose(Vector3 start, Vector3 velocity, TargetKind target, bool pooled)
+    {
+        using var app = TestApp.Create();
+        GameObject arrow = null!;
+        var scene = app.Load(s =>
+        {
+            arrow = PhysicsScenes.Arrow(s, pooled ? new Vector3(-3f, 6f, 0f) : start);
+            PhysicsScenes.Target(s, target, new Vector3(3f, 1f, 0f));
+        });
+        if (pooled)
+        {
+            app.Frames(2);
+            arrow.SetActive(false);
+            app.Frames(2);
+            arrow.SetActive(true);
+            arrow.Transform.Position = start;
+        }
+
+        var first = scene.Physics().StepCount + 1;
+        arrow.Get<Rigidbody>().Velocity = velocity;
+        var path = new List<Vector3>();
+        for (var i = 0; i < 24; i++)
+        {
+            app.Frames(1);
+            path.Add(arrow.Transform.Position);
+        }
+
+        return (arrow.Contacts().Select(c => c.Step - first).ToList(), path);
+    }
+
+    /// <summary>
     /// Bodies left at rest fall asleep by themselves after a while; one of them is kicked in each frame of
     /// that while and a little past it, so one kick lands in the step between resting long enough and sleeping.
     /// </summary>

@@ -11,7 +11,8 @@ namespace Quiver.Bench;
 /// death, the next level after a win. Prints the frames of play (from frame 60 of each level), of the end screens and
 /// of the scene loads: median and p99 frame, and the bytes each allocated, with the deaths, wins and loads it went
 /// through. <c>--show-frames</c> lists each frame of play that allocated; <c>--trace-screens</c> marks the end
-/// screens' frames for the allocation trace instead of those of play.
+/// screens' frames for the allocation trace instead of those of play; <c>--wait-sounds</c> lets the session's
+/// clips be made before the first level, as a start after the first finds them in its cache.
 /// </summary>
 public static class LevelJourney
 {
@@ -27,6 +28,7 @@ public static class LevelJourney
         var frames = Option(args, "--frames", 9000);
         var traceScreens = args.Contains("--trace-screens");
         var showFrames = args.Contains("--show-frames");
+        var waitSounds = args.Contains("--wait-sounds");
         if (level < 1 || level > GameScenes.LevelCount || frames < 1)
         {
             Console.Error.WriteLine($"{Name}: --level must be 1 to {GameScenes.LevelCount} and --frames at least 1.");
@@ -39,6 +41,14 @@ public static class LevelJourney
             using var session = Bots.Session(new SessionSettings(1, dataDir, bot ? BotKind.Aiming : BotKind.None));
             var app = session.App;
             app.Log.WriteToStderr = false;
+            if (waitSounds)
+            {
+                // A first start makes its clips on the thread pool for about a second; later starts read them from the cache.
+                var waited = Stopwatch.StartNew();
+                session.SoundsPrepared.Wait();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  clips made in {waited.Elapsed.TotalMilliseconds:0} ms, before the first level"));
+            }
+
             if (!app.Scenes.LoadNow(level))
             {
                 throw new InvalidOperationException($"Level{level} failed to build.");
@@ -48,6 +58,7 @@ public static class LevelJourney
             var screens = new Part();
             var loads = new Part();
             var settling = 0L;
+            var playCollected = 0;
             var (deaths, wins) = (0, 0);
             var sinceLoad = 0;
             var onScreen = 0;
@@ -63,11 +74,13 @@ public static class LevelJourney
                     MeasureEvents.Log.Begin();
                 }
 
+                var gcs = GC.CollectionCount(0);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 app.RunFrame(Time.DefaultFixedDeltaTime);
                 var micro = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                gcs = GC.CollectionCount(0) - gcs;
                 if (marked)
                 {
                     MeasureEvents.Log.End();
@@ -100,9 +113,10 @@ public static class LevelJourney
                 else if (++sinceLoad > Settle)
                 {
                     play.Add(micro, bytes);
+                    playCollected += gcs > 0 ? 1 : 0;
                     if (bytes > 0 && showFrames)
                     {
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (frame {sinceLoad} of its level): {bytes} B"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (frame {sinceLoad} of its level): {bytes} B, {gcs} collections during it"));
                     }
                 }
                 else
@@ -114,6 +128,7 @@ public static class LevelJourney
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Levels from {level}, real health, {(bot ? "the bot playing" : "nobody playing")}, {frames} frames: {deaths} deaths, {wins} wins, {loads.Count} scene loads"));
             Console.WriteLine($"  play from frame {Settle} of each level: {play}");
+            Console.WriteLine($"  play frames with a collection during them: {playCollected}");
             Console.WriteLine($"  end screens: {screens}");
             Console.WriteLine($"  frames that loaded a scene: {loads}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  first {Settle} frames of each level: {settling} bytes"));

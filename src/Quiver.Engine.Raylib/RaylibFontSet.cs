@@ -133,7 +133,7 @@ internal sealed unsafe class RaylibFontSet : IDisposable
     // The built-in font is 10 px with wide letter spacing; TrueType text keeps the font's own advances.
     private float Spacing(float size) => IsFallback ? size / 10f : 0f;
 
-    public void Draw(string text, Vector2 position, float size, RlColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
     {
         var font = Pick(size);
         fixed (byte* p = Encode(text))
@@ -142,7 +142,7 @@ internal sealed unsafe class RaylibFontSet : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         if (text.Length == 0)
         {
@@ -167,7 +167,7 @@ internal sealed unsafe class RaylibFontSet : IDisposable
         }
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)

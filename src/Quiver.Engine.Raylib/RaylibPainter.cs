@@ -102,6 +102,18 @@ internal sealed class RaylibPainter(RaylibFontSet fonts) : IPainter2D
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        if (text.Length == 0 || size <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        _fonts.Draw(text, position, size, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _fonts.Measure(text, size);
+
     public void PushClip(RectF rect)
     {
         if (_clips.Count > 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Quiver.Engine.Core;
 
 namespace Quiver.Engine.Physics;
@@ -24,6 +25,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Checked(_size.X, "box size x") * scale.X, Checked(_size.Y, "box size y") * scale.Y, Checked(_size.Z, "box size z") * scale.Z);
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(Extents(scale));
+
+    private protected override void Resize(RigidBodyShape core, Vector3 scale) => ((BoxShape)core).Size = Extents(scale);
+
+    private JVector Extents(Vector3 scale) =>
+        new(Checked(_size.X, "box size x") * scale.X, Checked(_size.Y, "box size y") * scale.Y, Checked(_size.Z, "box size z") * scale.Z);
 }

@@ -37,8 +37,20 @@ public sealed class CapsuleCollider : Collider
     // Jitter's capsule length leaves out the two caps.
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var (radius, length) = Scaled(scale);
+        return new CapsuleShape(radius, length);
+    }
+
+    private protected override void Resize(RigidBodyShape core, Vector3 scale)
+    {
+        var capsule = (CapsuleShape)core;
+        (capsule.Radius, capsule.Length) = Scaled(scale);
+    }
+
+    private (float Radius, float Length) Scaled(Vector3 scale)
+    {
         var radius = Checked(_radius, "capsule radius") * MathF.Max(scale.X, scale.Z);
         var height = Checked(_height, "capsule height") * scale.Y;
-        return new CapsuleShape(radius, MathF.Max(0f, height - (2f * radius)));
+        return (radius, MathF.Max(0f, height - (2f * radius)));
     }
 }

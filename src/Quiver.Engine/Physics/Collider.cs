@@ -57,6 +57,9 @@ public abstract class Collider : Component
     /// <summary>The core shape at the object's scale (absolute lossy scale), centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>Gives <paramref name="core"/>, made by <see cref="CreateShape"/>, the size that call would give at this scale.</summary>
+    private protected abstract void Resize(RigidBodyShape core, Vector3 scale);
+
     /// <summary>Call after a size changes: a shape in the world is rebuilt at once.</summary>
     private protected void ShapeChanged()
     {
@@ -93,6 +96,15 @@ public abstract class Collider : Component
         if (scale.X == 0f || scale.Y == 0f || scale.Z == 0f)
         {
             throw new InvalidOperationException($"{this}: the object's scale {t.LossyScale} is zero along an axis; a collider needs a volume.");
+        }
+
+        // Only the scale moved, often by a rounding when the object came back from under another parent: the shape
+        // out of every body takes its new size rather than a new shape being made mid-play.
+        if (_shape is not null and not TransformedShape && _shape.RigidBody is null && _shapeBody == body && _shapeOffset == offset && _shapeRotation == rotation)
+        {
+            Resize(_shape, scale);
+            _shapeScale = scale;
+            return _shape;
         }
 
         var core = CreateShape(scale);

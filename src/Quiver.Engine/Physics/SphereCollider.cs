@@ -21,6 +21,9 @@ public sealed class SphereCollider : Collider
     }
 
     // A sphere stays round: the largest scale axis wins.
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(Checked(_radius, "sphere radius") * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(Scaled(scale));
+
+    private protected override void Resize(RigidBodyShape core, Vector3 scale) => ((SphereShape)core).Radius = Scaled(scale);
+
+    private float Scaled(Vector3 scale) => Checked(_radius, "sphere radius") * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
 }

@@ -30,6 +30,11 @@ public interface IPainter2D
 
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>As the string form, for text kept in a buffer (a count that changes often) rather than a string.</summary>
+    void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color);
+
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size);
+
     /// <summary>Limits drawing to a rectangle until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 

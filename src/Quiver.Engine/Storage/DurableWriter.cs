@@ -5,18 +5,18 @@ namespace Quiver.Engine.Storage;
 
 /// <summary>
 /// The one file <see cref="DurableFile"/> writes again and again, with its paths worked out once and its
-/// text built in a buffer kept between writes: a save during play (every coin earned) allocates nothing.
+/// text built in a buffer each thread keeps between writes: a save during play (every coin earned) allocates
+/// nothing, and neither does a file written once, such as a replay, once the thread has written a larger one.
 /// The text is made in full before the temporary file is, so a writer that throws leaves the disk untouched.
 /// </summary>
-#pragma warning disable CA1001 // A JSON writer over a buffer holds nothing to release; disposing it only flushes.
 internal sealed class DurableWriter
-#pragma warning restore CA1001
 {
     // Several times what a save holds; a larger one grows the buffer once and keeps it.
     private const int StartingCapacity = 4096;
 
-    private readonly ArrayBufferWriter<byte> _text = new(StartingCapacity);
-    private readonly Utf8JsonWriter _json;
+    // Taken while a write uses it, so a write made inside another's callback makes a buffer of its own.
+    [ThreadStatic]
+    private static TextBuffer? t_text;
 
     public DurableWriter(string path)
     {
@@ -24,7 +24,9 @@ internal sealed class DurableWriter
         FullPath = System.IO.Path.GetFullPath(path);
         Folder = System.IO.Path.GetDirectoryName(FullPath)!;
         Temp = FullPath + DurableFile.TempSuffix;
-        _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+
+        // Made with the file, on the thread that makes it and so writes it: its first write in play finds it.
+        t_text ??= new TextBuffer();
     }
 
     public string FullPath { get; }
@@ -37,11 +39,20 @@ internal sealed class DurableWriter
     public void Write(Action<Utf8JsonWriter> write, FileOperations files)
     {
         ArgumentNullException.ThrowIfNull(write);
-        _text.ResetWrittenCount();
-        _json.Reset(_text);
-        write(_json);
-        _json.Flush();
-        WriteBytes(_text.WrittenSpan, files);
+        var text = t_text ?? new TextBuffer();
+        t_text = null;
+        try
+        {
+            text.Bytes.ResetWrittenCount();
+            text.Json.Reset(text.Bytes);
+            write(text.Json);
+            text.Json.Flush();
+            WriteBytes(text.Bytes.WrittenSpan, files);
+        }
+        finally
+        {
+            t_text = text;
+        }
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/>, the same way.</summary>
@@ -69,5 +80,16 @@ internal sealed class DurableWriter
 
         // After the rename the new file is in force; only its durability across a power cut is at stake here.
         files.SyncFolder(Folder);
+    }
+
+#pragma warning disable CA1001 // A JSON writer over a buffer holds nothing to release; disposing it only flushes.
+    private sealed class TextBuffer
+#pragma warning restore CA1001
+    {
+        public TextBuffer() => Json = new Utf8JsonWriter(Bytes, new JsonWriterOptions { Indented = true });
+
+        public ArrayBufferWriter<byte> Bytes { get; } = new(StartingCapacity);
+
+        public Utf8JsonWriter Json { get; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
@@ -32,10 +33,25 @@ public sealed class Label : UiElement
     private float _wrappedWidth;
     private bool _wrappedWithWrap;
 
+    // A number that changes often (a coin count) is written here rather than into a new string at each change.
+    private readonly char[] _number = new char[11];
+    private int _numberLength = -1;
+    private float _numberWidth;
+    private float _numberMeasuredSize = -1f;
+
     // Text is for reading, not pressing: presses go through to the widget under it.
     public Label() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? string.Empty; }
+    /// <summary>The text shown; after <see cref="SetNumber"/> the number's digits (made into a string when read).</summary>
+    public string Text
+    {
+        get => _numberLength >= 0 ? new string(_number, 0, _numberLength) : _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            _numberLength = -1;
+        }
+    }
 
     /// <summary>Line height in reference pixels.</summary>
     public float FontSize { get => _fontSize; set => _fontSize = Math.Max(0f, value); }
@@ -47,12 +63,31 @@ public sealed class Label : UiElement
     /// <summary>Breaks lines between words to fit the rect's width; explicit line breaks always count.</summary>
     public bool Wrap { get => _wrap; set => _wrap = value; }
 
-    /// <summary>The lines of the last draw.</summary>
+    /// <summary>The lines of the last draw of a text; a number shown with <see cref="SetNumber"/> lists none.</summary>
     public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as <c>value.ToString(CultureInfo.InvariantCulture)</c> would, one line, drawn
+    /// from a buffer the label keeps: no new string at each change.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        value.TryFormat(_number, out _numberLength, default, CultureInfo.InvariantCulture);
+        _numberMeasuredSize = -1f;
+        _lines.Clear();
+        _lineWidths.Clear();
+        _wrappedText = null;
+    }
 
     protected internal override void Draw(IPainter2D painter, RectF rect, float alpha)
     {
         var size = _fontSize * Scale;
+        if (_numberLength >= 0)
+        {
+            DrawNumber(painter, rect, size, alpha);
+            return;
+        }
+
         if (size <= 0f || _text.Length == 0)
         {
             return;
@@ -60,27 +95,44 @@ public sealed class Label : UiElement
 
         Rewrap(painter, size, rect.Width);
         var color = _color.WithAlpha(alpha);
-        var height = _lines.Count * size;
-        var column = (int)_alignment % 3;
-        var row = (int)_alignment / 3;
-        var y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - height) / 2f,
-            _ => rect.Bottom - height,
-        };
+        var y = Top(rect, _lines.Count * size);
         for (var i = 0; i < _lines.Count; i++)
         {
-            var width = _lineWidths[i];
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2f,
-                _ => rect.Right - width,
-            };
-            painter.Text(_lines[i], new Vector2(x, y + i * size), size, color);
+            painter.Text(_lines[i], new Vector2(Left(rect, _lineWidths[i]), y + i * size), size, color);
         }
     }
+
+    // Digits hold no space or line break, so a number is the one line its text would have wrapped to.
+    private void DrawNumber(IPainter2D painter, RectF rect, float size, float alpha)
+    {
+        if (size <= 0f)
+        {
+            return;
+        }
+
+        var digits = _number.AsSpan(0, _numberLength);
+        if (_numberMeasuredSize != size)
+        {
+            _numberWidth = painter.MeasureText(digits, size).X;
+            _numberMeasuredSize = size;
+        }
+
+        painter.Text(digits, new Vector2(Left(rect, _numberWidth), Top(rect, size)), size, _color.WithAlpha(alpha));
+    }
+
+    private float Top(RectF rect, float height) => ((int)_alignment / 3) switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - height) / 2f,
+        _ => rect.Bottom - height,
+    };
+
+    private float Left(RectF rect, float width) => ((int)_alignment % 3) switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - width) / 2f,
+        _ => rect.Right - width,
+    };
 
     private void Rewrap(IPainter2D painter, float size, float width)
     {

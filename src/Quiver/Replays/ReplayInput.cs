@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Quiver.Engine.Input;
 
 namespace Quiver;
@@ -75,17 +74,22 @@ public readonly record struct ReplayInput(
         }
     }
 
+    // Written into a stack buffer: a level's end turns every recorded input into a line, and a builder per
+    // line was most of what the end allocated. The longest line (two fingers, every number at its longest) is
+    // under 180 characters.
     public override string ToString()
     {
-        var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{Frame} {(Left ? 1 : 0) | (Right ? 2 : 0)} {Mouse.X:R} {Mouse.Y:R} {Wheel:R} {Keys}");
-        for (var i = 0; i < Fingers; i++)
+        Span<char> text = stackalloc char[256];
+        var invariant = CultureInfo.InvariantCulture;
+        var ok = text.TryWrite(invariant, $"{Frame} {(Left ? 1 : 0) | (Right ? 2 : 0)} {Mouse.X:R} {Mouse.Y:R} {Wheel:R} {Keys}", out var length);
+        for (var i = 0; i < Fingers && ok; i++)
         {
             var t = i == 0 ? First : Second;
-            text.Append(CultureInfo.InvariantCulture, $" {t.Id} {t.Position.X:R} {t.Position.Y:R} {(t.Canceled ? 1 : 0)}");
+            ok = text[length..].TryWrite(invariant, $" {t.Id} {t.Position.X:R} {t.Position.Y:R} {(t.Canceled ? 1 : 0)}", out var more);
+            length += more;
         }
 
-        return text.ToString();
+        return ok ? new string(text[..length]) : throw new InvalidOperationException("An input line outgrew its buffer.");
     }
 
     /// <summary>Reads a line written by <see cref="ToString"/>; throws <see cref="FormatException"/> on anything else.</summary>

@@ -30,6 +30,9 @@ public sealed class GameSession : IDisposable
 
     public App App { get; }
 
+    /// <summary>Ends when every clip is made (or read from the cache) and written.</summary>
+    internal Task SoundsPrepared => _sounds;
+
     /// <summary>The scripted touch source; the window replaces it with the real devices unless the bot plays.</summary>
     public ScriptedInput Script { get; }
 

@@ -38,6 +38,10 @@ internal sealed class RecordingPainter(int width = 1920, int height = 1080) : IP
         return new Vector2(text.Length * size / 2f, size);
     }
 
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Text(text.ToString(), position, size, color);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(text.ToString(), size);
+
     public void PushClip(RectF rect)
     {
     }

@@ -71,6 +71,10 @@ public sealed class GamePicturesTests
 
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;
 
+        public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Add(position);
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => Vector2.Zero;
+
         public void PushClip(RectF rect)
         {
         }

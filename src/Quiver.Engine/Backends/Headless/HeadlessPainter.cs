@@ -10,6 +10,9 @@ namespace Quiver.Engine.Backends.Headless;
 public sealed class HeadlessPainter(int width = 1600, int height = 900) : IPainter2D
 {
     private readonly List<RectF> _clips = [];
+    private string? _lastText;
+    private char[] _lastChars = new char[16];
+    private int _lastCharCount = -1;
 
     public int Width { get; set; } = width;
 
@@ -23,7 +26,8 @@ public sealed class HeadlessPainter(int width = 1600, int height = 900) : IPaint
     /// <summary>Characters of text drawn; a cheap stand-in for "what did the screen say".</summary>
     public int TextCharacters { get; private set; }
 
-    public string? LastText { get; private set; }
+    /// <summary>The last text drawn; one drawn from a buffer is copied, and made into a string only when read.</summary>
+    public string? LastText => _lastText ?? (_lastCharCount >= 0 ? new string(_lastChars, 0, _lastCharCount) : null);
 
     public int ClipDepth => _clips.Count;
 
@@ -47,10 +51,27 @@ public sealed class HeadlessPainter(int width = 1600, int height = 900) : IPaint
         ArgumentNullException.ThrowIfNull(text);
         TextCount++;
         TextCharacters += text.Length;
-        LastText = text;
+        _lastText = text;
+        _lastCharCount = -1;
     }
 
     public Vector2 MeasureText(string text, float size) => TextMetrics.Measure(text, size);
+
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        TextCount++;
+        TextCharacters += text.Length;
+        if (_lastChars.Length < text.Length)
+        {
+            _lastChars = new char[text.Length];
+        }
+
+        text.CopyTo(_lastChars);
+        _lastCharCount = text.Length;
+        _lastText = null;
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => TextMetrics.Measure(text, size);
 
     public void PushClip(RectF rect) => _clips.Add(_clips.Count > 0 ? RectMath.Intersect(_clips[^1], rect) : rect);
 
@@ -72,6 +93,7 @@ public sealed class HeadlessPainter(int width = 1600, int height = 900) : IPaint
         ShapeCount = 0;
         TextCount = 0;
         TextCharacters = 0;
-        LastText = null;
+        _lastText = null;
+        _lastCharCount = -1;
     }
 }

@@ -37,6 +37,12 @@ public static class TextMetrics
     public static Vector2 Measure(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return Measure(text.AsSpan(), size);
+    }
+
+    /// <inheritdoc cref="Measure(string, float)"/>
+    public static Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
         var lines = 1;
         var widest = 0f;
         var line = 0f;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quiver.Engine.Core;
 using Quiver.Engine.UI;
 
@@ -31,5 +30,6 @@ public sealed class MoneyView : Behaviour
 
     protected override void OnDisable() => _moneyCounter.MoneyChanged -= _onScoreChanged;
 
-    private void OnScoreChanged(int money) => _moneyPlayer.Text = money.ToString(CultureInfo.InvariantCulture);
+    // A new balance's text would be a new string at every coin; the label writes the digits into a buffer it keeps.
+    private void OnScoreChanged(int money) => _moneyPlayer.SetNumber(money);
 }

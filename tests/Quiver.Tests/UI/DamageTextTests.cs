@@ -79,6 +79,44 @@ public sealed class DamageTextTests
         Assert.Equal(0, Shown(spawner).Single(t => t.Text == "-3").GetComponent<DamageNumberMotion>()!.Row);
     }
 
+    // Numbers come and go in every order here, so the list of those holding a row is taken apart from the
+    // middle, reused and grown; the rows must still follow the rule: a new number pushes every shown one near it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void Rows_follow_the_push_rule_while_numbers_come_and_go_in_any_order(int seed)
+    {
+        using var game = GameFixture.Create();
+        var spawner = Load(game, delay: 0.25f, capacity: 2, motion: true);
+        var random = new Random(seed);
+        Vector3[] spots = [new(0f, 0f, 0f), new(0.5f, 0.3f, 0f), new(1.5f, 0f, 0f), new(-4f, 2f, 0f)];
+        var rows = new Dictionary<Text3D, int>();
+        for (var hit = 0; hit < 400; hit++)
+        {
+            var at = spots[random.Next(spots.Length)];
+            foreach (var shown in Shown(spawner))
+            {
+                var d = shown.Transform.Position - at;
+                if (MathF.Abs(d.X) < 1.2f && MathF.Abs(d.Y) < 1.2f)
+                {
+                    rows[shown] = Math.Min(rows[shown] + 1, 6);
+                }
+            }
+
+            spawner.Create(at, hit);
+            var made = spawner.Pool!.Items.Single(t => t.Text == "-" + hit);
+            rows[made] = 0;
+            foreach (var shown in Shown(spawner))
+            {
+                Assert.Equal(rows[shown], shown.GetComponent<DamageNumberMotion>()!.Row);
+            }
+
+            game.Frames(random.Next(3));
+        }
+
+        Assert.True(spawner.Pool!.Count > 4, "the pool should have grown while numbers overlapped");
+    }
+
     [Fact]
     public void Once_the_pool_is_warm_showing_numbers_allocates_nothing()
     {

@@ -38,6 +38,7 @@ public sealed class DamageNumberMotion : Behaviour
     private const int MaxRows = 6;
 
     private Text3D _text = null!;
+    private ShownDamageNumbers _shown = null!;
     private Vector3 _baseOffset;
     private Color _baseColor;
     private Color _baseOutline;
@@ -47,6 +48,9 @@ public sealed class DamageNumberMotion : Behaviour
 
     /// <summary>Rows above its spot, 0 for the newest; −1 while it is not shown.</summary>
     public int Row { get; private set; } = -1;
+
+    /// <summary>Its place among the scene's numbers that hold a row; −1 while it holds none.</summary>
+    internal int ShownIndex { get; set; } = -1;
 
     /// <summary>
     /// Called once the number stands at its spot: it takes the bottom row and pushes every number still
@@ -63,11 +67,11 @@ public sealed class DamageNumberMotion : Behaviour
         var parent = Transform.Parent;
         if (parent is not null)
         {
-            var children = parent.Children;
-            for (var i = 0; i < children.Count; i++)
+            // Each push touches only the number pushed, so the order they are met in does not matter.
+            for (var i = 0; i < _shown.Count; i++)
             {
-                var other = children[i].GameObject.GetComponent<DamageNumberMotion>();
-                if (other is null || other == this || other.Row < 0 || !other.IsActiveAndEnabled)
+                var other = _shown[i];
+                if (other == this || other.Row < 0 || other.Transform.Parent != parent || !other.IsActiveAndEnabled)
                 {
                     continue;
                 }
@@ -79,6 +83,11 @@ public sealed class DamageNumberMotion : Behaviour
                     other.Apply();
                 }
             }
+        }
+
+        if (ShownIndex < 0)
+        {
+            ShownIndex = _shown.Add(this);
         }
 
         Row = 0;
@@ -98,16 +107,18 @@ public sealed class DamageNumberMotion : Behaviour
         _baseOffset = _text.Offset;
         _baseColor = _damageColor = _text.Color;
         _baseOutline = _damageOutline = _text.Outline;
+        _shown = Scene!.GetOrAddSystem<ShownDamageNumbers>();
+        _shown.Reserve();
     }
 
     protected override void OnEnable()
     {
-        Row = -1;
+        ClearRow();
         _age = 0f;
         Apply();
     }
 
-    protected override void OnDisable() => Row = -1;
+    protected override void OnDisable() => ClearRow();
 
     protected override void OnUpdate()
     {
@@ -141,6 +152,16 @@ public sealed class DamageNumberMotion : Behaviour
         var y = Math.Clamp(at.Y, Math.Min(halfHeight, maxY), maxY);
         var x = Math.Clamp(at.X, Math.Min(side + halfWidth, size.X / 2f), Math.Max(size.X - side - halfWidth, size.X / 2f));
         return camera.ViewUp * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
+    }
+
+    private void ClearRow()
+    {
+        Row = -1;
+        if (ShownIndex >= 0)
+        {
+            _shown.RemoveAt(ShownIndex);
+            ShownIndex = -1;
+        }
     }
 
     private void Apply()

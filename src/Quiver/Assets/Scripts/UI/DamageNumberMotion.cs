@@ -83,23 +83,28 @@ public sealed class DamageNumberMotion : Behaviour
             var look = CameraLook.Of(Scene is { } scene ? Camera.Main(scene) : null);
 
             // Each push touches only the number pushed, so the order they are met in does not matter.
+            // The spot is tested first: it turns most numbers away before their objects are read.
+            var at = Transform.Position;
             for (var i = 0; i < _shown.Count; i++)
             {
                 var other = _shown[i];
-                if (other == this || other.Row < 0 || other.Transform.Parent != parent || !other.IsActiveAndEnabled)
+                if (other == this || other.Row < 0)
                 {
                     continue;
                 }
 
-                var d = other.Transform.Position - Transform.Position;
-                if (MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot)
+                var otherTransform = other.Transform;
+                var d = otherTransform.Position - at;
+                if (!(MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot) || otherTransform.Parent != parent || !other.IsActiveAndEnabled)
                 {
-                    var row = Math.Min(other.Row + 1, MaxRows);
-                    if (row != other.Row || !other.LooksApplied(look))
-                    {
-                        other.Row = row;
-                        other.Apply();
-                    }
+                    continue;
+                }
+
+                var row = Math.Min(other.Row + 1, MaxRows);
+                if (row != other.Row || !other.LooksApplied(look))
+                {
+                    other.Row = row;
+                    other.Apply();
                 }
             }
         }

@@ -248,8 +248,11 @@ internal sealed class StepLists(Scene scene)
 
             _movedHooks.Clear();
             StepListSearch.CollectHooks(go, _movedHooks);
-            PutBack(go, _updateList, gui: false);
-            PutBack(go, _guiList, gui: true);
+            if (!PutBack(go, _updateList, gui: false) || !PutBack(go, _guiList, gui: true))
+            {
+                return false;
+            }
+
             go.StepMovePending = false;
         }
 
@@ -257,8 +260,8 @@ internal sealed class StepLists(Scene scene)
     }
 
     // The moved subtree's components of one list, in execution order then hierarchy order, each run of one
-    // order inserted after its predecessor.
-    private void PutBack(GameObject go, List<Component> list, bool gui)
+    // order inserted after its predecessor. False if that predecessor is not in the list: rebuild.
+    private bool PutBack(GameObject go, List<Component> list, bool gui)
     {
         _run.Clear();
         for (var k = 0; k < _movedHooks.Count; k++)
@@ -283,9 +286,16 @@ internal sealed class StepLists(Scene scene)
 
             var before = StepListSearch.LastBefore(_scene.Roots, go, order, gui);
             var at = before is null ? StepListSearch.FirstOfOrder(list, order) : StepListSearch.IndexOf(list, before) + 1;
+            if (at == 0 && before is not null)
+            {
+                return false;
+            }
+
             list.InsertRange(at, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_run)[start..end]);
             start = end;
         }
+
+        return true;
     }
 
     // Stable insertion sort: almost every component has order 0, so this is close to linear and allocates nothing.

@@ -9,7 +9,8 @@ namespace Quiver.Bench;
 /// <summary>
 /// The last level with a given number of arrows always in flight: the fight goes on (everyone all but
 /// unkillable) while a driver looses pooled arrows from above, each taken back when it lands, hits or
-/// has flown three seconds. The timed frame includes taking arrows back and loosing new ones from the pool.
+/// has flown three seconds. The timed frame includes taking arrows back and loosing new ones from the pool;
+/// the driver's walk to find the arrows that are done is timed apart.
 /// With a list of counts, one level per count (and one with none, for the level's own cost) is built in
 /// the same process and they take turns round by round; the table gives each count's median, mean and p99 frame,
 /// the cost per arrow over the empty level, and the physics step split between the library and the engine.
@@ -74,13 +75,13 @@ public static class ArrowLoad
             var baseline = loads[0].Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Level{Level}, arrows always in flight, respawns in the timed frame, {rounds} rounds of {framesPerRound} frames each, counts in turns:"));
-            Console.WriteLine("| arrows | bodies | median µs | mean µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs (before, carrying, after, contacts) | carried |");
-            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            Console.WriteLine("| arrows | bodies | median µs | mean µs | p99 µs | µs per arrow (over none) | step: library µs | step: engine µs (before, carrying, after, contacts) | carried | driver's scan µs (not timed) |");
+            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var load in loads)
             {
                 var perArrow = load.Count == 0 ? "—" : ((load.Median - baseline) / load.Count).ToString("0.000", CultureInfo.InvariantCulture);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.Mean:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} ({load.Before:0.0}, {load.Flight:0.0}, {load.After:0.0}, {load.Contacts:0.0}) | {load.Carried:0} |"));
+                    $"| {load.Count:N0} | {load.Bodies:N0} | {load.Median:0.0} | {load.Mean:0.0} | {load.P99:0.0} | {perArrow} | {load.Library:0.0} | {load.Engine:0.0} ({load.Before:0.0}, {load.Flight:0.0}, {load.After:0.0}, {load.Contacts:0.0}) | {load.Carried:0} | {load.Scan:0.0} |"));
             }
 
             return 0;
@@ -186,6 +187,7 @@ public static class ArrowLoad
         private double _contacts;
         private long _steps;
         private long _carried;
+        private double _scan;
 
         public Load(int count)
         {
@@ -241,6 +243,8 @@ public static class ArrowLoad
 
         public double Carried => _carried / (double)_times.Count;
 
+        public double Scan => _scan / _times.Count;
+
         public double Frame() => _driver.Frame(_session.App);
 
         public void WarmUp()
@@ -254,6 +258,7 @@ public static class ArrowLoad
         public void Measure(int frames)
         {
             World.Timings.Reset();
+            var scan = _driver.ScanTicks;
             for (var f = 0; f < frames; f++)
             {
                 _times.Add(Frame());
@@ -267,6 +272,7 @@ public static class ArrowLoad
             _after += Micro(World.Timings.AfterTicks);
             _contacts += Micro(World.Timings.ContactTicks);
             _steps += World.Timings.Steps;
+            _scan += Micro(_driver.ScanTicks - scan);
         }
 
         public void Dispose()
@@ -286,28 +292,50 @@ public static class ArrowLoad
     {
         private readonly Random _random = new(1);
         private readonly List<(Arrow Arrow, int Born)> _flying = new(count);
+        private readonly List<int> _done = new(count);
+        private Transform? _container;
         private int _frame;
 
-        /// <summary>Takes back the arrows that are done, tops them up and runs one frame; returns what all of it cost, in µs.</summary>
+        /// <summary>Ticks spent finding the arrows that are done, outside the timed frame.</summary>
+        public long ScanTicks { get; private set; }
+
+        /// <summary>Takes back the arrows that are done, tops them up and runs one frame; returns what the last two cost, in µs.</summary>
         public double Frame(App app)
         {
-            var start = Stopwatch.GetTimestamp();
             _frame++;
+
+            // Finding the arrows that are done walks every one of them: the harness's bookkeeping, which a game
+            // never does (its arrows leave play by their own scripts), so it is timed apart. Taking them back and
+            // loosing new ones from the pool is in the frame's time. Under the pool's container, which stands at
+            // the origin, an arrow's local height is its world height to the bit, and reading it leaves the world
+            // pose for the frame to work out, as it would without the harness.
+            var scan = Stopwatch.GetTimestamp();
+            _done.Clear();
             for (var i = _flying.Count - 1; i >= 0; i--)
             {
                 var (arrow, born) = _flying[i];
+                var t = arrow.Transform;
+                var height = t.Parent == _container ? t.LocalPosition.Y : t.Position.Y;
                 // Near the ground it has landed: in flight means in the air.
-                if (!arrow.IsActiveAndEnabled || _frame - born > Lifetime || arrow.Transform.Position.Y < 0.5f)
+                if (!arrow.IsActiveAndEnabled || _frame - born > Lifetime || height < 0.5f)
                 {
-                    arrow.GameObject.SetActive(false);
-                    _flying[i] = _flying[^1];
-                    _flying.RemoveAt(_flying.Count - 1);
+                    _done.Add(i);
                 }
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            ScanTicks += start - scan;
+            foreach (var i in _done)
+            {
+                _flying[i].Arrow.GameObject.SetActive(false);
+                _flying[i] = _flying[^1];
+                _flying.RemoveAt(_flying.Count - 1);
             }
 
             while (_flying.Count < count)
             {
                 var arrow = spawner.Create();
+                _container ??= AtOrigin(arrow.Transform.Parent);
                 arrow.InitDamage(1);
                 arrow.Transform.Position = new System.Numerics.Vector3(Between(-12f, 12f), Between(8f, 12f), 0f);
                 arrow.Move(new System.Numerics.Vector3(Between(-1f, 1f), Between(0.2f, 1f), 0f), 12f);
@@ -317,6 +345,11 @@ public static class ArrowLoad
             app.RunFrame(Time.DefaultFixedDeltaTime);
             return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
+
+        private static Transform AtOrigin(Transform? container) =>
+            container is not null && container.Position == System.Numerics.Vector3.Zero && container.Rotation == System.Numerics.Quaternion.Identity && container.LossyScale == System.Numerics.Vector3.One
+                ? container
+                : throw new InvalidOperationException("The arrows' pool container must stand at the origin, unturned and unscaled.");
 
         private float Between(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
     }

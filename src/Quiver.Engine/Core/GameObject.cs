@@ -39,6 +39,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Components with an update or GUI step in this object's subtree, its own included: the step lists skip subtrees without any.</summary>
+    internal int StepHooks { get; private set; }
+
+    /// <summary>Moved within its scene since the step lists were last brought up to date.</summary>
+    internal bool StepMovePending { get; set; }
+
     /// <summary>Slash-separated names from the root, for messages.</summary>
     public string Path => Transform.Parent is null ? Name : $"{Transform.Parent.GameObject.Path}/{Name}";
 
@@ -62,6 +68,11 @@ public sealed class GameObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
+        if (component.Traits is { HasUpdate: true } or { HasGui: true })
+        {
+            CountStepHooks(Transform, 1);
+        }
+
         Scene?.OnComponentAdded(this, component);
         return component;
     }
@@ -260,6 +271,15 @@ public sealed class GameObject
         for (var i = 0; i < children.Count; i++)
         {
             children[i].GameObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    /// <summary>Adds <paramref name="delta"/> to the step-hook count of <paramref name="from"/> and every ancestor.</summary>
+    internal static void CountStepHooks(Transform? from, int delta)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            t.GameObject.StepHooks += delta;
         }
     }
 

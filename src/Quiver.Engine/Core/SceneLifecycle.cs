@@ -147,7 +147,8 @@ internal sealed class SceneLifecycle(Scene scene)
 
     public void OnHierarchyChanged(GameObject go, bool wasActive, bool enteredScene)
     {
-        _scene.Steps.MarkDirty();
+        _scene.Steps.NoteMoved(go, entered: enteredScene);
+
         if (!_scene.IsRunning)
         {
             return;

@@ -186,6 +186,8 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         var oldScene = GameObject.Scene;
+        var hooks = GameObject.StepHooks;
+        GameObject.CountStepHooks(Parent, -hooks);
         Parent?._children.Remove(this);
         if (Parent is null)
         {
@@ -197,6 +199,7 @@ public sealed class Transform
         if (parent is not null)
         {
             parent._children.Add(this);
+            GameObject.CountStepHooks(parent, hooks);
         }
         else
         {

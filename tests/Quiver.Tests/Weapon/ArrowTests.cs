@@ -62,6 +62,28 @@ public sealed class ArrowTests
         Assert.True(QuaternionMath.Angle(expected, arrow.Transform.Rotation) < 0.01f, $"arrow at {arrow.Transform.EulerAngles}");
     }
 
+    // The heading is worked out again only for a velocity not seen the frame before.
+    [Fact]
+    public void A_flying_arrow_points_along_each_velocity_it_is_given_again_or_anew_to_the_bit()
+    {
+        using var game = GameFixture.Create();
+        var rig = Load(game);
+        var arrow = rig.TakeArrow();
+        var body = arrow.GetComponent<Rigidbody>()!;
+        arrow.Move(new Vector3(1f, 1f, 0f), 1f);
+        body.UseGravity = false;
+        Vector3[] velocities = [new(3f, 1f, 0f), new(3f, 1f, 0f), new(-1f, 0f, 0f), new(-1f, -0f, 0f), new(-1f, -0f, 0f), new(0f, 2f, 0f), new(3f, 1f, 0f)];
+        foreach (var v in velocities)
+        {
+            body.Velocity = v;
+            game.Frames(1);
+
+            Assert.Equal(v, body.Velocity);
+            var expected = Quaternion.Normalize(QuaternionMath.AngleAxis(Arrow.HeadingOf(body.Velocity), Vector3.UnitZ));
+            Assert.Equal(expected, arrow.Transform.Rotation);
+        }
+    }
+
     [Fact]
     public void RotateTo_turns_a_held_arrow_within_its_hand_and_leaves_a_flying_one_alone()
     {

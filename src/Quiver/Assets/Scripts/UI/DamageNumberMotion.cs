@@ -38,6 +38,7 @@ public sealed class DamageNumberMotion : Behaviour
     private const int MaxRows = 6;
 
     private Text3D _text = null!;
+    private ShownDamageNumbers _shown = null!;
     private Vector3 _baseOffset;
     private Color _baseColor;
     private Color _baseOutline;
@@ -45,8 +46,24 @@ public sealed class DamageNumberMotion : Behaviour
     private Color _damageOutline;
     private float _age;
 
+    // What the last apply read and wrote beyond the row. A push that leaves the row where it was (the top row)
+    // applies again only if one of them changed: the apply is a function of these alone.
+    private CameraLook _appliedLook;
+    private Vector3 _appliedPosition;
+    private string? _appliedText;
+    private float _appliedSize;
+    private float _appliedAge;
+    private Vector3 _appliedOffset;
+    private Color _appliedColor;
+    private Color _appliedOutline;
+    private Color _appliedBase;
+    private Color _appliedBaseOutline;
+
     /// <summary>Rows above its spot, 0 for the newest; −1 while it is not shown.</summary>
     public int Row { get; private set; } = -1;
+
+    /// <summary>Its place among the scene's numbers that hold a row; −1 while it holds none.</summary>
+    internal int ShownIndex { get; set; } = -1;
 
     /// <summary>
     /// Called once the number stands at its spot: it takes the bottom row and pushes every number still
@@ -63,22 +80,38 @@ public sealed class DamageNumberMotion : Behaviour
         var parent = Transform.Parent;
         if (parent is not null)
         {
-            var children = parent.Children;
-            for (var i = 0; i < children.Count; i++)
+            var look = CameraLook.Of(Scene is { } scene ? Camera.Main(scene) : null);
+
+            // Each push touches only the number pushed, so the order they are met in does not matter.
+            // The spot is tested first: it turns most numbers away before their objects are read.
+            var at = Transform.Position;
+            for (var i = 0; i < _shown.Count; i++)
             {
-                var other = children[i].GameObject.GetComponent<DamageNumberMotion>();
-                if (other is null || other == this || other.Row < 0 || !other.IsActiveAndEnabled)
+                var other = _shown[i];
+                if (other == this || other.Row < 0)
                 {
                     continue;
                 }
 
-                var d = other.Transform.Position - Transform.Position;
-                if (MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot)
+                var otherTransform = other.Transform;
+                var d = otherTransform.Position - at;
+                if (!(MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot) || otherTransform.Parent != parent || !other.IsActiveAndEnabled)
                 {
-                    other.Row = Math.Min(other.Row + 1, MaxRows);
+                    continue;
+                }
+
+                var row = Math.Min(other.Row + 1, MaxRows);
+                if (row != other.Row || !other.LooksApplied(look))
+                {
+                    other.Row = row;
                     other.Apply();
                 }
             }
+        }
+
+        if (ShownIndex < 0)
+        {
+            ShownIndex = _shown.Add(this);
         }
 
         Row = 0;
@@ -98,16 +131,18 @@ public sealed class DamageNumberMotion : Behaviour
         _baseOffset = _text.Offset;
         _baseColor = _damageColor = _text.Color;
         _baseOutline = _damageOutline = _text.Outline;
+        _shown = Scene!.GetOrAddSystem<ShownDamageNumbers>();
+        _shown.Reserve();
     }
 
     protected override void OnEnable()
     {
-        Row = -1;
+        ClearRow();
         _age = 0f;
         Apply();
     }
 
-    protected override void OnDisable() => Row = -1;
+    protected override void OnDisable() => ClearRow();
 
     protected override void OnUpdate()
     {
@@ -143,13 +178,36 @@ public sealed class DamageNumberMotion : Behaviour
         return camera.ViewUp * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
     }
 
-    private void Apply()
+    private void ClearRow()
+    {
+        Row = -1;
+        if (ShownIndex >= 0)
+        {
+            _shown.RemoveAt(ShownIndex);
+            ShownIndex = -1;
+        }
+    }
+
+    // Same to the bit as when it was last applied, and its text left as that apply wrote it.
+    private bool LooksApplied(in CameraLook look) =>
+        _appliedLook.Same(look)
+        && Bits.Same(_appliedPosition, Transform.Position)
+        && ReferenceEquals(_appliedText, _text.Text)
+        && Bits.Same(_appliedSize, _text.Size)
+        && Bits.Same(_appliedAge, _age)
+        && _appliedBase == _baseColor && _appliedBaseOutline == _baseOutline
+        && Bits.Same(_appliedOffset, _text.Offset)
+        && _appliedColor == _text.Color && _appliedOutline == _text.Outline;
+
+    /// <summary>Sets the text's offset and colours from the row, the age and the camera (internal for tests).</summary>
+    internal void Apply()
     {
         var t = _lifetime > 0f ? Math.Clamp(_age / _lifetime, 0f, 1f) : 1f;
         var eased = 1f - (1f - t) * (1f - t);
         var row = Math.Max(Row, 0);
         _text.Offset = _baseOffset + new Vector3(0f, row * _rowHeight + eased * _rise, 0f);
-        if (Scene is { } scene && Camera.Main(scene) is { } camera)
+        var camera = Scene is { } scene ? Camera.Main(scene) : null;
+        if (camera is not null)
         {
             _text.Offset += KeepOnScreen(camera, Transform.Position + _text.Offset);
         }
@@ -158,5 +216,16 @@ public sealed class DamageNumberMotion : Behaviour
         var alpha = t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
         _text.Color = _baseColor with { A = (byte)(_baseColor.A * alpha) };
         _text.Outline = _baseOutline with { A = (byte)(_baseOutline.A * alpha) };
+
+        _appliedLook = CameraLook.Of(camera);
+        _appliedPosition = Transform.Position;
+        _appliedText = _text.Text;
+        _appliedSize = _text.Size;
+        _appliedAge = _age;
+        _appliedBase = _baseColor;
+        _appliedBaseOutline = _baseOutline;
+        _appliedOffset = _text.Offset;
+        _appliedColor = _text.Color;
+        _appliedOutline = _text.Outline;
     }
 }

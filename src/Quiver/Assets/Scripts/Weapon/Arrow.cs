@@ -13,6 +13,12 @@ public sealed class Arrow : Behaviour
     private Rigidbody _rigidbody = null!;
     private Transform? _startParent;
 
+    // The last velocity turned into a heading, and the rotation it gave: an arrow lying still reads the same
+    // velocity frame after frame, and the same bits give the same rotation without the trigonometry.
+    private Vector3 _headingVelocity;
+    private Quaternion _heading;
+    private bool _headingKnown;
+
     public int Damage { get; private set; }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The agreed name other scripts read.")]
@@ -87,6 +93,15 @@ public sealed class Arrow : Behaviour
         }
 
         Transform.SetParent(_startParent, keepWorldPose: true);
-        Transform.Rotation = QuaternionMath.AngleAxis(HeadingOf(_rigidbody.Velocity), Vector3.UnitZ);
+        var velocity = _rigidbody.Velocity;
+        if (!_headingKnown || !Bits.Same(velocity, _headingVelocity))
+        {
+            _heading = QuaternionMath.AngleAxis(HeadingOf(velocity), Vector3.UnitZ);
+            _headingVelocity = velocity;
+            _headingKnown = true;
+        }
+
+        // Set again even when unchanged: physics may have turned the body since.
+        Transform.Rotation = _heading;
     }
 }

@@ -133,8 +133,14 @@ internal sealed unsafe class WarmUpGl
     /// <summary>The renderer's name, as GL reports it.</summary>
     public string? RendererName() => Egl.Text(_getString(Renderer));
 
-    /// <summary>raylib's flat state: its default shader on the shapes texture's format and filter, blended, no depth test.</summary>
-    public void DrawFlat()
+    /// <summary>
+    /// raylib's flat state: its default shader, blended, no depth test, on the shapes texture (one texel) or,
+    /// with <paramref name="atlas"/>, on a texture shaped like the glyph atlases (a power-of-two width, a
+    /// height cut to the glyphs): software GL builds a variant for each. A variant's key also depends on the
+    /// variants its shader built before, so each is built first in a context of its own, as the window builds
+    /// the one it does not find in the cache.
+    /// </summary>
+    public void DrawFlat(bool atlas)
     {
         CommonState();
         _disable(DepthTest);
@@ -160,22 +166,12 @@ internal sealed unsafe class WarmUpGl
         Attribute(3, 4, UnsignedByte, true, colours, 16);
         Indices(indices, 6 * sizeof(uint));
 
-        // The glyph atlases' texture state, which the shapes texture shares.
-        uint texture;
-        _genTextures(1, &texture);
-        _activeTexture(Texture0);
-        _bindTexture(Texture2D, texture);
-        _pixelStorei(UnpackAlignment, 1);
-        var white = stackalloc byte[] { 255, 255 };
-        _texImage2D(Texture2D, 0, Rg8, 1, 1, 0, Rg, UnsignedByte, white);
-        var swizzle = stackalloc int[] { Red, Red, Red, Green };
-        _texParameteriv(Texture2D, SwizzleRgba, swizzle);
-        _texParameteri(Texture2D, WrapS, Repeat);
-        _texParameteri(Texture2D, WrapT, Repeat);
-        _texParameteri(Texture2D, MagFilter, Linear);
-        _texParameteri(Texture2D, MinFilter, Linear);
+        // The glyph atlases' format and filter, which the shapes texture shares.
         var name = stackalloc byte[] { (byte)'t', (byte)'e', (byte)'x', (byte)'t', (byte)'u', (byte)'r', (byte)'e', (byte)'0', 0 };
         _uniform1i(_getUniformLocation(program, name), 0);
+        _activeTexture(Texture0);
+        var white = stackalloc byte[] { 255, 255, 255, 255, 255, 255 };
+        GlyphTexture(white, atlas ? 3 : 1);
         _drawElements(Triangles, 6, UnsignedInt, null);
         _finish();
     }
@@ -195,14 +191,17 @@ internal sealed unsafe class WarmUpGl
         _genVertexArrays(1, &vao);
         _bindVertexArray(vao);
 
-        // An uploaded mesh's buffers: positions, texture coordinates and normals, and 16-bit indices.
+        // A batch chunk's buffers: positions, texture coordinates, normals and colours, and 16-bit indices.
+        // The vertex side's variant depends on each attribute's format, so the colours must be bytes here too.
         var positions = stackalloc float[] { 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f };
         var coordinates = stackalloc float[] { 0f, 0f, 1f, 0f, 0f, 1f };
         var normals = stackalloc float[] { 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f };
+        var colours = stackalloc byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 };
         var indices = stackalloc ushort[] { 0, 1, 2 };
         Attribute(0, 3, Float, false, positions, 9 * sizeof(float));
         Attribute(1, 2, Float, false, coordinates, 6 * sizeof(float));
         Attribute(2, 3, Float, false, normals, 9 * sizeof(float));
+        Attribute(3, 4, UnsignedByte, true, colours, 12);
         Indices(indices, 3 * sizeof(ushort));
         _drawElements(Triangles, 3, UnsignedShort, null);
         _finish();
@@ -288,6 +287,22 @@ internal sealed unsafe class WarmUpGl
         _bufferData(ArrayBuffer, bytes, data, StaticDraw);
         _vertexAttribPointer(place, size, type, normalised ? (byte)1 : (byte)0, 0, null);
         _enableVertexAttribArray(place);
+    }
+
+    // A white texture of one texel's width and the given height, in the glyph atlases' format and filter.
+    private void GlyphTexture(byte* white, int height)
+    {
+        uint texture;
+        _genTextures(1, &texture);
+        _bindTexture(Texture2D, texture);
+        _pixelStorei(UnpackAlignment, 1);
+        _texImage2D(Texture2D, 0, Rg8, 1, height, 0, Rg, UnsignedByte, white);
+        var swizzle = stackalloc int[] { Red, Red, Red, Green };
+        _texParameteriv(Texture2D, SwizzleRgba, swizzle);
+        _texParameteri(Texture2D, WrapS, Repeat);
+        _texParameteri(Texture2D, WrapT, Repeat);
+        _texParameteri(Texture2D, MagFilter, Linear);
+        _texParameteri(Texture2D, MinFilter, Linear);
     }
 
     private void Indices(void* data, int bytes)

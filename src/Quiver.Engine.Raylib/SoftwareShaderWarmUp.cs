@@ -161,17 +161,14 @@ public sealed unsafe class SoftwareShaderWarmUp : IDisposable
                 return;
             }
 
-            // The states side by side, each in a context of its own: together they take the time of the longest.
+            // The two states side by side, each in a context of its own: together they take the time of the longer.
             var lit = new Thread(() => Draw(display, config, static gl => gl.DrawLit())) { IsBackground = true, Name = "Shader warm-up (lit)" };
-            var atlas = new Thread(() => Draw(display, config, static gl => gl.DrawFlat(atlas: true))) { IsBackground = true, Name = "Shader warm-up (text)" };
             lit.Start();
-            atlas.Start();
-            Draw(display, config, static gl => gl.DrawFlat(atlas: false));
+            Draw(display, config, static gl => gl.DrawFlat());
             lit.Join();
-            atlas.Join();
             _ = Egl.Terminate(display);
             display = 0;
-            if (_drawn == 3 && _note is not null)
+            if (_drawn == 2 && _note is not null)
             {
                 Note(_note);
             }

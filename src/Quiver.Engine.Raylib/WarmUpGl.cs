@@ -133,14 +133,8 @@ internal sealed unsafe class WarmUpGl
     /// <summary>The renderer's name, as GL reports it.</summary>
     public string? RendererName() => Egl.Text(_getString(Renderer));
 
-    /// <summary>
-    /// raylib's flat state: its default shader, blended, no depth test, on the shapes texture (one texel) or,
-    /// with <paramref name="atlas"/>, on a texture shaped like the glyph atlases (a power-of-two width, a
-    /// height cut to the glyphs): software GL builds a variant for each. A variant's key also depends on the
-    /// variants its shader built before, so each is built first in a context of its own, as the window builds
-    /// the one it does not find in the cache.
-    /// </summary>
-    public void DrawFlat(bool atlas)
+    /// <summary>raylib's flat state: its default shader on the shapes texture's format, filter and shape, blended, no depth test.</summary>
+    public void DrawFlat()
     {
         CommonState();
         _disable(DepthTest);
@@ -166,12 +160,24 @@ internal sealed unsafe class WarmUpGl
         Attribute(3, 4, UnsignedByte, true, colours, 16);
         Indices(indices, 6 * sizeof(uint));
 
-        // The glyph atlases' format and filter, which the shapes texture shares.
+        // The glyph atlases' texture state, which the shapes texture shares: the variant also depends on
+        // whether each side is a power of two, so the shapes texture's shape too.
+        uint texture;
+        _genTextures(1, &texture);
+        _activeTexture(Texture0);
+        _bindTexture(Texture2D, texture);
+        _pixelStorei(UnpackAlignment, 1);
+        var white = stackalloc byte[RaylibShapesTexture.Height * 2];
+        new Span<byte>(white, RaylibShapesTexture.Height * 2).Fill(255);
+        _texImage2D(Texture2D, 0, Rg8, 1, RaylibShapesTexture.Height, 0, Rg, UnsignedByte, white);
+        var swizzle = stackalloc int[] { Red, Red, Red, Green };
+        _texParameteriv(Texture2D, SwizzleRgba, swizzle);
+        _texParameteri(Texture2D, WrapS, Repeat);
+        _texParameteri(Texture2D, WrapT, Repeat);
+        _texParameteri(Texture2D, MagFilter, Linear);
+        _texParameteri(Texture2D, MinFilter, Linear);
         var name = stackalloc byte[] { (byte)'t', (byte)'e', (byte)'x', (byte)'t', (byte)'u', (byte)'r', (byte)'e', (byte)'0', 0 };
         _uniform1i(_getUniformLocation(program, name), 0);
-        _activeTexture(Texture0);
-        var white = stackalloc byte[] { 255, 255, 255, 255, 255, 255 };
-        GlyphTexture(white, atlas ? 3 : 1);
         _drawElements(Triangles, 6, UnsignedInt, null);
         _finish();
     }
@@ -287,22 +293,6 @@ internal sealed unsafe class WarmUpGl
         _bufferData(ArrayBuffer, bytes, data, StaticDraw);
         _vertexAttribPointer(place, size, type, normalised ? (byte)1 : (byte)0, 0, null);
         _enableVertexAttribArray(place);
-    }
-
-    // A white texture of one texel's width and the given height, in the glyph atlases' format and filter.
-    private void GlyphTexture(byte* white, int height)
-    {
-        uint texture;
-        _genTextures(1, &texture);
-        _bindTexture(Texture2D, texture);
-        _pixelStorei(UnpackAlignment, 1);
-        _texImage2D(Texture2D, 0, Rg8, 1, height, 0, Rg, UnsignedByte, white);
-        var swizzle = stackalloc int[] { Red, Red, Red, Green };
-        _texParameteriv(Texture2D, SwizzleRgba, swizzle);
-        _texParameteri(Texture2D, WrapS, Repeat);
-        _texParameteri(Texture2D, WrapT, Repeat);
-        _texParameteri(Texture2D, MagFilter, Linear);
-        _texParameteri(Texture2D, MinFilter, Linear);
     }
 
     private void Indices(void* data, int bytes)

@@ -45,8 +45,14 @@ internal sealed unsafe class WarmUpGl
     private const int MinFilter = 0x2801;
     private const int Linear = 0x2601;
 
-    // raylib binds these names to these places in every program it links.
-    private static readonly string[] AttributeNames = ["vertexPosition", "vertexTexCoord", "vertexNormal", "vertexColor", "vertexTangent", "vertexTexCoord2"];
+    // raylib binds these names to these places in every program it links (place 6 is its index buffer's slot).
+    // The driver's cache keys a linked program on every binding, used or not: with the same ones, the window
+    // reads back the programs linked here instead of compiling and linking its own.
+    private static readonly (string Name, uint Place)[] Attributes =
+    [
+        ("vertexPosition", 0), ("vertexTexCoord", 1), ("vertexNormal", 2), ("vertexColor", 3), ("vertexTangent", 4),
+        ("vertexTexCoord2", 5), ("vertexBoneIds", 7), ("vertexBoneWeights", 8),
+    ];
 
     private readonly delegate* unmanaged<int, byte*> _getString;
     private readonly delegate* unmanaged<int, void> _enable;
@@ -241,16 +247,15 @@ internal sealed unsafe class WarmUpGl
         _attachShader(program, Shader(VertexShader, vertex));
         _attachShader(program, Shader(FragmentShader, fragment));
         var bytes = stackalloc byte[32];
-        for (var i = 0; i < AttributeNames.Length; i++)
+        foreach (var (name, place) in Attributes)
         {
-            var name = AttributeNames[i];
             for (var c = 0; c < name.Length; c++)
             {
                 bytes[c] = (byte)name[c];
             }
 
             bytes[name.Length] = 0;
-            _bindAttribLocation(program, (uint)i, bytes);
+            _bindAttribLocation(program, place, bytes);
         }
 
         _linkProgram(program);

@@ -45,8 +45,14 @@ internal sealed unsafe class WarmUpGl
     private const int MinFilter = 0x2801;
     private const int Linear = 0x2601;
 
-    // raylib binds these names to these places in every program it links.
-    private static readonly string[] AttributeNames = ["vertexPosition", "vertexTexCoord", "vertexNormal", "vertexColor", "vertexTangent", "vertexTexCoord2"];
+    // raylib binds these names to these places in every program it links (place 6 is its index buffer's slot).
+    // The driver's cache keys a linked program on every binding, used or not: with the same ones, the window
+    // reads back the programs linked here instead of compiling and linking its own.
+    private static readonly (string Name, uint Place)[] Attributes =
+    [
+        ("vertexPosition", 0), ("vertexTexCoord", 1), ("vertexNormal", 2), ("vertexColor", 3), ("vertexTangent", 4),
+        ("vertexTexCoord2", 5), ("vertexBoneIds", 7), ("vertexBoneWeights", 8),
+    ];
 
     private readonly delegate* unmanaged<int, byte*> _getString;
     private readonly delegate* unmanaged<int, void> _enable;
@@ -133,7 +139,7 @@ internal sealed unsafe class WarmUpGl
     /// <summary>The renderer's name, as GL reports it.</summary>
     public string? RendererName() => Egl.Text(_getString(Renderer));
 
-    /// <summary>raylib's flat state: its default shader on the shapes texture's format and filter, blended, no depth test.</summary>
+    /// <summary>raylib's flat state: its default shader on the shapes texture's format, filter and shape, blended, no depth test.</summary>
     public void DrawFlat()
     {
         CommonState();
@@ -160,14 +166,16 @@ internal sealed unsafe class WarmUpGl
         Attribute(3, 4, UnsignedByte, true, colours, 16);
         Indices(indices, 6 * sizeof(uint));
 
-        // The glyph atlases' texture state, which the shapes texture shares.
+        // The glyph atlases' texture state, which the shapes texture shares: the variant also depends on
+        // whether each side is a power of two, so the shapes texture's shape too.
         uint texture;
         _genTextures(1, &texture);
         _activeTexture(Texture0);
         _bindTexture(Texture2D, texture);
         _pixelStorei(UnpackAlignment, 1);
-        var white = stackalloc byte[] { 255, 255 };
-        _texImage2D(Texture2D, 0, Rg8, 1, 1, 0, Rg, UnsignedByte, white);
+        var white = stackalloc byte[RaylibShapesTexture.Height * 2];
+        new Span<byte>(white, RaylibShapesTexture.Height * 2).Fill(255);
+        _texImage2D(Texture2D, 0, Rg8, 1, RaylibShapesTexture.Height, 0, Rg, UnsignedByte, white);
         var swizzle = stackalloc int[] { Red, Red, Red, Green };
         _texParameteriv(Texture2D, SwizzleRgba, swizzle);
         _texParameteri(Texture2D, WrapS, Repeat);
@@ -195,14 +203,17 @@ internal sealed unsafe class WarmUpGl
         _genVertexArrays(1, &vao);
         _bindVertexArray(vao);
 
-        // An uploaded mesh's buffers: positions, texture coordinates and normals, and 16-bit indices.
+        // A batch chunk's buffers: positions, texture coordinates, normals and colours, and 16-bit indices.
+        // The vertex side's variant depends on each attribute's format, so the colours must be bytes here too.
         var positions = stackalloc float[] { 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f };
         var coordinates = stackalloc float[] { 0f, 0f, 1f, 0f, 0f, 1f };
         var normals = stackalloc float[] { 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f };
+        var colours = stackalloc byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 };
         var indices = stackalloc ushort[] { 0, 1, 2 };
         Attribute(0, 3, Float, false, positions, 9 * sizeof(float));
         Attribute(1, 2, Float, false, coordinates, 6 * sizeof(float));
         Attribute(2, 3, Float, false, normals, 9 * sizeof(float));
+        Attribute(3, 4, UnsignedByte, true, colours, 12);
         Indices(indices, 3 * sizeof(ushort));
         _drawElements(Triangles, 3, UnsignedShort, null);
         _finish();
@@ -236,16 +247,15 @@ internal sealed unsafe class WarmUpGl
         _attachShader(program, Shader(VertexShader, vertex));
         _attachShader(program, Shader(FragmentShader, fragment));
         var bytes = stackalloc byte[32];
-        for (var i = 0; i < AttributeNames.Length; i++)
+        foreach (var (name, place) in Attributes)
         {
-            var name = AttributeNames[i];
             for (var c = 0; c < name.Length; c++)
             {
                 bytes[c] = (byte)name[c];
             }
 
             bytes[name.Length] = 0;
-            _bindAttribLocation(program, (uint)i, bytes);
+            _bindAttribLocation(program, place, bytes);
         }
 
         _linkProgram(program);

@@ -69,6 +69,31 @@ public sealed unsafe class RaylibFontAtlasesTests
         }
     }
 
+    // Software GL keys its drawing code on whether each side of the texture drawn is a power of two: the
+    // shapes texture must fall in the atlases' class, or the first frame builds a variant for each.
+    [Fact]
+    public void The_shipped_font_s_atlases_are_shaped_like_the_shapes_texture_so_shapes_and_letters_share_one_variant()
+    {
+        var atlases = RaylibFontAtlases.Rasterize(ShippedFont(), RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints());
+
+        Assert.NotNull(atlases);
+        try
+        {
+            foreach (var entry in atlases.Entries)
+            {
+                Assert.True(
+                    (IsPowerOfTwo(entry.Atlas.Width), IsPowerOfTwo(entry.Atlas.Height)) == (IsPowerOfTwo(1), IsPowerOfTwo(RaylibShapesTexture.Height)),
+                    $"the {entry.Size} px atlas is {entry.Atlas.Width}x{entry.Atlas.Height}, the shapes texture 1x{RaylibShapesTexture.Height}");
+            }
+        }
+        finally
+        {
+            atlases.Free();
+        }
+
+        static bool IsPowerOfTwo(int n) => int.IsPow2(n);
+    }
+
     private static string ShippedFont()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -91,13 +91,18 @@ internal sealed unsafe class RaylibFontSet : IDisposable
 
     public bool IsFallback { get; }
 
-    /// <summary>Printable ASCII, Latin-1 (« », °, ×), the Cyrillic block, and dashes, quotes, № and ₽.</summary>
+    /// <summary>
+    /// Printable ASCII, Latin-1 (« », °, ×), the Russian alphabet with Ё and ё, and dashes, quotes, № and ₽.
+    /// Only the Russian letters of the Cyrillic block: the rest of it took ~3 MiB of atlas in the renderer.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         AddRange(list, 32, 126);
         AddRange(list, 0xA0, 0xFF);
-        AddRange(list, 0x400, 0x4FF);
+        list.Add(0x401);
+        AddRange(list, 0x410, 0x44F);
+        list.Add(0x451);
         AddRange(list, 0x2010, 0x2026);
         list.Add(0x2116);
         list.Add(0x20BD);

@@ -78,14 +78,50 @@ public sealed class RecoverableFile
     /// counts the same. Anything but <see cref="SaveFileState.Read"/> means the caller starts from its defaults.
     /// The folder's owner first removes a temporary file left by an interrupted write.
     /// </summary>
-    public SaveFileState Read(Func<ReadOnlyMemory<byte>, string?> decode) => ReadAny(decode, text: true);
+    public SaveFileState Read(Func<ReadOnlyMemory<byte>, string?> decode) => ReadWhole(decode, text: true);
 
     /// <summary>As <see cref="Read(Func{ReadOnlyMemory{byte}, string?})"/>, for a file of bytes rather than text: <paramref name="decode"/> gets them as they are.</summary>
-    public SaveFileState ReadBytes(Func<ReadOnlyMemory<byte>, string?> decode) => ReadAny(decode, text: false);
+    public SaveFileState ReadBytes(Func<ReadOnlyMemory<byte>, string?> decode) => ReadWhole(decode, text: false);
 
-    private SaveFileState ReadAny(Func<ReadOnlyMemory<byte>, string?> decode, bool text)
+    /// <summary>
+    /// As <see cref="ReadBytes"/>, for a large file read straight into what <paramref name="decode"/> makes of it,
+    /// with no copy of the whole file in between: it gets the open file and the length it had when looked at
+    /// (at most <see cref="SizeLimit"/>), and reads what it needs; bytes left after what it took make the file
+    /// unreadable (it changed since). A failing disk leaves the file in place, as with the other reads.
+    /// </summary>
+    public SaveFileState ReadStream(Func<Stream, long, string?> decode)
     {
         ArgumentNullException.ThrowIfNull(decode);
+        return ReadAny((files, size) =>
+        {
+            using var stream = files.OpenRead(Path);
+            string? problem;
+            try
+            {
+                problem = decode(stream, size);
+            }
+#pragma warning disable CA1031 // As in Decode: whatever a decoder trips over in a damaged file means the same.
+            catch (Exception e) when (e is not IOException or EndOfStreamException && e is not UnauthorizedAccessException)
+#pragma warning restore CA1031
+            {
+                problem = e.Message;
+            }
+
+            return problem is not null ? Quote(problem)
+                : stream.ReadByte() >= 0 ? string.Create(CultureInfo.InvariantCulture, $"it holds more than the {size} bytes it had when opened")
+                : null;
+        });
+    }
+
+    private SaveFileState ReadWhole(Func<ReadOnlyMemory<byte>, string?> decode, bool text)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        return ReadAny((files, size) => ReadBounded(files, size) is var (bytes, length) ? Decode(bytes.AsMemory(0, length), decode, text) : TooLarge(null));
+    }
+
+    /// <summary>The checks every read shares; <paramref name="readAndDecode"/> reads a regular file of at most the limit and says what is wrong with it, if anything.</summary>
+    private SaveFileState ReadAny(Func<FileOperations, long, string?> readAndDecode)
+    {
         var files = _folder.Files;
         if (_folder.CanWrite)
         {
@@ -103,8 +139,7 @@ public sealed class RecoverableFile
 
             problem = probe.Kind != FileKind.Regular ? $"it is {Describe(probe.Kind)}, not a regular file"
                 : probe.Size > SizeLimit ? TooLarge(probe.Size)
-                : ReadBounded(files, probe.Size) is var (bytes, length) ? Decode(bytes.AsMemory(0, length), decode, text)
-                : TooLarge(null);
+                : readAndDecode(files, probe.Size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,8 @@ public sealed class SoundCacheTests : IDisposable
         { "empty", [] },
         { "foreign", "RIFF....WAVEfmt "u8.ToArray() },
         { "cut short", [0x51, 0x53, 0x4E, 0x44, 0x44, 0xAC, 0, 0, 4, 0, 0, 0, 0, 0] },
+        { "longer than its header says", [0x51, 0x53, 0x31, 0x36, 0x44, 0xAC, 0, 0, 1, 0, 0, 0, 1, 0, 2, 0] },
+        { "a header alone", [0x51, 0x53, 0x31, 0x36, 0x44, 0xAC, 0, 0, 2, 0, 0, 0] },
     };
 
     // What may sit where a clip should, and how to see afterwards that it is still the thing placed.

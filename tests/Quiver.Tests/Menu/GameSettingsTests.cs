@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Quiver.Engine.Audio;
+using Quiver.Engine.Backends.Raylib;
 using Quiver.Engine.Core;
 using Quiver.Engine.Storage;
 using Quiver.Engine.Tests.Storage;
@@ -283,6 +284,29 @@ public sealed class GameSettingsTests : IDisposable
         var english = StringTable.For(Language.English).Keys.Order(StringComparer.Ordinal);
         var russian = StringTable.For(Language.Russian).Keys.Order(StringComparer.Ordinal);
         Assert.Equal(english, russian);
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Russian)]
+    public void Every_text_of_a_table_has_its_glyphs_in_the_window_s_font(Language language)
+    {
+        var glyphs = RaylibFontSet.Codepoints().ToHashSet();
+        var table = StringTable.For(language);
+        var missing = new List<string>();
+        foreach (var key in table.Keys)
+        {
+            Assert.True(table.TryGet(key, out var text));
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value is not ('\n' or '\t') && !glyphs.Contains(rune.Value))
+                {
+                    missing.Add($"{key}: U+{rune.Value:X4}");
+                }
+            }
+        }
+
+        Assert.Empty(missing);
     }
 
     private static App QuietApp() => new(new AppOptions { Log = new Log(LogLevel.Warning, writeToStderr: false) });

@@ -107,44 +107,66 @@ public sealed class SoundCache
     private static AudioClip? TryRead(RecoverableFile file, string name)
     {
         AudioClip? clip = null;
-        return file.ReadBytes(bytes => Decode(bytes.Span, name, out clip)) == SaveFileState.Read ? clip : null;
+        return file.ReadStream((stream, length) => Decode(stream, length, name, out clip)) == SaveFileState.Read ? clip : null;
     }
 
-    /// <summary>Null when <paramref name="clip"/> was made from the bytes, otherwise what is wrong with them.</summary>
-    private static string? Decode(ReadOnlySpan<byte> bytes, string name, out AudioClip? clip)
+    /// <summary>
+    /// Null when <paramref name="clip"/> was made from the file, otherwise what is wrong with it. The samples are
+    /// read straight into the clip: a whole-file buffer beside them would add the longest piece of music again
+    /// (~4 MiB) to the peak of a start.
+    /// </summary>
+    private static string? Decode(Stream stream, long length, string name, out AudioClip? clip)
     {
         clip = null;
-        var magic = bytes.Length < HeaderSize ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+        Span<byte> header = stackalloc byte[HeaderSize];
+        var magic = length < HeaderSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize
+            ? 0
+            : BinaryPrimitives.ReadUInt32LittleEndian(header);
         if (magic is not (Magic or CompactMagic))
         {
             return "it is not a cached sound";
         }
 
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
-        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        var count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
         var size = magic == Magic ? sizeof(float) : sizeof(short);
-        if (rate <= 0 || count < 0 || bytes.Length != HeaderSize + ((long)count * size))
+        if (rate <= 0 || count < 0 || length != HeaderSize + ((long)count * size))
         {
             return "its length does not match its header";
         }
 
         var samples = new short[count];
-        if (magic == Magic)
+        if (!(magic == Magic ? ReadFloats(stream, samples) : ReadAll(stream, MemoryMarshal.AsBytes(samples.AsSpan()))))
         {
-            // Floats from an older build, rounded as a clip rounds them.
-            var floats = MemoryMarshal.Cast<byte, float>(bytes[HeaderSize..]);
-            for (var i = 0; i < count; i++)
-            {
-                samples[i] = AudioClip.Quantize(floats[i]);
-            }
-        }
-        else
-        {
-            bytes[HeaderSize..].CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            return "it is shorter than its header says";
         }
 
         clip = new AudioClip(name, samples, rate);
         return null;
+    }
+
+    private static bool ReadAll(Stream stream, Span<byte> into) =>
+        stream.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) == into.Length;
+
+    // Floats from an older build, rounded as a clip rounds them, a block at a time.
+    private static bool ReadFloats(Stream stream, short[] samples)
+    {
+        Span<float> block = stackalloc float[1024];
+        for (var done = 0; done < samples.Length;)
+        {
+            var part = block[..Math.Min(block.Length, samples.Length - done)];
+            if (!ReadAll(stream, MemoryMarshal.AsBytes(part)))
+            {
+                return false;
+            }
+
+            foreach (var sample in part)
+            {
+                samples[done++] = AudioClip.Quantize(sample);
+            }
+        }
+
+        return true;
     }
 
     private static byte[] Encode(AudioClip clip)

@@ -7,6 +7,7 @@ using Quiver.Engine.Backends.Raylib;
 namespace Quiver.Engine.Tests.Backends;
 
 /// <summary>A window is not tried where no display answers: the windowing library would crash the process.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class DisplayProblemTests
 {
     [Theory]

@@ -87,10 +87,7 @@ public class ShaderWarmUpTests
             if (!OperatingSystem.IsWindows())
             {
                 File.Delete(note);
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", note))
-                {
-                    mkfifo.WaitForExit();
-                }
+                Fifo.Make(note);
 
                 Assert.False(SoftwareShaderWarmUp.Noted(note));
             }

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quiver.Engine.Audio;
 using Quiver.Engine.Core;
 using Quiver.Engine.Storage;
+using Quiver.Engine.Tests;
 
 namespace Quiver.Tests.Audio;
 
@@ -224,12 +224,7 @@ public sealed class SoundCacheTests : IDisposable
         return path;
     }
 
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
+    private static void MakePipe(string path) => Fifo.Make(path);
 
     private static void MakeHuge(string path)
     {

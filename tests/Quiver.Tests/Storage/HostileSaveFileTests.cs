@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text;
 using Quiver.Engine.Storage;
+using Quiver.Engine.Tests;
 using Quiver.Engine.Tests.Storage;
 
 namespace Quiver.Tests.Storage;
@@ -122,12 +122,7 @@ public sealed class HostileSaveFileTests
         return (code, session.App.Log.WarningCount, session.App.Log.ErrorCount);
     }
 
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
+    private static void MakePipe(string path) => Fifo.Make(path);
 
     /// <summary>How to put the file in place, how to see the original survived, and what the game should make of it.</summary>
     private sealed record HostileFile(Action<string> Place, Action<string> Kept, SaveFileState Expected = SaveFileState.KeptAside)

@@ -33,6 +33,9 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
         // Sparks and line dots are small: a coarse sphere is plenty.
         SmallSphereShape = new BatchShape(PrimitiveMeshes.Sphere(10, 6));
 
+        // A dot a few pixels across shows no facets either way: less than half the vertices.
+        TinySphereShape = new BatchShape(PrimitiveMeshes.Sphere(8, 4));
+
         _material = Rl.LoadMaterialDefault();
         var shader = Rl.LoadShaderFromMemory(RaylibLitShader.Vertex, RaylibLitShader.Fragment);
         if (Rl.IsShaderValid(shader) && shader.Locs[(int)ShaderLocationIndex.VertexNormal] >= 0)
@@ -56,6 +59,8 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
     public bool IsLit { get; }
 
     public BatchShape SmallSphereShape { get; }
+
+    public BatchShape TinySphereShape { get; }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 

@@ -246,6 +246,7 @@ public sealed class RaylibRenderer : EngineSystem
     {
         var forward = Vector3.Normalize(cam.Target - cam.Position);
         var pixelsPerUnit = PixelsPerUnitAtUnitDepth(cam);
+        var facing = RaylibConvert.FacingCamera(forward, cam.Up);
         _meshes.SetEmissive(0.35f);
         var lines = _renderables.Lines;
         for (var i = 0; i < lines.Count; i++)
@@ -263,7 +264,14 @@ public sealed class RaylibRenderer : EngineSystem
                     var at = _dots[d];
                     var depth = cam.Projection == CameraProjection.Orthographic ? 1f : Vector3.Dot(at - cam.Position, forward);
                     var tiny = depth > 0f && width * pixelsPerUnit < TinyDotPixels * depth;
-                    _batch.Add(tiny ? _meshes.TinySphereShape : _meshes.SmallSphereShape, at, Quaternion.Identity, dot, color, _meshes);
+                    if (tiny)
+                    {
+                        _batch.Add(_meshes.TinyDotShape, at, facing, dot, color, _meshes);
+                    }
+                    else
+                    {
+                        _batch.Add(_meshes.SmallSphereShape, at, Quaternion.Identity, dot, color, _meshes);
+                    }
                 }
 
                 continue;

@@ -17,7 +17,7 @@ public sealed class RaylibRenderer : EngineSystem
 {
     private static readonly Color DefaultBackground = new(135, 190, 235);
 
-    // Aim-line dots narrower than this on screen are drawn as the coarser sphere.
+    // Aim-line dots narrower than this on screen are drawn as a disc turned to the camera.
     private const float TinyDotPixels = 6f;
 
     private float _interfaceScale = 1f;

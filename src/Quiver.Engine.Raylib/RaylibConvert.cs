@@ -18,6 +18,25 @@ internal static class RaylibConvert
     public static Matrix4x4 ModelMatrix(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
 
+    /// <summary>The turn that points +Z back at the camera and +Y along its up.</summary>
+    public static Quaternion FacingCamera(Vector3 forward, Vector3 up)
+    {
+        var right = Vector3.Cross(forward, up);
+        if (right.LengthSquared() < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+
+        right = Vector3.Normalize(right);
+        var top = Vector3.Cross(right, forward);
+        var back = -forward;
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            top.X, top.Y, top.Z, 0f,
+            back.X, back.Y, back.Z, 0f,
+            0f, 0f, 0f, 1f)));
+    }
+
     /// <summary>The rotation that turns +y onto <paramref name="direction"/> (a unit vector).</summary>
     public static Quaternion FromUp(Vector3 direction)
     {

@@ -27,6 +27,10 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     private readonly Vector3* _normals;
     private readonly uint* _colors;
     private readonly ushort* _indices;
+    private readonly KeptRun _kept = new(ChunkVertices, ChunkIndices);
+
+    // The kept run's chunks, by slot: written only by the run, so a kept one still holds what it drew.
+    private readonly List<Mesh> _keptChunks = new(64);
     private int _vertexCount;
     private int _indexCount;
 
@@ -53,31 +57,64 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     /// <summary>Adds <paramref name="shape"/> scaled, then turned, then moved, in <paramref name="color"/>.</summary>
     public void Add(BatchShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Raylib_cs.Color color, RaylibMeshLibrary library)
     {
-        var positions = shape.Positions;
-        var indices = shape.Indices;
-        if (positions.Length > ChunkVertices || indices.Length > ChunkIndices)
-        {
-            throw new ArgumentException($"A batched shape holds at most {ChunkVertices} vertices and {ChunkIndices} indices; this one has {positions.Length} and {indices.Length}.", nameof(shape));
-        }
-
-        if (_vertexCount + positions.Length > ChunkVertices || _indexCount + indices.Length > ChunkIndices)
+        CheckFits(shape);
+        if (_vertexCount + shape.Positions.Length > ChunkVertices || _indexCount + shape.Indices.Length > ChunkIndices)
         {
             Flush(library);
         }
 
-        var first = _vertexCount;
-        shape.Place(position, rotation, scale, new Span<Vector3>(_positions + first, positions.Length), new Span<Vector3>(_normals + first, positions.Length));
-        var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
-        new Span<uint>(_colors + first, positions.Length).Fill(packed);
+        Place(new BatchItem(shape, position, rotation, scale, Pack(color)));
+    }
 
-        var at = _indexCount;
-        for (var i = 0; i < indices.Length; i++)
+    /// <summary>
+    /// Opens the frame's kept run (one a frame): what was added before it is drawn first, then the run's
+    /// items in the order added, a chunk of them placed anew only when one of its items moved.
+    /// </summary>
+    public void BeginKept(RaylibMeshLibrary library, int expected)
+    {
+        Flush(library);
+        _kept.Begin(expected);
+    }
+
+    /// <summary>Adds to the kept run as <see cref="Add"/> does; drawn by the time <see cref="EndKept"/> returns.</summary>
+    public void AddKept(BatchShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Raylib_cs.Color color)
+    {
+        CheckFits(shape);
+        if (shape.Indices.Length > 0)
         {
-            _indices[at + i] = (ushort)(indices[i] + first);
+            // One that draws nothing would make a chunk that takes no chunk.
+            _kept.Add(new BatchItem(shape, position, rotation, scale, Pack(color)));
+        }
+    }
+
+    public void EndKept(RaylibMeshLibrary library)
+    {
+        foreach (ref readonly var planned in _kept.Plan())
+        {
+            while (_keptChunks.Count <= planned.Slot)
+            {
+                _keptChunks.Add(NewChunk());
+            }
+
+            if (planned.Keep)
+            {
+                // The GL still holds this chunk's vertices and counts from the frame that wrote it.
+                library.Draw(_keptChunks[planned.Slot], Matrix4x4.Identity, White);
+                continue;
+            }
+
+            foreach (ref readonly var item in _kept.Items(planned))
+            {
+                Place(item);
+            }
+
+            _keptChunks[planned.Slot] = Upload(_keptChunks[planned.Slot]);
+            library.Draw(_keptChunks[planned.Slot], Matrix4x4.Identity, White);
+            _vertexCount = 0;
+            _indexCount = 0;
         }
 
-        _vertexCount += positions.Length;
-        _indexCount += indices.Length;
+        _kept.End();
     }
 
     /// <summary>Draws what was added since the last flush, with the library's material as it is set now.</summary>
@@ -95,13 +132,7 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
             _chunks.Add(NewChunk());
         }
 
-        var chunk = _chunks[_usedChunks++];
-        Rl.UpdateMeshBuffer(chunk, 0, _positions, _vertexCount * sizeof(Vector3), 0);
-        Rl.UpdateMeshBuffer(chunk, 2, _normals, _vertexCount * sizeof(Vector3), 0);
-        Rl.UpdateMeshBuffer(chunk, 3, _colors, _vertexCount * sizeof(uint), 0);
-        Rl.UpdateMeshBuffer(chunk, 6, _indices, _indexCount * sizeof(ushort), 0);
-        chunk.VertexCount = _vertexCount;
-        chunk.TriangleCount = _indexCount / 3;
+        var chunk = Upload(_chunks[_usedChunks++]);
         library.Draw(chunk, Matrix4x4.Identity, White);
         _vertexCount = 0;
         _indexCount = 0;
@@ -115,7 +146,8 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
         }
 
         _disposed = true;
-        foreach (var chunk in _chunks)
+
+        foreach (var chunk in _chunks.Concat(_keptChunks))
         {
             // The CPU side is ours (shared by every chunk), not raylib's to free.
             var gpuOnly = chunk;
@@ -127,10 +159,53 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
         }
 
         _chunks.Clear();
+        _keptChunks.Clear();
         NativeMemory.Free(_positions);
         NativeMemory.Free(_normals);
         NativeMemory.Free(_colors);
         NativeMemory.Free(_indices);
+    }
+
+    /// <summary>Writes the staged vertices and indices into <paramref name="chunk"/> and returns it with their counts.</summary>
+    private Mesh Upload(Mesh chunk)
+    {
+        Rl.UpdateMeshBuffer(chunk, 0, _positions, _vertexCount * sizeof(Vector3), 0);
+        Rl.UpdateMeshBuffer(chunk, 2, _normals, _vertexCount * sizeof(Vector3), 0);
+        Rl.UpdateMeshBuffer(chunk, 3, _colors, _vertexCount * sizeof(uint), 0);
+        Rl.UpdateMeshBuffer(chunk, 6, _indices, _indexCount * sizeof(ushort), 0);
+        chunk.VertexCount = _vertexCount;
+        chunk.TriangleCount = _indexCount / 3;
+        return chunk;
+    }
+
+    private static uint Pack(Raylib_cs.Color color) =>
+        (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
+
+    private static void CheckFits(BatchShape shape)
+    {
+        if (shape.Positions.Length > ChunkVertices || shape.Indices.Length > ChunkIndices)
+        {
+            throw new ArgumentException($"A batched shape holds at most {ChunkVertices} vertices and {ChunkIndices} indices; this one has {shape.Positions.Length} and {shape.Indices.Length}.", nameof(shape));
+        }
+    }
+
+    private void Place(in BatchItem item)
+    {
+        var shape = item.Shape;
+        var positions = shape.Positions;
+        var indices = shape.Indices;
+        var first = _vertexCount;
+        shape.Place(item.Position, item.Rotation, item.Scale, new Span<Vector3>(_positions + first, positions.Length), new Span<Vector3>(_normals + first, positions.Length));
+        new Span<uint>(_colors + first, positions.Length).Fill(item.Color);
+
+        var at = _indexCount;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            _indices[at + i] = (ushort)(indices[i] + first);
+        }
+
+        _vertexCount += positions.Length;
+        _indexCount += indices.Length;
     }
 
     private Mesh NewChunk()

@@ -33,6 +33,10 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
         // Sparks and line dots are small: a coarse sphere is plenty.
         SmallSphereShape = new BatchShape(PrimitiveMeshes.Sphere(10, 6));
 
+        // A dot a few pixels across shows no facets: a disc turned to the camera, lit as the sphere's
+        // facing half (the normal out of the screen at the centre, along the rim at the edge).
+        TinyDotShape = new BatchShape(FacingDisc(8));
+
         _material = Rl.LoadMaterialDefault();
         var shader = Rl.LoadShaderFromMemory(RaylibLitShader.Vertex, RaylibLitShader.Fragment);
         if (Rl.IsShaderValid(shader) && shader.Locs[(int)ShaderLocationIndex.VertexNormal] >= 0)
@@ -55,7 +59,29 @@ internal sealed unsafe class RaylibMeshLibrary : IDisposable
 
     public bool IsLit { get; }
 
+    /// <summary>A disc of radius 0.5 facing +Z, with the normals of the sphere of that radius seen from +Z.</summary>
+    public static MeshData FacingDisc(int rim)
+    {
+        var mesh = new MeshData();
+        var centre = mesh.AddVertex(Vector3.Zero, Vector3.UnitZ);
+        for (var j = 0; j < rim; j++)
+        {
+            var phi = MathF.Tau * j / rim;
+            var edge = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+            mesh.AddVertex(edge * 0.5f, edge);
+        }
+
+        for (var j = 0; j < rim; j++)
+        {
+            mesh.AddTriangle(centre, 1 + j, 1 + ((j + 1) % rim));
+        }
+
+        return mesh;
+    }
+
     public BatchShape SmallSphereShape { get; }
+
+    public BatchShape TinyDotShape { get; }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 

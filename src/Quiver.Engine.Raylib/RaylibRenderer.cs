@@ -17,6 +17,9 @@ public sealed class RaylibRenderer : EngineSystem
 {
     private static readonly Color DefaultBackground = new(135, 190, 235);
 
+    // Aim-line dots narrower than this on screen are drawn as a disc turned to the camera.
+    private const float TinyDotPixels = 6f;
+
     private float _interfaceScale = 1f;
     private readonly SceneRenderables _renderables = new();
     private readonly List<IScreenOverlay> _overlays = [];
@@ -152,7 +155,7 @@ public sealed class RaylibRenderer : EngineSystem
             }
 
             DrawMeshes(opaque: true);
-            DrawLines();
+            DrawLines(cam);
             DrawMeshes(opaque: false);
             DrawParticles();
         }
@@ -201,6 +204,14 @@ public sealed class RaylibRenderer : EngineSystem
     {
         _meshes.SetEmissive(0f);
         var meshes = _renderables.Meshes;
+
+        // The opaque ones are mostly the level standing still: a chunk of them whose meshes did not move
+        // is drawn again from the GL's copy instead of placed and uploaded anew.
+        if (opaque)
+        {
+            _batch.BeginKept(_meshes, meshes.Count);
+        }
+
         for (var i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
@@ -211,14 +222,31 @@ public sealed class RaylibRenderer : EngineSystem
 
             // Opaque ones hide each other whatever the order; faint ones blend in the order given, which a batch keeps.
             var t = m.Transform;
-            _batch.Add(_meshes.ShapeOf(m.Shape), t.Position, t.Rotation, t.LossyScale, m.Color.ToRaylib(), _meshes);
+            if (opaque)
+            {
+                _batch.AddKept(_meshes.ShapeOf(m.Shape), t.Position, t.Rotation, t.LossyScale, m.Color.ToRaylib());
+            }
+            else
+            {
+                _batch.Add(_meshes.ShapeOf(m.Shape), t.Position, t.Rotation, t.LossyScale, m.Color.ToRaylib(), _meshes);
+            }
         }
 
-        _batch.Flush(_meshes);
+        if (opaque)
+        {
+            _batch.EndKept(_meshes);
+        }
+        else
+        {
+            _batch.Flush(_meshes);
+        }
     }
 
-    private void DrawLines()
+    private void DrawLines(Camera3D cam)
     {
+        var forward = Vector3.Normalize(cam.Target - cam.Position);
+        var pixelsPerUnit = PixelsPerUnitAtUnitDepth(cam);
+        var facing = RaylibConvert.FacingCamera(forward, cam.Up);
         _meshes.SetEmissive(0.35f);
         var lines = _renderables.Lines;
         for (var i = 0; i < lines.Count; i++)
@@ -233,7 +261,17 @@ public sealed class RaylibRenderer : EngineSystem
                 LineDots.Place(line.Points, width * 2.2f, _dots);
                 for (var d = 0; d < _dots.Count; d++)
                 {
-                    _batch.Add(_meshes.SmallSphereShape, _dots[d], Quaternion.Identity, dot, color, _meshes);
+                    var at = _dots[d];
+                    var depth = cam.Projection == CameraProjection.Orthographic ? 1f : Vector3.Dot(at - cam.Position, forward);
+                    var tiny = depth > 0f && width * pixelsPerUnit < TinyDotPixels * depth;
+                    if (tiny)
+                    {
+                        _batch.Add(_meshes.TinyDotShape, at, facing, dot, color, _meshes);
+                    }
+                    else
+                    {
+                        _batch.Add(_meshes.SmallSphereShape, at, Quaternion.Identity, dot, color, _meshes);
+                    }
                 }
 
                 continue;
@@ -263,6 +301,18 @@ public sealed class RaylibRenderer : EngineSystem
 
         // Lines drawn one after another overlap in the same order within the batch.
         _batch.Flush(_meshes);
+    }
+
+    /// <summary>
+    /// How many pixels a unit spans on screen at a depth of one unit (at any depth, for an orthographic
+    /// camera): the screen's height over the view's height there.
+    /// </summary>
+    private static float PixelsPerUnitAtUnitDepth(Camera3D cam)
+    {
+        var viewHeight = cam.Projection == CameraProjection.Orthographic
+            ? cam.FovY
+            : 2f * MathF.Tan(cam.FovY * (MathF.PI / 360f));
+        return Rl.GetScreenHeight() / MathF.Max(viewHeight, 1e-6f);
     }
 
     private void DrawParticles()

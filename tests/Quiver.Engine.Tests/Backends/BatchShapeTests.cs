@@ -59,4 +59,41 @@ public class BatchShapeTests
         var scale = MathF.Max(1f, expected.Length());
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f * scale, $"expected {expected}, got {actual}");
     }
+
+    public static TheoryData<Vector3, Vector3> Cameras => new()
+    {
+        { -Vector3.UnitZ, Vector3.UnitY },
+        { Vector3.Normalize(new Vector3(0.2f, -0.3f, -1f)), Vector3.UnitY },
+        { Vector3.UnitX, Vector3.UnitZ },
+        { Vector3.Normalize(new Vector3(-1f, 0.5f, 0.4f)), Vector3.Normalize(new Vector3(0.1f, 1f, 0.3f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void A_dot_disc_turned_to_the_camera_shows_its_front_round_and_upright(Vector3 forward, Vector3 up)
+    {
+        // Back faces are culled: a disc wound the wrong way round would not show at all.
+        var disc = new BatchShape(RaylibMeshLibrary.FacingDisc(8));
+        var turn = RaylibConvert.FacingCamera(forward, up);
+        var positions = new Vector3[disc.Positions.Length];
+        var normals = new Vector3[disc.Positions.Length];
+        disc.Place(Vector3.Zero, turn, new Vector3(2f), positions, normals);
+        for (var t = 0; t < disc.Indices.Length; t += 3)
+        {
+            var a = positions[disc.Indices[t]];
+            var face = Vector3.Cross(positions[disc.Indices[t + 1]] - a, positions[disc.Indices[t + 2]] - a);
+            Assert.True(Vector3.Dot(face, forward) < 0f, $"triangle {t / 3} faces away from the camera");
+        }
+
+        AssertClose(-forward, Vector3.Normalize(normals[0]));
+        foreach (var rim in positions[1..])
+        {
+            Assert.Equal(1f, rim.Length(), 4);
+            Assert.Equal(0f, Vector3.Dot(rim, forward), 4);
+        }
+
+        var side = Vector3.Cross(forward, up);
+        var top = Vector3.Normalize(Vector3.Cross(side, forward));
+        AssertClose(top, Vector3.Transform(Vector3.UnitY, turn));
+    }
 }

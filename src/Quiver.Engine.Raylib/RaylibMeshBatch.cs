@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     // Indices are 16-bit; a chunk holds a few dozen primitives.
     private const int ChunkVertices = 16384;
     private const int ChunkIndices = ChunkVertices * 6;
+    private const int KeptRoomStep = 1024;
 
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
@@ -29,8 +30,11 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     private readonly ushort* _indices;
     private readonly KeptRun _kept = new(ChunkVertices, ChunkIndices);
 
-    // The kept run's chunks, by slot: written only by the run, so a kept one still holds what it drew.
+    // The kept run's chunks, by slot: written only by the run, so a kept one still holds what it drew. Each is
+    // as large as what it last had to hold (rounded up), not a full chunk: most of them are rarely rewritten,
+    // and the driver keeps a copy of every buffer at its full size.
     private readonly List<Mesh> _keptChunks = new(64);
+    private readonly List<(int Vertices, int Indices)> _keptRoom = new(64);
     private int _vertexCount;
     private int _indexCount;
 
@@ -91,11 +95,6 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     {
         foreach (ref readonly var planned in _kept.Plan())
         {
-            while (_keptChunks.Count <= planned.Slot)
-            {
-                _keptChunks.Add(NewChunk());
-            }
-
             if (planned.Keep)
             {
                 // The GL still holds this chunk's vertices and counts from the frame that wrote it.
@@ -108,6 +107,7 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
                 Place(item);
             }
 
+            MakeKeptRoom(planned.Slot);
             _keptChunks[planned.Slot] = Upload(_keptChunks[planned.Slot]);
             library.Draw(_keptChunks[planned.Slot], Matrix4x4.Identity, White);
             _vertexCount = 0;
@@ -147,19 +147,22 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
 
         _disposed = true;
 
-        foreach (var chunk in _chunks.Concat(_keptChunks))
+        foreach (var chunk in _chunks)
         {
-            // The CPU side is ours (shared by every chunk), not raylib's to free.
-            var gpuOnly = chunk;
-            gpuOnly.Vertices = null;
-            gpuOnly.Normals = null;
-            gpuOnly.Colors = null;
-            gpuOnly.Indices = null;
-            Rl.UnloadMesh(gpuOnly);
+            Unload(chunk);
+        }
+
+        for (var slot = 0; slot < _keptChunks.Count; slot++)
+        {
+            if (_keptRoom[slot].Vertices > 0)
+            {
+                Unload(_keptChunks[slot]);
+            }
         }
 
         _chunks.Clear();
         _keptChunks.Clear();
+        _keptRoom.Clear();
         NativeMemory.Free(_positions);
         NativeMemory.Free(_normals);
         NativeMemory.Free(_colors);
@@ -208,14 +211,56 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
         _indexCount += indices.Length;
     }
 
-    private Mesh NewChunk()
+    /// <summary>Makes sure the kept chunk at <paramref name="slot"/> has room for what is staged now.</summary>
+    private void MakeKeptRoom(int slot)
+    {
+        while (_keptChunks.Count <= slot)
+        {
+            _keptChunks.Add(default);
+            _keptRoom.Add((0, 0));
+        }
+
+        var (vertices, indices) = _keptRoom[slot];
+        if (_vertexCount <= vertices && _indexCount <= indices)
+        {
+            return;
+        }
+
+        if (vertices > 0)
+        {
+            Unload(_keptChunks[slot]);
+        }
+
+        // Rounded up so a chunk that grows a little is not made again each time.
+        vertices = Math.Min(ChunkVertices, RoundUp(_vertexCount, KeptRoomStep));
+        indices = Math.Min(ChunkIndices, RoundUp(_indexCount, KeptRoomStep * 3));
+        _keptChunks[slot] = NewChunk(vertices, indices);
+        _keptRoom[slot] = (vertices, indices);
+    }
+
+    private static int RoundUp(int count, int step) => (count + step - 1) / step * step;
+
+    private static void Unload(Mesh chunk)
+    {
+        // The CPU side is ours (shared by every chunk), not raylib's to free.
+        var gpuOnly = chunk;
+        gpuOnly.Vertices = null;
+        gpuOnly.Normals = null;
+        gpuOnly.Colors = null;
+        gpuOnly.Indices = null;
+        Rl.UnloadMesh(gpuOnly);
+    }
+
+    private Mesh NewChunk() => NewChunk(ChunkVertices, ChunkIndices);
+
+    private Mesh NewChunk(int vertices, int indices)
     {
         // Uploaded once at full size and rewritten in place; raylib needs the CPU arrays to lay out the
         // buffers and to draw indexed, so they point at the shared staging memory.
         var mesh = new Mesh
         {
-            VertexCount = ChunkVertices,
-            TriangleCount = ChunkIndices / 3,
+            VertexCount = vertices,
+            TriangleCount = indices / 3,
             Vertices = (float*)_positions,
             Normals = (float*)_normals,
             Colors = (byte*)_colors,

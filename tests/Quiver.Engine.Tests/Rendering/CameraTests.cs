@@ -68,6 +68,21 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_display_added_after_the_camera_was_read_sets_its_window()
+    {
+        // The camera keeps the display it finds; none found must not be kept.
+        using var app = TestApp.Create();
+        var camera = SideView(app, orthographic: true);
+        Assert.Equal(new Vector2(Display.DefaultWidth, Display.DefaultHeight), camera.ScreenSize);
+
+        var display = app.AddSystem(new Display { Width = 800, Height = 600 });
+        Assert.Equal(new Vector2(800f, 600f), camera.ScreenSize);
+        Assert.Equal(800f / 600f, camera.Aspect);
+        display.Height = 0;
+        Assert.Equal(new Vector2(800f, 1f), camera.ScreenSize);
+    }
+
+    [Fact]
     public void A_camera_without_a_minimum_shape_crops_a_narrow_window()
     {
         using var app = TestApp.Create();

@@ -160,7 +160,8 @@ public sealed class DamageNumberMotion : Behaviour
         }
 
         var size = camera.ScreenSize;
-        var perUnit = camera.WorldToScreen(world + camera.ViewUp).Y - at.Y;
+        var up = camera.ViewUp;
+        var perUnit = camera.WorldToScreen(world + up).Y - at.Y;
         if (!(perUnit > 1e-3f))
         {
             return Vector3.Zero;
@@ -175,7 +176,7 @@ public sealed class DamageNumberMotion : Behaviour
         var maxY = size.Y - _topMargin * unit - halfHeight;
         var y = Math.Clamp(at.Y, Math.Min(halfHeight, maxY), maxY);
         var x = Math.Clamp(at.X, Math.Min(side + halfWidth, size.X / 2f), Math.Max(size.X - side - halfWidth, size.X / 2f));
-        return camera.ViewUp * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
+        return up * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
     }
 
     private void ClearRow()

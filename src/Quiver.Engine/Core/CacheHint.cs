@@ -8,7 +8,7 @@ namespace Quiver.Engine.Core;
 /// objects spread through memory otherwise waits on each in turn; the hint changes no value, and a moved or
 /// stale address only wastes the fetch.
 /// </summary>
-internal static class CacheHint
+public static class CacheHint
 {
     /// <summary>The object's first two cache lines, where its own fields are.</summary>
     public static unsafe void Fetch(object? target)

@@ -29,6 +29,14 @@ public sealed class Camera : Component
     private App? _displayApp;
     private Display? _display;
 
+    // The view axes, worked out for the rotation they were taken at (to the bit): a projection reads all three,
+    // and a thousand damage numbers project twice each a frame under a camera that seldom turns.
+    private Quaternion _axesRotation;
+    private bool _axesKnown;
+    private Vector3 _forward;
+    private Vector3 _up;
+    private Vector3 _right;
+
     public bool Orthographic
     {
         get => _orthographic;
@@ -72,16 +80,37 @@ public sealed class Camera : Component
     public float VisibleFieldOfView => VisibleFieldOfViewIn(ScreenSize);
 
     /// <summary>The direction the camera looks along.</summary>
-    public Vector3 ViewForward => Vector3.Normalize(Transform.Forward);
+    public Vector3 ViewForward
+    {
+        get
+        {
+            RefreshAxes();
+            return _forward;
+        }
+    }
 
     /// <summary>The world direction that points up on screen.</summary>
-    public Vector3 ViewUp => Vector3.Normalize(Transform.Up);
+    public Vector3 ViewUp
+    {
+        get
+        {
+            RefreshAxes();
+            return _up;
+        }
+    }
 
     /// <summary>
     /// The world direction that points right on screen: forward × up. This is not <see cref="Transform.Right"/>:
     /// a camera turned half round to look back at the x–y plane from +z still shows +x on the right.
     /// </summary>
-    public Vector3 ViewRight => Vector3.Normalize(Vector3.Cross(Transform.Forward, Transform.Up));
+    public Vector3 ViewRight
+    {
+        get
+        {
+            RefreshAxes();
+            return _right;
+        }
+    }
 
     /// <summary>The window size in pixels, from the app's <see cref="Display"/> (1600×900 without one).</summary>
     public Vector2 ScreenSize
@@ -153,6 +182,30 @@ public sealed class Camera : Component
     }
 
     private static float AspectOf(Vector2 size) => size.X / size.Y;
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+        && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z)
+        && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
+
+    // The same sums the transform's axes take, so cached and fresh axes agree to the bit.
+    private void RefreshAxes()
+    {
+        var rotation = Transform.Rotation;
+        if (_axesKnown && SameBits(rotation, _axesRotation))
+        {
+            return;
+        }
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        _forward = Vector3.Normalize(forward);
+        _up = Vector3.Normalize(up);
+        _right = Vector3.Normalize(Vector3.Cross(forward, up));
+        _axesRotation = rotation;
+        _axesKnown = true;
+    }
 
     /// <summary>Half the world height the view shows at a depth, in a window of <paramref name="size"/>.</summary>
     private float HalfHeightAt(float depth, Vector2 size) =>

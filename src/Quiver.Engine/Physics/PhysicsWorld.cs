@@ -237,6 +237,7 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         _sweepGate.Begin(fixedDeltaTime);
         for (var i = 0; i < _live.Count; i++)
         {
+            FetchAhead(i);
             var body = _live[i];
             PoseSync.BeforeStep(body, fixedDeltaTime);
 
@@ -301,6 +302,23 @@ public sealed class PhysicsWorld : SceneSystem, IDisposable
         var afterDone = Stopwatch.GetTimestamp();
         ReportContacts();
         Timings.Add(start, poseDone, beforeDone, libraryDone, afterDone, Stopwatch.GetTimestamp());
+    }
+
+    // The pass over live bodies reads each one's transform and library body: the bodies are asked for six
+    // ahead, and what they point to three ahead, by when the body itself has come in.
+    private void FetchAhead(int i)
+    {
+        if (i + 6 < _live.Count)
+        {
+            CacheHint.Fetch(_live[i + 6]);
+        }
+
+        if (i + 3 < _live.Count)
+        {
+            var body = _live[i + 3];
+            CacheHint.Fetch(body.Transform);
+            CacheHint.Fetch(body.Body);
+        }
     }
 
     internal void EnableRigidbody(Rigidbody rigidbody)

@@ -21,6 +21,9 @@ internal sealed class ProjectileFlight
     // Targets' boxes carry the gate's margin already; this covers gravity's bend over the two steps.
     private const float Margin = 0.1f;
 
+    // How far ahead of the body at hand the walk asks for the next ones' transforms and bodies.
+    private const int FetchAhead = 4;
+
     // 0 until the first body is asked about, then 1 when the library has the fields a carry reads, -1 when not.
     private static int _libraryFits;
 
@@ -197,6 +200,13 @@ internal sealed class ProjectileFlight
         var i = 0;
         while (i < Count)
         {
+            var ahead = i + FetchAhead;
+            if (ahead < Count)
+            {
+                CacheHint.Fetch(_transforms[ahead]);
+                CacheHint.Fetch(_bodies[ahead]);
+            }
+
             ref var s = ref _states[i];
             var t = _transforms[i];
             var position = t.Position;

@@ -24,6 +24,19 @@ public sealed class Camera : Component
     [SceneField]
     private float _minAspect = 16f / 9f;
 
+    // The app's display, once found: apps never drop a system, and a damage number alone asks for the
+    // window size several times a frame.
+    private App? _displayApp;
+    private Display? _display;
+
+    // The view axes, worked out for the rotation they were taken at (to the bit): a projection reads all three,
+    // and a thousand damage numbers project twice each a frame under a camera that seldom turns.
+    private Quaternion _axesRotation;
+    private bool _axesKnown;
+    private Vector3 _forward;
+    private Vector3 _up;
+    private Vector3 _right;
+
     public bool Orthographic
     {
         get => _orthographic;
@@ -61,42 +74,50 @@ public sealed class Camera : Component
     }
 
     /// <summary>Orthographic: the world height shown in the current window (<see cref="ViewHeight"/>, or taller in a narrow one).</summary>
-    public float VisibleViewHeight => _viewHeight * Widening;
+    public float VisibleViewHeight => VisibleViewHeightIn(ScreenSize);
 
     /// <summary>Perspective: the vertical field of view in the current window, widened like <see cref="VisibleViewHeight"/>.</summary>
-    public float VisibleFieldOfView
+    public float VisibleFieldOfView => VisibleFieldOfViewIn(ScreenSize);
+
+    /// <summary>The direction the camera looks along.</summary>
+    public Vector3 ViewForward
     {
         get
         {
-            var widening = Widening;
-            if (widening == 1f)
-            {
-                return _fieldOfView;
-            }
-
-            var half = MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * QuaternionMath.Deg2Rad) * widening);
-            return 2f * half / QuaternionMath.Deg2Rad;
+            RefreshAxes();
+            return _forward;
         }
     }
 
-    /// <summary>The direction the camera looks along.</summary>
-    public Vector3 ViewForward => Vector3.Normalize(Transform.Forward);
-
     /// <summary>The world direction that points up on screen.</summary>
-    public Vector3 ViewUp => Vector3.Normalize(Transform.Up);
+    public Vector3 ViewUp
+    {
+        get
+        {
+            RefreshAxes();
+            return _up;
+        }
+    }
 
     /// <summary>
     /// The world direction that points right on screen: forward × up. This is not <see cref="Transform.Right"/>:
     /// a camera turned half round to look back at the x–y plane from +z still shows +x on the right.
     /// </summary>
-    public Vector3 ViewRight => Vector3.Normalize(Vector3.Cross(Transform.Forward, Transform.Up));
+    public Vector3 ViewRight
+    {
+        get
+        {
+            RefreshAxes();
+            return _right;
+        }
+    }
 
     /// <summary>The window size in pixels, from the app's <see cref="Display"/> (1600×900 without one).</summary>
     public Vector2 ScreenSize
     {
         get
         {
-            var display = Scene?.App.FindSystem<Display>();
+            var display = FindDisplay();
             return display is null
                 ? new Vector2(Display.DefaultWidth, Display.DefaultHeight)
                 : new Vector2(Math.Max(display.Width, 1), Math.Max(display.Height, 1));
@@ -104,14 +125,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Width over height of the window.</summary>
-    public float Aspect
-    {
-        get
-        {
-            var size = ScreenSize;
-            return size.X / size.Y;
-        }
-    }
+    public float Aspect => AspectOf(ScreenSize);
 
     /// <summary>The first enabled camera active in the scene, in hierarchy order, or null.</summary>
     public static Camera? Main(Scene scene)
@@ -140,7 +154,7 @@ public sealed class Camera : Component
         var size = ScreenSize;
         var nx = (screen.X - (size.X * 0.5f)) / (size.Y * 0.5f);
         var ny = (screen.Y - (size.Y * 0.5f)) / (size.Y * 0.5f);
-        var halfHeight = HalfHeightAt(screen.Z);
+        var halfHeight = HalfHeightAt(screen.Z, size);
         return Transform.Position
             + (ViewRight * (nx * halfHeight))
             + (ViewUp * (ny * halfHeight))
@@ -153,7 +167,7 @@ public sealed class Camera : Component
         var size = ScreenSize;
         var offset = world - Transform.Position;
         var depth = Vector3.Dot(offset, ViewForward);
-        var halfHeight = HalfHeightAt(depth);
+        var halfHeight = HalfHeightAt(depth, size);
         if (MathF.Abs(halfHeight) < 1e-6f)
         {
             // On the eye of a perspective camera: every direction at once; report the centre.
@@ -167,17 +181,71 @@ public sealed class Camera : Component
             depth);
     }
 
-    /// <summary>Half the world height the view shows at a depth.</summary>
-    private float HalfHeightAt(float depth) =>
-        _orthographic ? VisibleViewHeight * 0.5f : depth * MathF.Tan(VisibleFieldOfView * 0.5f * QuaternionMath.Deg2Rad);
+    private static float AspectOf(Vector2 size) => size.X / size.Y;
 
-    private float Widening
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+        && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z)
+        && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
+
+    // The same sums the transform's axes take, so cached and fresh axes agree to the bit.
+    private void RefreshAxes()
     {
-        get
+        var rotation = Transform.Rotation;
+        if (_axesKnown && SameBits(rotation, _axesRotation))
         {
-            var aspect = Aspect;
-            return _minAspect > 0f && aspect < _minAspect ? _minAspect / aspect : 1f;
+            return;
         }
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        _forward = Vector3.Normalize(forward);
+        _up = Vector3.Normalize(up);
+        _right = Vector3.Normalize(Vector3.Cross(forward, up));
+        _axesRotation = rotation;
+        _axesKnown = true;
+    }
+
+    /// <summary>Half the world height the view shows at a depth, in a window of <paramref name="size"/>.</summary>
+    private float HalfHeightAt(float depth, Vector2 size) =>
+        _orthographic ? VisibleViewHeightIn(size) * 0.5f : depth * MathF.Tan(VisibleFieldOfViewIn(size) * 0.5f * QuaternionMath.Deg2Rad);
+
+    private float VisibleViewHeightIn(Vector2 size) => _viewHeight * WideningIn(size);
+
+    private float VisibleFieldOfViewIn(Vector2 size)
+    {
+        var widening = WideningIn(size);
+        if (widening == 1f)
+        {
+            return _fieldOfView;
+        }
+
+        var half = MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * QuaternionMath.Deg2Rad) * widening);
+        return 2f * half / QuaternionMath.Deg2Rad;
+    }
+
+    private float WideningIn(Vector2 size)
+    {
+        var aspect = AspectOf(size);
+        return _minAspect > 0f && aspect < _minAspect ? _minAspect / aspect : 1f;
+    }
+
+    private Display? FindDisplay()
+    {
+        var app = Scene?.App;
+        if (app is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(app, _displayApp) || _display is null)
+        {
+            _display = app.FindSystem<Display>();
+            _displayApp = app;
+        }
+
+        return _display;
     }
 
     private static Camera? FindIn(GameObject go)

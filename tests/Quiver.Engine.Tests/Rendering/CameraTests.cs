@@ -68,6 +68,47 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void The_view_axes_follow_every_turn()
+    {
+        // The axes are kept for the rotation they were worked out at; a turn of the camera or of its parent
+        // must give fresh ones, the same as the transform's own axes.
+        using var app = TestApp.Create();
+        var camera = SideView(app, orthographic: false);
+        var holder = camera.GameObject.Scene!.CreateObject("Holder");
+        var rotations = new[]
+        {
+            QuaternionMath.FromEuler(10f, 170f, 5f),
+            QuaternionMath.FromEuler(10f, 170f, 5f),
+            QuaternionMath.FromEuler(-35f, 20f, 0f),
+            Quaternion.Identity,
+        };
+        foreach (var rotation in rotations)
+        {
+            camera.Transform.Rotation = rotation;
+            AssertAxes(camera);
+        }
+
+        camera.Transform.SetParent(holder.Transform);
+        holder.Transform.Rotation = QuaternionMath.FromEuler(0f, 90f, 30f);
+        AssertAxes(camera);
+    }
+
+    [Fact]
+    public void A_display_added_after_the_camera_was_read_sets_its_window()
+    {
+        // The camera keeps the display it finds; none found must not be kept.
+        using var app = TestApp.Create();
+        var camera = SideView(app, orthographic: true);
+        Assert.Equal(new Vector2(Display.DefaultWidth, Display.DefaultHeight), camera.ScreenSize);
+
+        var display = app.AddSystem(new Display { Width = 800, Height = 600 });
+        Assert.Equal(new Vector2(800f, 600f), camera.ScreenSize);
+        Assert.Equal(800f / 600f, camera.Aspect);
+        display.Height = 0;
+        Assert.Equal(new Vector2(800f, 1f), camera.ScreenSize);
+    }
+
+    [Fact]
     public void A_camera_without_a_minimum_shape_crops_a_narrow_window()
     {
         using var app = TestApp.Create();
@@ -127,6 +168,14 @@ public sealed class CameraTests
             camera.Orthographic = orthographic;
         });
         return camera;
+    }
+
+    private static void AssertAxes(Camera camera)
+    {
+        var t = camera.Transform;
+        Assert.Equal(Vector3.Normalize(t.Forward), camera.ViewForward);
+        Assert.Equal(Vector3.Normalize(t.Up), camera.ViewUp);
+        Assert.Equal(Vector3.Normalize(Vector3.Cross(t.Forward, t.Up)), camera.ViewRight);
     }
 
     private static float HalfWidthAt(Camera camera, int width, int height) =>

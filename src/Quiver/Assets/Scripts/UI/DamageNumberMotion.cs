@@ -37,6 +37,9 @@ public sealed class DamageNumberMotion : Behaviour
     private const float SameSpot = 1.2f;
     private const int MaxRows = 6;
 
+    // How many listed numbers ahead a new number's walk asks for.
+    private const int FetchAhead = 4;
+
     private Text3D _text = null!;
     private ShownDamageNumbers _shown = null!;
     private Vector3 _baseOffset;
@@ -83,19 +86,26 @@ public sealed class DamageNumberMotion : Behaviour
             var look = CameraLook.Of(Scene is { } scene ? Camera.Main(scene) : null);
 
             // Each push touches only the number pushed, so the order they are met in does not matter.
-            // The spot is tested first: it turns most numbers away before their objects are read.
+            // The spot is tested first, from the transforms listed beside the numbers: it turns most numbers
+            // away before their objects are read. Thousands of numbers lie all over memory, so the transforms
+            // a few turns on are asked for ahead.
             var at = Transform.Position;
             for (var i = 0; i < _shown.Count; i++)
             {
-                var other = _shown[i];
-                if (other == this || other.Row < 0)
+                if (i + FetchAhead < _shown.Count)
+                {
+                    CacheHint.Fetch(_shown.TransformAt(i + FetchAhead));
+                }
+
+                var otherTransform = _shown.TransformAt(i);
+                var d = otherTransform.Position - at;
+                if (!(MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot))
                 {
                     continue;
                 }
 
-                var otherTransform = other.Transform;
-                var d = otherTransform.Position - at;
-                if (!(MathF.Abs(d.X) < SameSpot && MathF.Abs(d.Y) < SameSpot) || otherTransform.Parent != parent || !other.IsActiveAndEnabled)
+                var other = _shown[i];
+                if (other == this || other.Row < 0 || otherTransform.Parent != parent || !other.IsActiveAndEnabled)
                 {
                     continue;
                 }
@@ -160,7 +170,8 @@ public sealed class DamageNumberMotion : Behaviour
         }
 
         var size = camera.ScreenSize;
-        var perUnit = camera.WorldToScreen(world + camera.ViewUp).Y - at.Y;
+        var up = camera.ViewUp;
+        var perUnit = camera.WorldToScreen(world + up).Y - at.Y;
         if (!(perUnit > 1e-3f))
         {
             return Vector3.Zero;
@@ -175,7 +186,7 @@ public sealed class DamageNumberMotion : Behaviour
         var maxY = size.Y - _topMargin * unit - halfHeight;
         var y = Math.Clamp(at.Y, Math.Min(halfHeight, maxY), maxY);
         var x = Math.Clamp(at.X, Math.Min(side + halfWidth, size.X / 2f), Math.Max(size.X - side - halfWidth, size.X / 2f));
-        return camera.ViewUp * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
+        return up * ((y - at.Y) / perUnit) + camera.ViewRight * ((x - at.X) / perUnit);
     }
 
     private void ClearRow()

@@ -115,8 +115,13 @@ public sealed class RaylibHost
         var fontPath = options.FontPath;
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // On a thread of its own: the thread pool's first start (~5 ms) would sit in front of the window.
+        // The window's key table is matched there first, also off the window's path.
         var fonts = Task.Factory.StartNew(
-            () => RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints()),
+            () =>
+            {
+                RaylibKeyTable.Prepare();
+                return RaylibFontAtlases.Rasterize(fontPath, RaylibFontSet.BaseSizes, RaylibFontSet.Codepoints());
+            },
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);

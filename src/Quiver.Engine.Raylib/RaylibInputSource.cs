@@ -39,22 +39,9 @@ public sealed class RaylibInputSource : IInputSource
 
     public RaylibInputSource()
     {
-        var keys = new List<(Key, KeyboardKey)>();
-        foreach (var key in Enum.GetValues<Key>())
-        {
-            // The engine's key names are raylib's; a key raylib lacks is simply never down.
-            if (key != Key.None && Enum.TryParse<KeyboardKey>(key.ToString(), out var raylibKey))
-            {
-                keys.Add((key, raylibKey));
-            }
-        }
-
-        _keys = [.. keys];
-        _byRaylibCode = new Key[keys.Max(k => (int)k.Item2) + 1];
-        foreach (var (key, raylibKey) in keys)
-        {
-            _byRaylibCode[(int)raylibKey] = key;
-        }
+        var table = RaylibKeyTable.Instance;
+        _keys = table.Keys;
+        _byRaylibCode = table.ByRaylibCode;
     }
 
     public void Poll(RawInputState state)

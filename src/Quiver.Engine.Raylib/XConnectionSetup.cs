@@ -63,20 +63,9 @@ internal static class XConnectionSetup
         var path = environment("XAUTHORITY") is { Length: > 0 } given ? given
             : environment("HOME") is { Length: > 0 } home ? Path.Combine(home, ".Xauthority")
             : null;
-        byte[] file;
-        try
-        {
-            var info = new FileInfo(path ?? string.Empty);
-
-            // A cookie file is a few hundred bytes; anything else is not one.
-            if (path is null || !info.Exists || info.Length > 64 * 1024)
-            {
-                return null;
-            }
-
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        // A cookie file is a few hundred bytes; anything else is not one. The probe's connection came
+        // through the C library, so it is there to read the file too.
+        if (path is null || SmallFile.Read(path, 64 * 1024) is not { } file)
         {
             return null;
         }

@@ -19,6 +19,14 @@ public static class GameLauncher
     public static int Run(string[] args, bool openWindowEarly = false)
     {
         ArgumentNullException.ThrowIfNull(args);
+
+        // The game reads keys, never typed text: the window need not load the locale's compose table.
+        // First, while no native library has a thread that reads the environment.
+        if (MayAskForWindow(args))
+        {
+            X11ComposeTable.Skip();
+        }
+
         if (!openWindowEarly || !MayAskForWindow(args) || DisplayProbe.Run() is not { Problem: null } probe)
         {
             return Read(args, startSession: false) is { } read ? Start(read, opened: null) : 2;

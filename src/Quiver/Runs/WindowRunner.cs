@@ -68,6 +68,7 @@ public static class WindowRunner
             app.AddSystem(new DisplayOptions(window, settings, options.MinWidth, options.MinHeight));
         }
 
+        app.AddSystem(new MemoryGiveBack());
         return o.FirstScene is not { } first || app.Scenes.LoadNow(first);
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Quiver.Engine.Storage;
 
 namespace Quiver.Engine.Backends.Raylib;
 
@@ -65,7 +66,7 @@ internal static class XConnectionSetup
             : null;
         // A cookie file is a few hundred bytes; anything else is not one. The probe's connection came
         // through the C library, so it is there to read the file too.
-        if (path is null || SmallFile.Read(path, 64 * 1024) is not { } file)
+        if (path is null || UnixFiles.ReadSmall(path, 64 * 1024) is not { } file)
         {
             return null;
         }

@@ -183,17 +183,11 @@ public sealed class Camera : Component
 
     private static float AspectOf(Vector2 size) => size.X / size.Y;
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
-        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
-        && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z)
-        && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
-
     // The same sums the transform's axes take, so cached and fresh axes agree to the bit.
     private void RefreshAxes()
     {
         var rotation = Transform.Rotation;
-        if (_axesKnown && SameBits(rotation, _axesRotation))
+        if (_axesKnown && Bits.Same(rotation, _axesRotation))
         {
             return;
         }

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Quiver.Engine.Storage;
 
 /// <summary>
-/// The few file-system calls .NET does not offer: what kind of file a path names, syncing a folder, and a
-/// save's write and rename without the stream, handle and path strings .NET makes for each.
+/// The few file-system calls .NET does not offer: what kind of file a path names, syncing a folder, a
+/// save's write and rename without the stream, handle and path strings .NET makes for each, and a small
+/// file read before the runtime's file stack has been used (its first use costs ~3 ms at start).
 /// </summary>
 internal static unsafe partial class UnixFiles
 {
@@ -196,6 +197,55 @@ internal static unsafe partial class UnixFiles
         return error is AccessDenied or NotPermitted ? new UnauthorizedAccessException(message) : new IOException(message);
     }
 
+    /// <summary>
+    /// The bytes of <paramref name="path"/> read straight through the C library, or null when it cannot be
+    /// read or holds more than <paramref name="limit"/> bytes. Linux only.
+    /// </summary>
+    public static byte[]? ReadSmall(string path, int limit)
+    {
+        var fd = Open(path, CloseOnExec);
+        if (fd < 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            // One byte over the limit tells a file that is too long from one that just fits.
+            var buffer = new byte[limit + 1];
+            var length = 0;
+            fixed (byte* start = buffer)
+            {
+                while (length < buffer.Length)
+                {
+                    var n = Read(fd, start + length, (nuint)(buffer.Length - length));
+                    if (n == 0)
+                    {
+                        break;
+                    }
+
+                    if (n < 0)
+                    {
+                        if (Marshal.GetLastPInvokeError() == Interrupted)
+                        {
+                            continue;
+                        }
+
+                        return null;
+                    }
+
+                    length += (int)n;
+                }
+            }
+
+            return length > limit ? null : buffer.AsSpan(0, length).ToArray();
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Statx(int folderFd, string path, int flags, uint mask, byte* buffer);
 
@@ -207,6 +257,9 @@ internal static unsafe partial class UnixFiles
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "read", SetLastError = true)]
+    private static partial nint Read(int fd, byte* buffer, nuint count);
 
     [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
     private static partial nint Write(int fd, byte* buffer, nuint count);

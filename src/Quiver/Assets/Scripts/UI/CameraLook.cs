@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Engine.Core;
 using Quiver.Engine.Rendering;
 
 namespace Quiver;
@@ -37,7 +38,7 @@ internal readonly struct CameraLook
         ReferenceEquals(_camera, other._camera)
         && Bits.Same(_position, other._position)
         && Bits.Same(_rotation, other._rotation)
-        && Bits.Same(_screen.X, other._screen.X) && Bits.Same(_screen.Y, other._screen.Y)
+        && Bits.Same(_screen, other._screen)
         && _orthographic == other._orthographic
         && Bits.Same(_viewHeight, other._viewHeight)
         && Bits.Same(_fieldOfView, other._fieldOfView)

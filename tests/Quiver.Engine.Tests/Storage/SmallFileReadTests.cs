@@ -1,8 +1,8 @@
-using Quiver.Engine.Backends.Raylib;
+using Quiver.Engine.Storage;
 
-namespace Quiver.Engine.Tests.Backends;
+namespace Quiver.Engine.Tests.Storage;
 
-public sealed class SmallFileTests : IDisposable
+public sealed class SmallFileReadTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quiver-small-file-").FullName;
 
@@ -25,7 +25,7 @@ public sealed class SmallFileTests : IDisposable
         var path = Path.Combine(_folder, "cookies");
         File.WriteAllBytes(path, bytes);
 
-        var got = SmallFile.Read(path, limit);
+        var got = UnixFiles.ReadSmall(path, limit);
 
         if (read)
         {
@@ -45,7 +45,7 @@ public sealed class SmallFileTests : IDisposable
             return;
         }
 
-        Assert.Null(SmallFile.Read(Path.Combine(_folder, "absent"), 64));
-        Assert.Null(SmallFile.Read(_folder, 64));
+        Assert.Null(UnixFiles.ReadSmall(Path.Combine(_folder, "absent"), 64));
+        Assert.Null(UnixFiles.ReadSmall(_folder, 64));
     }
 }
